@@ -1,0 +1,19 @@
+namespace Crowdline.Game.Platform;
+
+/// <summary>How the game was started: the options every verb shares.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Level number written to "SceneSaved" before the boot scene loads.</summary>
+    public int? level { get; init; }
+    public string? dataDir { get; init; }
+    public string? remoteConfig { get; init; }
+    /// <summary>A level template file played instead of the one level selection picks.</summary>
+    public string? levelFile { get; init; }
+    public int seed { get; init; } = 1;
+    /// <summary>Whether the local ad service has videos to show ("available"/"unavailable").</summary>
+    public string ads { get; init; } = "available";
+    /// <summary>How a rewarded video ends when nobody closes it: "finish", "skip" or "fail".</summary>
+    public string rewarded { get; init; } = "finish";
+    /// <summary>True in sim and tests: no one is watching, so overlays resolve on their own.</summary>
+    public bool headless { get; init; }
+}
