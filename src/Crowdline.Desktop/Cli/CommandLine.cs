@@ -18,7 +18,7 @@ public sealed class CommandLine
 
     // play
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save frame N as a PNG and exit" };
-    readonly Option<int> _frames = new("--frames") { Description = "Frame to save with --screenshot", DefaultValueFactory = _ => 120 };
+    readonly Option<int> _frames = new("--frames") { Description = "Frame to save with --screenshot; given alone, stop after it (benchmarks)", DefaultValueFactory = _ => 120 };
     readonly Option<bool> _showcase = new("--showcase") { Description = "Show the renderer's test scene" };
     readonly Option<int> _figures = new("--figures") { Description = "Figures in the showcase", DefaultValueFactory = _ => 200 };
     readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Turn vsync off (benchmarks)" };
@@ -74,7 +74,8 @@ public sealed class CommandLine
     }
 
     PlayArgs PlayArgs(ParseResult r) => new(
-        r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps));
+        r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps),
+        r.GetResult(_frames) is { Implicit: false });
 
     LaunchOptions Launch(ParseResult r) => new()
     {
@@ -88,6 +89,6 @@ public sealed class CommandLine
     };
 }
 
-public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport);
+public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

@@ -1,3 +1,6 @@
+using Crowdline.Desktop.Rendering;
+using Crowdline.Desktop.Window;
+using Crowdline.Engine;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
@@ -7,8 +10,7 @@ public static class PlayCommand
 {
     public static int Run(LaunchOptions launch, PlayArgs args)
     {
-        Console.Error.WriteLine("crowdline: the window is not built yet");
-        _ = launch; _ = args;
-        return 1;
+        SceneCollector.smokeFigures = args.figures;
+        return GameWindow.Run(args, () => new World(launch.seed));
     }
 }

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Crowdline.Desktop.Rendering;
+
+/// <summary>
+/// A text to draw in reference pixels (origin bottom-left): aligned inside <see cref="box"/>
+/// (x, y = bottom-left corner, z, w = size); a zero-size box aligns around its corner.
+/// </summary>
+public struct TextItem
+{
+    public string text;
+    public Vector4 box;
+    /// <summary>-1 left/bottom, 0 centre, 1 right/top.</summary>
+    public int alignX, alignY;
+    public float size;
+    public Vector4 color;
+    public Vector4 outlineColor;
+    public float outlineWidth;
+    public bool bold;
+    /// <summary>Uniform scale about the box centre (button press dips).</summary>
+    public float scale;
+}

@@ -1,0 +1,95 @@
+using Crowdline.Desktop.Cli;
+using Crowdline.Desktop.Rendering;
+using Crowdline.Desktop.Rendering.Gl;
+using Crowdline.Desktop.Rendering.Meshes;
+using Crowdline.Desktop.Rendering.Text;
+using Crowdline.Engine;
+using Raylib_cs;
+
+namespace Crowdline.Desktop.Window;
+
+/// <summary>
+/// The window loop: read input, step the world by the real frame time (at most 0.1 s), collect the scene,
+/// paint it. Optionally saves frame N as a PNG and exits, and reports the average frame rate.
+/// </summary>
+public static class GameWindow
+{
+    public const int Width = 540, Height = 960;
+    public const float MaxFrameTime = 0.1f;
+
+    public static int Run(PlayArgs args, Func<World> boot)
+    {
+        if (args.screenshot is not null && ScreenshotTarget.Check(args.screenshot) is { } problem) return Fail(problem);
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (Environment.GetEnvironmentVariable("CROWDLINE_NO_MSAA") != "1") flags |= ConfigFlags.Msaa4xHint;
+        if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, "Crowdline");
+        if (!Raylib.IsWindowReady()) return Fail("cannot open a window (is a display available? try xvfb-run)");
+        try { return Loop(args, boot); }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    static int Loop(PlayArgs args, Func<World> boot)
+    {
+        string baseDir = AppContext.BaseDirectory;
+        var shader = SceneShader.Load(Path.Combine(baseDir, "shaders"), out string? shaderError);
+        if (shader is null) return Fail(shaderError!);
+        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), Warn);
+        var meshes = MeshLibrary.Build();
+        var painter = new FramePainter(meshes, shader, text);
+        var list = new DrawList();
+        var collector = new SceneCollector(meshes);
+
+        World world;
+        try { world = boot(); }
+        catch (Exception ex) { return Fail($"the game failed to start: {ex.GetType().Name}: {ex.Message}"); }
+        var input = new DesktopInput();
+        world.input = input;
+
+        var fps = new FpsMeter();
+        int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            float dt = frame == 1 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
+            input.BeginFrame(GameTime.time);
+            world.Step(dt);
+            var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            list.Clear();
+            collector.Collect(world, list, fit);
+
+            Raylib.BeginDrawing();
+            painter.Paint(list, fit);
+            bool last = frame >= stopAfter;
+            if (last && args.screenshot is not null && !SaveScreenshot(args.screenshot))
+            {
+                Raylib.EndDrawing();
+                return Fail($"cannot write screenshot '{args.screenshot}'");
+            }
+            Raylib.EndDrawing();
+            fps.FrameDone();
+            if (last) break;
+        }
+        if (args.fpsReport)
+            Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")})");
+        return 0;
+    }
+
+    static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, path); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    static int Fail(string message)
+    {
+        Console.Error.WriteLine($"crowdline: {message}");
+        return 1;
+    }
+
+    static void Warn(string message) => Console.Error.WriteLine($"crowdline: warning: {message}");
+}
