@@ -8,7 +8,7 @@ namespace Crowdline.Engine;
 /// </summary>
 internal sealed class JsonStoreFile
 {
-    static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    internal static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     public JsonStoreFile(string path) => file = new AtomicFile(path);
 

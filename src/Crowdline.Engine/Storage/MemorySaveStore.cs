@@ -19,7 +19,7 @@ public sealed class MemorySaveStore : ISaveStore
         if (json is null) return false;
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            using var doc = JsonDocument.Parse(json, JsonStoreFile.ReadOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warn($"{Source}: expected a JSON object; starting from defaults");
