@@ -9,7 +9,12 @@ namespace Crowdline.Engine;
 /// </summary>
 public sealed class JsonPreferences : MemoryPreferences
 {
+    public const string FileName = "prefs.json";
+
     readonly JsonStoreFile _file;
+
+    /// <summary>The preferences file of a data directory.</summary>
+    public static JsonPreferences InDirectory(string dataDir) => new(Path.Combine(dataDir, FileName));
 
     public JsonPreferences(string path, bool autoSave = true)
     {

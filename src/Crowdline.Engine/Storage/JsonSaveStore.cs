@@ -3,7 +3,12 @@ namespace Crowdline.Engine;
 /// <summary>A record stored in a JSON file (progress.json) by member name, replaced atomically on save.</summary>
 public sealed class JsonSaveStore : ISaveStore
 {
+    public const string FileName = "progress.json";
+
     readonly JsonStoreFile _file;
+
+    /// <summary>The progress file of a data directory.</summary>
+    public static JsonSaveStore InDirectory(string dataDir) => new(Path.Combine(dataDir, FileName));
 
     public JsonSaveStore(string path) => _file = new JsonStoreFile(path);
 
