@@ -16,7 +16,7 @@ public sealed class ScriptedInput : IInput
     // Game time adds up frame times in floats: an event at 0.5 s is due on the frame whose time is 0.49999997.
     const float TimeTolerance = 1e-4f;
 
-    static readonly int KeySlots = Enum.GetValues<Key>().Length;
+    static readonly int KeySlots = (int)Enum.GetValues<Key>().Max() + 1;
 
     readonly InputEvent[] _timeline;
     readonly Queue<InputEvent> _queued = new();
