@@ -61,6 +61,7 @@ public sealed class World
         GameTime.frameCount++;
         GameTime.time += dt;
         GameTime.deltaTime = dt;
+        input.BeginFrame(GameTime.time);
         RunPendingStarts();
         RunFixedSteps(dt);
         GameTime.deltaTime = dt;
