@@ -267,4 +267,24 @@ public class AnimatorTests
         world.Frames(3);
         Assert.Equal("Drive", a.GetCurrentStateName());
     }
+
+    [Fact]
+    public void Motion_SweepsAPointerWhilePlaying_AndDisablingTheAnimatorFreezesIt()
+    {
+        var world = DataWorld.New();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var pointer = Engine.UI.CreateElement("Pointer", canvas.transform);
+        var anim = pointer.gameObject.AddComponent<Animator>();
+        anim.controller = new AnimatorController("Wheel")
+            .AddState("Sweep", length: 1f, motion: new AnchoredSweep(new(-300, 0), new(300, 0)));
+        world.Frames(15); // a quarter of the clip: half-way across
+        Assert.Equal(0f, pointer.anchoredPosition.X, 0);
+        world.Frames(15);
+        Assert.Equal(300f, pointer.anchoredPosition.X, 0);
+
+        anim.enabled = false;
+        var frozen = pointer.anchoredPosition;
+        world.Frames(20);
+        Assert.Equal(frozen, pointer.anchoredPosition);
+    }
 }
