@@ -58,7 +58,7 @@ public sealed class ParticleSystem : Component
     public ReadOnlySpan<Particle> particles => _particles.AsSpan(0, _count);
 
     /// <summary>True while emitting or while particles are still alive.</summary>
-    public bool IsAlive() => _emitting || _burstPending || _count > 0;
+    public bool IsAlive() => _burstPending || _count > 0 || _emitting && emissionRate > 0f;
 
     /// <summary>Copies up to destination's length of live particles; returns how many.</summary>
     public int GetParticles(Span<Particle> destination)

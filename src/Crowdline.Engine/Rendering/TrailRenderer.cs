@@ -15,6 +15,8 @@ public sealed class TrailRenderer : Renderer
     [NoClone] readonly Vector3[] _points = new Vector3[Capacity];
     [NoClone] readonly float[] _times = new float[Capacity];
     [NoClone] int _head, _count;
+    [NoClone] Vector3 _last;
+    [NoClone] bool _hasLast;
 
     /// <summary>Seconds a point lives.</summary>
     public float time = 0.3f;
@@ -55,6 +57,7 @@ public sealed class TrailRenderer : Renderer
     {
         _head = 0;
         _count = 0;
+        _hasLast = false;
     }
 
     protected internal override void LateUpdate()
@@ -67,7 +70,10 @@ public sealed class TrailRenderer : Renderer
         }
         if (!emitting) return;
         Vector3 p = transform.position;
-        if (_count > 0 && Vector3.DistanceSquared(_points[(_head + _count - 1) % Capacity], p) < minVertexDistance * minVertexDistance) return;
+        // Measured from the last point recorded, even once it expired, so a still object adds nothing.
+        if (_hasLast && Vector3.DistanceSquared(_last, p) < minVertexDistance * minVertexDistance) return;
+        _last = p;
+        _hasLast = true;
         if (_count == Capacity)
         {
             _head = (_head + 1) % Capacity;

@@ -56,7 +56,7 @@ public sealed class FloatingJoystick : Component
     {
         _finger = t.fingerId;
         _centre = t.position;
-        if (background is not null)
+        if (IsAlive(background))
         {
             background.gameObject.SetActive(true);
             var p = background.position;
@@ -73,12 +73,12 @@ public sealed class FloatingJoystick : Component
         if (len < deadZone) d = Vector2.Zero;
         else if (len > 1f) d /= len;
         _direction = d;
-        if (handle is not null) handle.anchoredPosition = d * radius * handleRange;
+        if (IsAlive(handle)) handle.anchoredPosition = d * radius * handleRange;
     }
 
     float Radius()
     {
-        if (background is null) return 100f;
+        if (!IsAlive(background)) return 100f;
         float r = background.rect.width * 0.5f * MathF.Abs(background.transform.lossyScale.X);
         return r > 1e-3f ? r : 100f;
     }
@@ -92,8 +92,8 @@ public sealed class FloatingJoystick : Component
 
     void Hide()
     {
-        if (handle is not null) handle.anchoredPosition = Vector2.Zero;
-        background?.gameObject.SetActive(false);
+        if (IsAlive(handle)) handle.anchoredPosition = Vector2.Zero;
+        if (IsAlive(background)) background.gameObject.SetActive(false);
     }
 
     protected internal override void OnDisable()
