@@ -124,7 +124,14 @@ public sealed class Sequence : Tween
             _curLoop = 0;
         }
         if (loop > _curLoop) CrossLoops(loop);
+        // Taken back to its start by an outer sequence: its calls fire again on the next pass.
+        bool rewound = loop == 0 && local <= 0f && local < _curLocal;
         Drive(local);
+        if (rewound)
+        {
+            ResetPass();
+            _curLocal = -1f;
+        }
         Fire(onUpdate, "OnUpdate");
     }
 
@@ -182,7 +189,8 @@ public sealed class Sequence : Tween
     {
         if (!c.isActive) return;
         if (!c.OwnerAlive()) { c.EndSilently(); return; }
-        if (!c.started && local < c.seqStart - TimeEpsilon) return;
+        // Forward, a child waits until the playhead reaches it; backward, a started child goes back to its start.
+        if ((forward || !c.started) && local < c.seqStart - TimeEpsilon) return;
         float span = c.SpanInSequence();
         float ct = Mathf.Clamp(local - c.seqStart, 0f, span);
         if (c.started && ct == c.seqLastTime && (c.seqPassDone || !forward)) return;
