@@ -61,6 +61,7 @@ public sealed class World
         GameTime.frameCount++;
         GameTime.time += dt;
         GameTime.deltaTime = dt;
+        input.BeginFrame(GameTime.time);
         RunPendingStarts();
         RunFixedSteps(dt);
         GameTime.deltaTime = dt;
@@ -270,7 +271,11 @@ public sealed class World
         var world = c.gameObject.scene?.world;
         if (world is null) { c.destroyed = true; c.gameObject.RemoveComponent(c); return; }
         if (delay > 0f) world._delayedDestroy.Add((GameTime.time + delay, c));
-        else world._destroyComponents.Add(c);
+        else
+        {
+            c.destroyQueued = true;
+            world._destroyComponents.Add(c);
+        }
     }
 
     public static void DontDestroyOnLoad(GameObject go)
