@@ -14,6 +14,8 @@ public abstract class Component
     bool _enabled = true;
     [NoClone] internal bool awoken, started, destroyed, enableNotified;
     [NoClone] internal bool startQueued;
+    /// <summary>Destroy was called; physics skips its contacts until the end of the frame removes it.</summary>
+    [NoClone] internal bool destroyQueued;
 
     public GameObject gameObject { get; internal set; } = null!;
     public Transform transform => gameObject.transform;

@@ -30,7 +30,7 @@ public sealed class Scene
         _hasDestroyed = true;
     }
 
-    internal void OnParentChanged(GameObject go, bool isRoot) { }
+    internal void OnParentChanged(GameObject go, bool isRoot) => world.physics.OnParentChanged(go);
 
     internal void CompactDestroyed()
     {

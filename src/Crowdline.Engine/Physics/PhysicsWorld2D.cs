@@ -1,0 +1,140 @@
+namespace Crowdline.Engine;
+
+/// <summary>
+/// The 2D triggers of the UI. A canvas holds a handful of them, so every collider with a body is tested
+/// against every other; enter and exit are collected first and delivered after.
+/// </summary>
+internal sealed class PhysicsWorld2D
+{
+    readonly World _world;
+    readonly List<Collider2D> _colliders = new();
+    readonly List<Contact2D> _events = new();
+    Dictionary<long, Contact2D> _current = new(), _previous = new();
+    int _nextRegId;
+
+    internal struct Contact2D
+    {
+        public Collider2D a, b;
+        public int regA, regB;
+        public bool enter;
+    }
+
+    public PhysicsWorld2D(World world) => _world = world;
+
+    public void Register(Collider2D c)
+    {
+        if (c.regId != 0) return;
+        c.physicsWorld = this;
+        c.regId = ++_nextRegId;
+        c.listIndex = _colliders.Count;
+        _colliders.Add(c);
+    }
+
+    public void Unregister(Collider2D c)
+    {
+        if (c.regId == 0 || c.physicsWorld != this) return;
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.listIndex] = moved;
+        moved.listIndex = c.listIndex;
+        _colliders.RemoveAt(last);
+        c.regId = 0;
+        c.listIndex = -1;
+        c.physicsWorld = null;
+    }
+
+    public void Step()
+    {
+        if (_colliders.Count == 0 && _previous.Count == 0) return;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.body = Collider2D.FindBody(c.transform);
+            c.rect = c.ComputeRect();
+        }
+        _current.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var a = _colliders[i];
+            if (a.body is null) continue;
+            for (int j = 0; j < _colliders.Count; j++)
+                if (j != i) Test(a, _colliders[j], testedFromOther: j < i);
+        }
+        CollectEvents();
+        Dispatch();
+    }
+
+    void Test(Collider2D a, Collider2D b, bool testedFromOther)
+    {
+        // A pair of two bodies is tested from its first member only.
+        if (testedFromOther && b.body is not null) return;
+        if (a.body == b.body || !(a.isTrigger || b.isTrigger)) return;
+        if (a.transform.root != b.transform.root || !Rect2D.Overlap(a.rect, b.rect)) return;
+        long key = ContactRecord.Key(a.regId, b.regId);
+        _current.TryAdd(key, new Contact2D { a = a, b = b, regA = a.regId, regB = b.regId });
+    }
+
+    void CollectEvents()
+    {
+        _events.Clear();
+        foreach (var pair in _previous)
+        {
+            var c = pair.Value;
+            if (_current.ContainsKey(pair.Key) || c.a.regId != c.regA || c.b.regId != c.regB) continue;
+            c.enter = false;
+            _events.Add(c);
+        }
+        foreach (var pair in _current)
+        {
+            if (_previous.ContainsKey(pair.Key)) continue;
+            var c = pair.Value;
+            c.enter = true;
+            _events.Add(c);
+        }
+        (_previous, _current) = (_current, _previous);
+    }
+
+    void Dispatch()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (Dead(e.a, e.regA) || Dead(e.b, e.regB)) continue;
+            DeliverSide(e.a, e.b, e.enter);
+            DeliverSide(e.b, e.a, e.enter);
+        }
+        _events.Clear();
+    }
+
+    static bool Dead(Collider2D c, int regId)
+    {
+        if (c.regId != regId || c.destroyed || c.destroyQueued) return true;
+        for (Transform? t = c.transform; t is not null; t = t.parent)
+            if (t.gameObject.destroyQueued || t.gameObject.destroyed) return true;
+        return false;
+    }
+
+    void DeliverSide(Collider2D self, Collider2D other, bool enter)
+    {
+        DeliverTo(self.gameObject, other, enter);
+        var body = self.body;
+        if (body is not null && body.gameObject != self.gameObject) DeliverTo(body.gameObject, other, enter);
+    }
+
+    void DeliverTo(GameObject go, Collider2D other, bool enter)
+    {
+        var comps = go._components;
+        int count = comps.Count;
+        for (int i = 0; i < count && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || c is Transform) continue;
+            try
+            {
+                if (enter) c.OnTriggerEnter2D(other);
+                else c.OnTriggerExit2D(other);
+            }
+            catch (Exception ex) { _world.ReportException(c, enter ? "OnTriggerEnter2D" : "OnTriggerExit2D", ex); }
+        }
+    }
+}
