@@ -14,8 +14,12 @@ public sealed class DrawList
     {
         public int material, mesh;
         public bool figure;
+        /// <summary>Figure impostors: quads textured from the atlas; the tints carry the cells.</summary>
+        public bool impostor;
         public float swell;
         public readonly List<InstanceData> items = new();
+        /// <summary>Impostor buckets: each item's depth, to draw them front to back.</summary>
+        public readonly List<float> depths = new();
         // Filled by the painter: where the items sit in the frame's instance stream.
         public int streamFirst;
     }
@@ -43,6 +47,11 @@ public sealed class DrawList
     public readonly List<DrawMaterial> materials = new();
     public readonly List<Bucket> buckets = new();
     public readonly List<SortedItem> transparent = new();
+    /// <summary>Particle billboards: one instanced draw after the transparent pass, with <see cref="particleMaterial"/>.</summary>
+    public readonly List<InstanceData> particles = new();
+    public int particleMaterial = -1;
+    public int particleMesh;
+    public int particleStreamFirst;
     public readonly List<Vector3> trailPoints = new();
     public readonly List<TrailStrip> trails = new();
     public readonly List<TextItem> worldLabels = new();
@@ -55,10 +64,16 @@ public sealed class DrawList
     {
         hasCamera = false;
         materials.Clear();
-        for (int i = 0; i < buckets.Count; i++) buckets[i].items.Clear();
+        for (int i = 0; i < buckets.Count; i++)
+        {
+            buckets[i].items.Clear();
+            buckets[i].depths.Clear();
+        }
         buckets.Clear();
         _bucketIndex.Clear();
         transparent.Clear();
+        particles.Clear();
+        particleMaterial = -1;
         trailPoints.Clear();
         trails.Clear();
         worldLabels.Clear();
@@ -72,9 +87,9 @@ public sealed class DrawList
     }
 
     /// <summary>The bucket of a (material, mesh) pair; figures with a swell get their own.</summary>
-    public Bucket BucketFor(int material, int mesh, bool figure, float swell = 0f)
+    public Bucket BucketFor(int material, int mesh, bool figure, float swell = 0f, bool impostor = false)
     {
-        var key = (material, mesh, BitConverter.SingleToInt32Bits(swell));
+        var key = (material, impostor ? -1 - mesh : mesh, BitConverter.SingleToInt32Bits(swell));
         if (_bucketIndex.TryGetValue(key, out int index)) return buckets[index];
         Bucket b;
         if (buckets.Count < _bucketPool.Count) b = _bucketPool[buckets.Count];
@@ -82,6 +97,7 @@ public sealed class DrawList
         b.material = material;
         b.mesh = mesh;
         b.figure = figure;
+        b.impostor = impostor;
         b.swell = swell;
         _bucketIndex[key] = buckets.Count;
         buckets.Add(b);

@@ -13,8 +13,12 @@ public struct DrawMaterial
     /// <summary>Outline width in reference pixels; 0 draws none.</summary>
     public float outlinePixels;
     public Vector4 outlineColor;
+    /// <summary>Alpha-blended: drawn after the opaque pass, back to front, without writing depth.</summary>
+    public bool blended;
+    /// <summary>Both sides show (sprites, particles).</summary>
+    public bool doubleSided;
 
-    public readonly bool isTransparent => mode is SceneShader.Mode.Transparent or SceneShader.Mode.Particle;
+    public readonly bool isTransparent => blended;
 
     public static readonly Vector4 DefaultOutline = new(0.07f, 0.07f, 0.1f, 1f);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Crowdline.Desktop.Rendering.Figures;
 using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Meshes;
 using Crowdline.Desktop.Rendering.Text;
@@ -19,17 +20,20 @@ public sealed class FramePainter
     const int CullFront = 0, CullBack = 1;
     static readonly RColor BarColor = new(12, 14, 22, 255);
     static readonly Comparison<DrawList.SortedItem> BackToFront = static (a, b) => b.depth.CompareTo(a.depth);
+    static readonly Comparison<float> FarFirst = static (a, b) => b.CompareTo(a);
 
     readonly MeshLibrary _meshes;
     readonly SceneShader _shader;
     readonly TextPainter _text;
     readonly UiPainter _ui;
     readonly InstanceStream _stream = new();
+    readonly FigureImpostors _impostors;
 
     public int drawCalls { get; private set; }
 
-    public FramePainter(MeshLibrary meshes, SceneShader shader, TextPainter text)
+    public FramePainter(MeshLibrary meshes, SceneShader shader, TextPainter text, FigureImpostors impostors)
     {
+        _impostors = impostors;
         _meshes = meshes;
         _shader = shader;
         _text = text;
@@ -39,7 +43,9 @@ public sealed class FramePainter
     public void Paint(DrawList list, ScreenFit fit)
     {
         drawCalls = 0;
-        Raylib.ClearBackground(BarColor);
+        _impostors.BakeIfRequested(_meshes, _shader);
+        // The horizon colour fills the view; the ground covers most of it, the sky gradient the rest.
+        Raylib.ClearBackground(ToColor(list.skyHorizon));
         DrawSky(list, fit);
         if (list.hasCamera)
         {
@@ -49,6 +55,7 @@ public sealed class FramePainter
             _ui.DrawTexts(list.worldLabels, fit);
         }
         _ui.Draw(list.ui, fit);
+        DrawBars(fit);
     }
 
     void DrawSky(DrawList list, ScreenFit fit)
@@ -68,10 +75,21 @@ public sealed class FramePainter
             }
         }
         if (horizonY > y) Raylib.DrawRectangleGradientV((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(MathF.Min(horizonY, y + h) - y), top, horizon);
-        if (horizonY < y + h)
+    }
+
+    // Bars where the window is wider or taller than the 9:16 view.
+    static void DrawBars(ScreenFit fit)
+    {
+        int ox = (int)MathF.Floor(fit.offsetX), oy = (int)MathF.Floor(fit.offsetY);
+        if (ox > 0)
         {
-            float from = MathF.Max(horizonY, y);
-            Raylib.DrawRectangle((int)x, (int)from, (int)MathF.Ceiling(w), (int)MathF.Ceiling(y + h - from), horizon);
+            Raylib.DrawRectangle(0, 0, ox, fit.windowHeight, BarColor);
+            Raylib.DrawRectangle(fit.windowWidth - ox - 1, 0, ox + 1, fit.windowHeight, BarColor);
+        }
+        if (oy > 0)
+        {
+            Raylib.DrawRectangle(0, 0, fit.windowWidth, oy, BarColor);
+            Raylib.DrawRectangle(0, fit.windowHeight - oy - 1, fit.windowWidth, oy + 1, BarColor);
         }
     }
 
@@ -82,6 +100,8 @@ public sealed class FramePainter
         {
             var b = list.buckets[i];
             int n = b.items.Count;
+            // Impostors blend their soft edges: far ones first.
+            if (b.depths.Count == n && n > 1) CollectionsMarshal.AsSpan(b.depths).Sort(CollectionsMarshal.AsSpan(b.items), FarFirst);
             b.streamFirst = _stream.Reserve(n);
             CollectionsMarshal.AsSpan(b.items).CopyTo(_stream.Slice(b.streamFirst, n));
         }
@@ -93,6 +113,9 @@ public sealed class FramePainter
             _stream[at] = sorted[i].data;
             sorted[i].streamIndex = at;
         }
+        int np = list.particles.Count;
+        list.particleStreamFirst = _stream.Reserve(np);
+        CollectionsMarshal.AsSpan(list.particles).CopyTo(_stream.Slice(list.particleStreamFirst, np));
         _stream.Upload();
     }
 
@@ -111,8 +134,8 @@ public sealed class FramePainter
         DrawBuckets(list, figures: false);
         DrawOutlines(list, figures: false, fit.scale);
         DrawBuckets(list, figures: true);
-        DrawOutlines(list, figures: true, fit.scale);
         DrawTransparent(list);
+        DrawParticles(list);
 
         _shader.End();
         Rlgl.SetCullFace(CullBack);
@@ -128,12 +151,31 @@ public sealed class FramePainter
             var b = list.buckets[i];
             if (b.figure != figures || b.items.Count == 0) continue;
             var m = list.materials[b.material];
-            _shader.Use(m.mode, m.color, m.effectAmount, m.hueOffset);
+            // Figures outline themselves with a silhouette edge: a second hull pass per figure costs too much in software GL.
+            var rim = figures && m.outlinePixels > 0f ? m.outlineColor with { W = 1f } : Vector4.Zero;
+            if (b.impostor)
+            {
+                DrawImpostors(b, m, rim);
+                continue;
+            }
+            _shader.Use(m.mode, m.color, m.effectAmount, m.hueOffset, rim);
             if (b.swell != 0f) _shader.SetSwell(b.swell);
-            (b.mesh < 0 ? SceneCollector._mergedMeshes[-1 - b.mesh] : _meshes[b.mesh]).Draw(_stream, b.streamFirst, b.items.Count);
+            _meshes[b.mesh].Draw(_stream, b.streamFirst, b.items.Count);
             if (b.swell != 0f) _shader.SetSwell(0f);
             drawCalls++;
         }
+    }
+
+    void DrawImpostors(DrawList.Bucket b, in DrawMaterial m, Vector4 rim)
+    {
+        if (!_impostors.ready) return;
+        _shader.BindAtlas(_impostors.texture);
+        _shader.Use(SceneShader.Mode.Impostor, m.color, 0f, 0f, rim);
+        Rlgl.DisableBackfaceCulling();
+        _meshes[b.mesh].Draw(_stream, b.streamFirst, b.items.Count);
+        Rlgl.EnableBackfaceCulling();
+        SceneShader.UnbindAtlas();
+        drawCalls++;
     }
 
     // Inverted hull: back faces pushed out along the normal by a fixed number of pixels, in the outline colour.
@@ -170,7 +212,7 @@ public sealed class FramePainter
                 var m = list.materials[item.material];
                 _shader.Use(m.mode, m.color, m.effectAmount, m.hueOffset);
                 lastMaterial = item.material;
-                bool wantCull = m.mode != SceneShader.Mode.Particle;
+                bool wantCull = !m.doubleSided;
                 if (wantCull != culling)
                 {
                     if (wantCull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
@@ -180,6 +222,20 @@ public sealed class FramePainter
             _meshes[item.mesh].Draw(_stream, item.streamIndex, 1);
             drawCalls++;
         }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    // Soft discs need no order among themselves: one instanced draw, depth tested, not written.
+    void DrawParticles(DrawList list)
+    {
+        if (list.particles.Count == 0 || list.particleMaterial < 0) return;
+        var m = list.materials[list.particleMaterial];
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _shader.Use(m.mode, m.color);
+        _meshes[list.particleMesh].Draw(_stream, list.particleStreamFirst, list.particles.Count);
+        drawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

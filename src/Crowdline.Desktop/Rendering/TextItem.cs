@@ -19,4 +19,12 @@ public struct TextItem
     public bool bold;
     /// <summary>Uniform scale about the box centre (button press dips).</summary>
     public float scale;
+    /// <summary>A rounded panel behind the text (world labels); transparent for none.</summary>
+    public Vector4 background;
+    /// <summary>Shrink the font until the text fits its box.</summary>
+    public bool autoSize;
+    /// <summary>Read &lt;color=#RRGGBB&gt;, &lt;b&gt; and &lt;size=N&gt; tags.</summary>
+    public bool richText;
+    /// <summary>Distance from the camera (world labels draw far to near).</summary>
+    public float depth;
 }

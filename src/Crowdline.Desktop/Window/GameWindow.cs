@@ -1,5 +1,6 @@
 using Crowdline.Desktop.Cli;
 using Crowdline.Desktop.Rendering;
+using Crowdline.Desktop.Rendering.Figures;
 using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Meshes;
 using Crowdline.Desktop.Rendering.Text;
@@ -17,12 +18,13 @@ public static class GameWindow
     public const int Width = 540, Height = 960;
     public const float MaxFrameTime = 0.1f;
 
-    public static int Run(PlayArgs args, Func<World> boot)
+    /// <summary>Opens the window and runs the world <paramref name="boot"/> makes (given the window's input).</summary>
+    public static int Run(PlayArgs args, Func<IInput, World> boot)
     {
         if (args.screenshot is not null && ScreenshotTarget.Check(args.screenshot) is { } problem) return Fail(problem);
 
         var flags = ConfigFlags.ResizableWindow;
-        if (Environment.GetEnvironmentVariable("CROWDLINE_NO_MSAA") != "1") flags |= ConfigFlags.Msaa4xHint;
+        if (!args.noMsaa) flags |= ConfigFlags.Msaa4xHint;
         if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -32,21 +34,25 @@ public static class GameWindow
         finally { Raylib.CloseWindow(); }
     }
 
-    static int Loop(PlayArgs args, Func<World> boot)
+    static int Loop(PlayArgs args, Func<IInput, World> boot)
     {
         string baseDir = AppContext.BaseDirectory;
         var shader = SceneShader.Load(Path.Combine(baseDir, "shaders"), out string? shaderError);
         if (shader is null) return Fail(shaderError!);
         var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), Warn);
         var meshes = MeshLibrary.Build();
-        var painter = new FramePainter(meshes, shader, text);
+        var impostors = new FigureImpostors(meshes);
+        var painter = new FramePainter(meshes, shader, text, impostors);
         var list = new DrawList();
-        var collector = new SceneCollector(meshes);
+        var collector = new SceneCollector(meshes, impostors);
 
-        World world;
-        try { world = boot(); }
-        catch (Exception ex) { return Fail($"the game failed to start: {ex.GetType().Name}: {ex.Message}"); }
         var input = new DesktopInput();
+        World world;
+        try { world = boot(input); }
+        catch (Exception ex) when (ex is ArgumentException or IOException or FormatException or InvalidOperationException)
+        {
+            return Fail(ex.Message);
+        }
         world.input = input;
 
         var fps = new FpsMeter();
@@ -58,7 +64,8 @@ public static class GameWindow
             world.Step(dt);
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
-            collector.Collect(world, list, fit);
+            world.MakeCurrent();
+            collector.Collect(world, list);
 
             Raylib.BeginDrawing();
             painter.Paint(list, fit);
@@ -73,7 +80,7 @@ public static class GameWindow
             if (last) break;
         }
         if (args.fpsReport)
-            Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")})");
+            Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")}, msaa {(args.noMsaa ? "off" : "4x")})");
         return 0;
     }
 

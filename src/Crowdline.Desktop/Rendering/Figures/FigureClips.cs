@@ -6,22 +6,26 @@ namespace Crowdline.Desktop.Rendering.Figures;
 /// </summary>
 public static class FigureClips
 {
-    public readonly record struct ClipInfo(int frames, float seconds, bool loop);
+    public readonly record struct ClipInfo(int frames, bool loop);
 
+    // The clip's length is the animator state's; frames split its normalized time.
     static readonly ClipInfo[] Infos =
     {
-        new(8, 2.0f, true),    // Idle
-        new(12, 0.55f, true),  // Run
-        new(12, 1.0f, true),   // Walk
-        new(4, 0.8f, true),    // Hide
-        new(8, 0.6f, false),   // Die
-        new(6, 1.2f, true),    // Hang
-        new(12, 1.1f, true),   // Sneak
-        new(12, 0.55f, true),  // Shoot
-        new(12, 1.1f, true),   // ShootAndSneak
-        new(8, 0.7f, true),    // Victory
-        new(8, 0.5f, true),    // Attack
-        new(1, 1.0f, true),    // Drive
+        new(8, true),    // Idle
+        new(12, true),   // Run
+        new(12, true),   // Walk
+        new(4, true),    // Hide
+        new(8, false),   // Die
+        new(6, true),    // Hang
+        new(12, true),   // Sneak
+        new(12, true),   // Shoot
+        new(12, true),   // ShootAndSneak
+        new(8, true),    // Victory
+        new(8, true),    // Attack
+        new(1, true),    // Drive
+        new(8, false),   // Fall
+        new(8, true),    // Dance
+        new(6, true),    // OpenArms
     };
 
     static readonly int[] Offsets = BuildOffsets();
@@ -40,12 +44,12 @@ public static class FigureClips
     public static FigureClip FromStateName(string? state) =>
         state is not null && ByStateName.TryGetValue(state, out var clip) ? clip : FigureClip.Idle;
 
-    /// <summary>The frame shown <paramref name="seconds"/> into a clip: looping clips wrap, others hold their last frame.</summary>
-    public static int FrameAt(FigureClip clip, float seconds)
+    /// <summary>The frame shown at a state's normalized time: looping clips wrap, others hold their last frame.</summary>
+    public static int FrameAt(FigureClip clip, float normalizedTime)
     {
         var info = Infos[(int)clip];
-        if (!float.IsFinite(seconds)) seconds = 0f;
-        int frame = (int)MathF.Floor(seconds / info.seconds * info.frames);
+        if (!float.IsFinite(normalizedTime)) normalizedTime = 0f;
+        int frame = (int)MathF.Floor(normalizedTime * info.frames);
         if (info.loop) return ((frame % info.frames) + info.frames) % info.frames;
         return Math.Clamp(frame, 0, info.frames - 1);
     }
@@ -82,6 +86,9 @@ public static class FigureClips
             FigureClip.Victory => Victory(phase),
             FigureClip.Attack => Attack(phase),
             FigureClip.Drive => Drive(),
+            FigureClip.Fall => Fall(t, phase),
+            FigureClip.Dance => Dance(phase),
+            FigureClip.OpenArms => OpenArms(phase),
             _ => Idle(phase),
         };
     }
@@ -210,6 +217,52 @@ public static class FigureClips
             armLeft = new LimbPose(30f + 60f * l, 8f, 110f * (1f - l)),
             legLeft = new LimbPose(24f, 5f, 28f),
             legRight = new LimbPose(-22f, 5f, 14f),
+        };
+    }
+
+    static FigurePose Fall(float t, float phase)
+    {
+        float flail = 25f * MathF.Sin(phase * 3f);
+        return new FigurePose
+        {
+            lean = 12f * t,
+            rootPitch = 20f * t,
+            headPitch = -15f,
+            armLeft = new LimbPose(10f + flail, 120f + 30f * t, 30f),
+            armRight = new LimbPose(10f - flail, 120f + 30f * t, 30f),
+            legLeft = new LimbPose(30f + flail, 10f, 50f),
+            legRight = new LimbPose(-10f - flail, 10f, 30f),
+        };
+    }
+
+    static FigurePose Dance(float phase)
+    {
+        float s = MathF.Sin(phase), c = MathF.Cos(phase);
+        return new FigurePose
+        {
+            grounded = true,
+            rootHeight = 0.03f * MathF.Abs(c),
+            lean = 4f * s,
+            headPitch = -8f,
+            armLeft = new LimbPose(20f, 100f + 60f * MathF.Max(0f, s), 40f),
+            armRight = new LimbPose(20f, 100f + 60f * MathF.Max(0f, -s), 40f),
+            legLeft = new LimbPose(15f * s, 8f, 20f + 20f * MathF.Max(0f, s)),
+            legRight = new LimbPose(-15f * s, 8f, 20f + 20f * MathF.Max(0f, -s)),
+        };
+    }
+
+    static FigurePose OpenArms(float phase)
+    {
+        float b = MathF.Sin(phase);
+        return new FigurePose
+        {
+            grounded = true,
+            lean = -4f,
+            headPitch = -10f,
+            armLeft = new LimbPose(8f, 88f + 6f * b, 10f),
+            armRight = new LimbPose(8f, 88f + 6f * b, 10f),
+            legLeft = new LimbPose(0f, 6f, 4f),
+            legRight = new LimbPose(0f, 6f, 4f),
         };
     }
 

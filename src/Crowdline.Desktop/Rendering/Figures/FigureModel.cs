@@ -18,8 +18,12 @@ public static class FigureModel
     public const float HeadHeight = 0.885f, HeadRadius = 0.135f;
 
     // Few vertices on purpose: software OpenGL pays per vertex, and a crowd is a thousand figures.
-    static readonly int LimbSides = Env("LS", 5), TorsoSides = Env("TS", 6), HeadRings = Env("HR", 4), HeadSlices = Env("HS", 7);
-    static int Env(string n, int d) => int.TryParse(Environment.GetEnvironmentVariable(n), out int v) ? v : d;
+    const int LimbSides = 5, TorsoSides = 6, HeadRings = 4, HeadSlices = 7;
+
+    /// <summary>Height of the standing figure (top of the head) in model units; renderers scale to their height.</summary>
+    public static readonly float StandingHeight = TopOf(Solve(default(FigurePose) with { grounded = true }));
+
+    static float TopOf(in Skeleton s) => s.head.Y + HeadRadius;
 
     /// <summary>Segments and head of a pose, in figure space, after lean, root tilt and grounding.</summary>
     public readonly struct Skeleton
@@ -90,7 +94,7 @@ public static class FigureModel
     }
 
     /// <summary>Adds the pose's merged mesh to <paramref name="mesh"/>.</summary>
-    public static void Bake(in FigurePose pose, MeshBuilder mesh)
+    public static void Bake(in FigurePose pose, MeshBuilder mesh, float headScale = 1f)
     {
         var skeleton = Solve(pose);
         var pts = skeleton.points;
@@ -105,7 +109,11 @@ public static class FigureModel
             mesh.AddTube(chain, skeleton.radii[s], LimbSides, capStart: false, capEnd: true);
         }
         mesh.AddTube(pts.AsSpan(8, 2), TorsoRadius, TorsoSides, capStart: true, capEnd: true);
-        mesh.AddBall(skeleton.head, HeadRadius, HeadRings, HeadSlices);
+        // A bigger head grows upward from the neck, so it never sinks into the shoulders.
+        float r = HeadRadius * headScale;
+        var neck = skeleton.points[9];
+        var head = neck + Vector3.Normalize(skeleton.head - neck) * (Vector3.Distance(skeleton.head, neck) - HeadRadius + r);
+        mesh.AddBall(head, r, HeadRings, HeadSlices);
     }
 
     /// <summary>

@@ -16,18 +16,23 @@ public sealed unsafe class GpuMesh
     /// <summary>Centre and radius of a sphere around the mesh, in mesh space.</summary>
     public readonly Vector3 boundsCentre;
     public readonly float boundsRadius;
+    /// <summary>Largest distance from the vertical axis through the centre, and largest height off the centre.</summary>
+    public readonly float radiusXZ, halfHeight;
     public readonly string name;
 
-    GpuMesh(Mesh mesh, int indexCount, Vector3 centre, float radius, string name)
+    GpuMesh(Mesh mesh, int indexCount, Vector3 centre, float radius, float radiusXZ, float halfHeight, string name)
     {
         _mesh = mesh;
         this.indexCount = indexCount;
         boundsCentre = centre;
         boundsRadius = radius;
+        this.radiusXZ = radiusXZ;
+        this.halfHeight = halfHeight;
         this.name = name;
     }
 
-    public static GpuMesh Upload(MeshBuilder b, string name)
+    /// <summary>Copies the mesh to native memory and, when <paramref name="upload"/>, to the GPU (tests keep it on the CPU).</summary>
+    public static GpuMesh Upload(MeshBuilder b, string name, bool upload = true)
     {
         var mesh = new Mesh(b.vertexCount, b.triangleCount);
         mesh.AllocVertices();
@@ -48,11 +53,17 @@ public sealed unsafe class GpuMesh
             max = Vector3.Max(max, v[i]);
         }
         for (int i = 0; i < b.indices.Count; i++) idx[i] = b.indices[i];
-        Raylib.UploadMesh(ref mesh, false);
+        if (upload) Raylib.UploadMesh(ref mesh, false);
         Vector3 centre = (min + max) * 0.5f;
-        float radius = 0f;
-        for (int i = 0; i < b.vertexCount; i++) radius = MathF.Max(radius, Vector3.Distance(centre, v[i]));
-        return new GpuMesh(mesh, b.indices.Count, centre, radius, name);
+        float radius = 0f, rxz = 0f, hy = 0f;
+        for (int i = 0; i < b.vertexCount; i++)
+        {
+            Vector3 d = v[i] - centre;
+            radius = MathF.Max(radius, d.Length());
+            rxz = MathF.Max(rxz, MathF.Sqrt(d.X * d.X + d.Z * d.Z));
+            hy = MathF.Max(hy, MathF.Abs(d.Y));
+        }
+        return new GpuMesh(mesh, b.indices.Count, centre, radius, rxz, hy, name);
     }
 
     /// <summary>Draws <paramref name="count"/> instances starting at <paramref name="first"/> of the uploaded stream.</summary>

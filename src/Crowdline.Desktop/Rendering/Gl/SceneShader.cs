@@ -9,7 +9,7 @@ namespace Crowdline.Desktop.Rendering.Gl;
 /// </summary>
 public sealed class SceneShader
 {
-    public enum Mode { Toon = 0, Gray = 1, Transparent = 2, Rainbow = 3, Unlit = 4, Flat = 5, Particle = 6 }
+    public enum Mode { Toon = 0, Gray = 1, Transparent = 2, Rainbow = 3, Unlit = 4, Flat = 5, Particle = 6, Impostor = 7, ImpostorBake = 8 }
 
     public const string VertexFile = "scene.vs";
     public const string FragmentFile = "scene.fs";
@@ -18,7 +18,7 @@ public sealed class SceneShader
     {
         public readonly Shader shader;
         public readonly int viewProj, viewport, outlineWidth, swell, baseColor, effect, hue;
-        public readonly int lightDir, lightColor, ambient, eye, fogColor, fogRange;
+        public readonly int lightDir, lightColor, ambient, eye, fogColor, fogRange, rimOutline, atlas;
 
         public Program(Shader shader)
         {
@@ -36,6 +36,8 @@ public sealed class SceneShader
             eye = Loc("eyePosition");
             fogColor = Loc("fogColor");
             fogRange = Loc("fogRange");
+            rimOutline = Loc("rimOutline");
+            atlas = Loc("atlas");
         }
 
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
@@ -108,7 +110,11 @@ public sealed class SceneShader
     }
 
     /// <summary>Makes <paramref name="mode"/>'s program current with a material's values.</summary>
-    public void Use(Mode mode, Vector4 color, float effectAmount = 0f, float hueOffset = 0f)
+    public void Use(Mode mode, Vector4 color, float effectAmount = 0f, float hueOffset = 0f) =>
+        Use(mode, color, effectAmount, hueOffset, Vector4.Zero);
+
+    /// <summary>As <see cref="Use(Mode, Vector4, float, float)"/>, with a dark silhouette edge (rgb, strength) drawn by the lit modes.</summary>
+    public void Use(Mode mode, Vector4 color, float effectAmount, float hueOffset, Vector4 rimOutline)
     {
         var p = _programs[(int)mode];
         if (p != _current)
@@ -119,6 +125,39 @@ public sealed class SceneShader
         p.Set(p.baseColor, color);
         p.Set(p.effect, effectAmount);
         p.Set(p.hue, hueOffset);
+        p.Set(p.rimOutline, rimOutline);
+    }
+
+    /// <summary>Sets up the bake program for one atlas cell: its camera and the light in figure space.</summary>
+    public void UseBake(in ViewProjection vp, Vector3 lightDirection)
+    {
+        var p = _programs[(int)Mode.ImpostorBake];
+        if (p != _current)
+        {
+            Rlgl.EnableShader(p.shader.Id);
+            _current = p;
+        }
+        Raylib.SetShaderValueMatrix(p.shader, p.viewProj, Matrix4x4.Transpose(vp.viewProjection));
+        // Far along the view, so the edge test sees the parallel rays of the orthographic camera.
+        p.Set(p.eye, vp.eye - vp.forward * 1000f);
+        p.Set(p.lightDir, lightDirection);
+        p.Set(p.baseColor, Vector4.One);
+        p.Set(p.fogRange, Vector2.Zero);
+    }
+
+    /// <summary>Binds the impostor atlas to texture unit 0 for the impostor program.</summary>
+    public void BindAtlas(uint texture)
+    {
+        var p = _programs[(int)Mode.Impostor];
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        if (p.atlas >= 0) { Rlgl.EnableShader(p.shader.Id); Raylib.SetShaderValue(p.shader, p.atlas, 0, ShaderUniformDataType.Sampler2D); _current = p; }
+    }
+
+    public static void UnbindAtlas()
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
     }
 
     public void SetOutline(float pixels) { if (_current is { } p) p.Set(p.outlineWidth, pixels); }

@@ -16,7 +16,7 @@ public sealed unsafe class TextPainter
     public const int AtlasSize = 96;
     const float Spacing = 0f;
 
-    static readonly Vector2[] OutlineDirections = BuildDirections(12);
+    static readonly Vector2[] OutlineDirections = BuildDirections(8);
 
     readonly Font _bold;
     readonly Font _regular;
