@@ -6,7 +6,7 @@ namespace Crowdline.Desktop.Showcase;
 public sealed class BurstRepeater : Behaviour
 {
     public ParticleSystem? effect;
-    public float interval = 1.6f;
+    public float interval = 1.0f;
     float _next;
 
     protected internal override void Update()

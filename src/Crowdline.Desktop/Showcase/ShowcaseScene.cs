@@ -15,7 +15,7 @@ public static class ShowcaseScene
     public const float FigureHeight = 0.95f;
     public const float RoadHalfWidth = 3.6f;
     const int MaxRows = 18;
-    const float RowGap = 0.55f, SnakeHalfWidth = 2.5f, Spacing = 0.42f, GateZ = 13f;
+    const float RowGap = 0.55f, SnakeHalfWidth = 2.5f, Spacing = 0.42f, GateZ = 11.8f;
 
     static readonly string[] GalleryStates = { "Idle", "Walk", "Sneak", "Shoot", "Hide", "Attack", "Victory", "Dance", "Hang", "Die" };
 
@@ -120,8 +120,8 @@ public static class ShowcaseScene
         for (int i = 0; i < GalleryStates.Length; i++)
         {
             var go = new GameObject(GalleryStates[i]);
-            float z = 1.2f + i * 0.75f;
-            go.transform.SetPositionAndRotation(new Vector3(-RoadHalfWidth - 1.1f, -0.1f, z), Rotation.Euler(0f, 90f, 0f));
+            float z = 8.5f + i * 0.8f;
+            go.transform.SetPositionAndRotation(new Vector3(-RoadHalfWidth - 1.2f, -0.1f, z), Rotation.Euler(0f, 120f, 0f));
             var animator = go.AddComponent<Animator>();
             animator.controller = controller;
             animator.Play(GalleryStates[i]);
@@ -164,11 +164,11 @@ public static class ShowcaseScene
         var steel = new Material("Head", ShaderKind.Toon, new Color(0.45f, 0.47f, 0.55f));
         steel.SetFloat(ShaderProperties.Outline, 8f);
         var pivot = new GameObject("Hammer");
-        pivot.transform.position = new Vector3(RoadHalfWidth + 0.6f, 3.4f, 9f);
+        pivot.transform.position = new Vector3(RoadHalfWidth + 0.6f, 3.4f, 7.5f);
         Shape("Mount", PrimitiveMesh.Cube, new Vector3(0f, 0.15f, 0f), new Vector3(0.5f, 0.3f, 0.5f), steel, pivot.transform);
         Shape("Handle", PrimitiveMesh.Cylinder, new Vector3(0f, -1.3f, 0f), new Vector3(0.16f, 2.6f, 0.16f), wood, pivot.transform);
         Shape("Head", PrimitiveMesh.Cube, new Vector3(0f, -2.75f, 0f), new Vector3(0.9f, 0.6f, 0.6f), steel, pivot.transform);
-        Shape("Pole", PrimitiveMesh.Cylinder, new Vector3(RoadHalfWidth + 0.6f, 1.7f, 9.45f), new Vector3(0.22f, 4f, 0.22f), steel);
+        Shape("Pole", PrimitiveMesh.Cylinder, new Vector3(RoadHalfWidth + 0.6f, 1.7f, 7.95f), new Vector3(0.22f, 4f, 0.22f), steel);
         pivot.transform.localEulerAngles = new Vector3(0f, 0f, -20f);
         pivot.transform.DOLocalRotate(new Vector3(0f, 0f, -75f), 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
@@ -211,11 +211,11 @@ public static class ShowcaseScene
         gray.SetFloat(ShaderProperties.EffectAmount, 0.6f);
         var items = new (PrimitiveMesh mesh, Material material, float z)[]
         {
-            (PrimitiveMesh.Diamond, gold, 2f), (PrimitiveMesh.Torus, rainbow, 4.5f), (PrimitiveMesh.Cone, gray, 7f),
+            (PrimitiveMesh.Diamond, gold, 14f), (PrimitiveMesh.Torus, rainbow, 17f), (PrimitiveMesh.Cone, gray, 20f),
         };
         foreach (var (mesh, material, z) in items)
         {
-            var r = Shape(mesh.ToString(), mesh, new Vector3(RoadHalfWidth + 1.2f, 0.7f, z), new Vector3(0.8f), material);
+            var r = Shape(mesh.ToString(), mesh, new Vector3(RoadHalfWidth + 1.6f, 0.8f, z), new Vector3(1.2f), material);
             r.gameObject.AddComponent<Spinner>();
         }
     }
