@@ -20,7 +20,6 @@ public sealed class FramePainter
     const int CullFront = 0, CullBack = 1;
     static readonly RColor BarColor = new(12, 14, 22, 255);
     static readonly Comparison<DrawList.SortedItem> BackToFront = static (a, b) => b.depth.CompareTo(a.depth);
-    static readonly Comparison<float> FarFirst = static (a, b) => b.CompareTo(a);
 
     readonly MeshLibrary _meshes;
     readonly SceneShader _shader;
@@ -100,8 +99,8 @@ public sealed class FramePainter
         {
             var b = list.buckets[i];
             int n = b.items.Count;
-            // Impostors blend their soft edges: far ones first.
-            if (b.depths.Count == n && n > 1) CollectionsMarshal.AsSpan(b.depths).Sort(CollectionsMarshal.AsSpan(b.items), FarFirst);
+            // Impostors blend their soft edges: far ones first (the keys are negated depths).
+            if (b.depths.Count == n && n > 1) CollectionsMarshal.AsSpan(b.depths).Sort(CollectionsMarshal.AsSpan(b.items));
             b.streamFirst = _stream.Reserve(n);
             CollectionsMarshal.AsSpan(b.items).CopyTo(_stream.Slice(b.streamFirst, n));
         }

@@ -80,7 +80,7 @@ public static class GameWindow
             if (last) break;
         }
         if (args.fpsReport)
-            Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")}, msaa {(args.noMsaa ? "off" : "4x")})");
+            Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")}, msaa {(args.noMsaa ? "off" : "4x")}, {fps.allocatedPerFrame:F0} bytes allocated per frame)");
         return 0;
     }
 
