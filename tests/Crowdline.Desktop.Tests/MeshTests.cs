@@ -51,9 +51,9 @@ public class MeshTests
             FigureModel.Bake(FigureClips.Pose(clip, f), b);
             var (bad, total) = WrongWound(b);
             Assert.Equal(0, bad);
-            // Software GL pays per triangle: a figure stays a couple of hundred triangles.
-            Assert.InRange(total, 100, 260);
-            Assert.InRange(b.vertexCount, 60, 160);
+            // Software GL pays per triangle: a figure stays a few hundred triangles.
+            Assert.InRange(total, 150, 320);
+            Assert.InRange(b.vertexCount, 100, 200);
         }
     }
 

@@ -43,6 +43,7 @@ public sealed class FramePainter
     {
         drawCalls = 0;
         _impostors.BakeIfRequested(_meshes, _shader);
+        _ui.BeginFrame();
         // The horizon colour fills the view; the ground covers most of it, the sky gradient the rest.
         Raylib.ClearBackground(ToColor(list.skyHorizon));
         DrawSky(list, fit);

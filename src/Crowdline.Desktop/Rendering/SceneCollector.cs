@@ -18,6 +18,8 @@ public sealed class SceneCollector
     public const float OutlineUnitPixels = 0.5f;
     /// <summary>How far a swell of 100 pushes a figure's surface out, in model units.</summary>
     public const float FullSwell = 0.07f;
+    /// <summary>Largest font size of a world label, in reference pixels.</summary>
+    public const float MaxLabelSize = 480f;
 
     static readonly Comparison<TextItem> FarToNear = static (a, b) => b.depth.CompareTo(a.depth);
 
@@ -159,11 +161,13 @@ public sealed class SceneCollector
         var imp = _impostors!;
         int index = FigureClips.MeshIndex(clip, frame);
         var cam = list.camera;
-        Vector3 anchor = pos + Vector3.Transform(imp.Centre(index) * scale, rot);
-        Vector3 local = Vector3.Transform(cam.eye - anchor, Quaternion.Inverse(rot));
+        Vector3 centre = pos + Vector3.Transform(imp.Centre(index) * scale, rot);
+        Vector3 local = Vector3.Transform(cam.eye - centre, Quaternion.Inverse(rot));
         int view = FigureImpostors.ViewFor(MathF.Atan2(local.X, local.Z) * 180f / MathF.PI);
-        Vector2 size = 2f * imp.HalfExtents(index) * MathF.Abs(scale.Y);
-        var m = Billboard(cam, anchor, new Vector3(size, 1f));
+        Vector4 rect = imp.CellRect(index, view);
+        float s = MathF.Abs(scale.Y);
+        Vector3 anchor = centre + cam.right * (rect.X * s) + cam.up * (rect.Y * s);
+        var m = Billboard(cam, anchor, new Vector3(2f * rect.Z * s, 2f * rect.W * s, 1f));
         var bucket = list.BucketFor(slot, _meshes.impostorQuad, figure: true, impostor: true);
         bucket.items.Add(new InstanceData(m, imp.Cell(index, view)));
         bucket.depths.Add(-Vector3.Dot(anchor - cam.eye, cam.forward));
@@ -259,7 +263,8 @@ public sealed class SceneCollector
             if (p.Z < list.camera.near || p.Z > list.camera.far) continue;
             float capHeight = l.fontSize * MathF.Abs(l.transform.lossyScale.Y);
             // DejaVu's capitals are about 0.73 of the em.
-            float size = capHeight / 0.73f * list.camera.PixelsPerMetre(p.Z);
+            // A label right in front of the lens is clamped: half the screen's height at most.
+            float size = MathF.Min(capHeight / 0.73f * list.camera.PixelsPerMetre(p.Z), MaxLabelSize);
             if (size < 3f || p.X < -size * 8f || p.X > 1080f + size * 8f || p.Y < -size * 4f || p.Y > 1920f + size * 4f) continue;
             list.worldLabels.Add(new TextItem
             {

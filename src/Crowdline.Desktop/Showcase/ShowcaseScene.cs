@@ -14,8 +14,8 @@ public static class ShowcaseScene
     public const int DefaultFigures = 200;
     public const float FigureHeight = 0.95f;
     public const float RoadHalfWidth = 3.6f;
-    const int MaxRows = 18;
-    const float RowGap = 0.55f, SnakeHalfWidth = 2.5f, Spacing = 0.42f, GateZ = 11.8f;
+    const int MaxRows = 20;
+    const float RowGap = 0.55f, SnakeHalfWidth = 2.7f, Spacing = 0.42f, GateZ = 11.8f;
 
     static readonly string[] GalleryStates = { "Idle", "Walk", "Sneak", "Shoot", "Hide", "Attack", "Victory", "Dance", "Hang", "Die" };
 

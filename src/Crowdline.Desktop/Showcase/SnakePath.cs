@@ -28,7 +28,7 @@ public sealed class SnakePath
             corners.Add(new Vector2(from, z));
             corners.Add(new Vector2(-from, z));
         }
-        float lane = -halfWidth - 0.8f;
+        float lane = -halfWidth - 0.6f;
         corners.Add(new Vector2(lane, startZ + (this.rows - 1) * rowGap));
         corners.Add(new Vector2(lane, startZ - 0.7f));
         corners.Add(new Vector2(-halfWidth + 0.3f, startZ - 0.7f));

@@ -23,6 +23,9 @@ public static class GameWindow
     {
         if (args.screenshot is not null && ScreenshotTarget.Check(args.screenshot) is { } problem) return Fail(problem);
 
+        // Without a display raylib fails deep inside its window set-up; say so first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return Fail("no display to open a window on (DISPLAY is not set; try xvfb-run)");
         var flags = ConfigFlags.ResizableWindow;
         if (!args.noMsaa) flags |= ConfigFlags.Msaa4xHint;
         if (!args.noVsync) flags |= ConfigFlags.VSyncHint;

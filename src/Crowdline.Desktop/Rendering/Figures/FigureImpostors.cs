@@ -17,14 +17,16 @@ public sealed class FigureImpostors
     public const int Views = 8;
     public const int CellSize = 64;
     const float PitchTolerance = 8f, YawTolerance = 12f;
+    /// <summary>A turning camera re-bakes at most this often; in between, figures far off the bake are meshes.</summary>
+    const int MinFramesBetweenBakes = 90;
 
     readonly int _firstMesh, _frames, _columns;
     public readonly int width, height;
-    // Per frame: the centre its cell looks at, the reach round the vertical axis and the half height.
-    readonly float[] _radiusXZ, _halfHeight;
-    readonly Vector2[] _halfExtents;
+    // Per cell: the picture's centre offset and half size in the view plane, model units from the frame's centre.
+    readonly Vector4[] _cellRects;
     RenderTexture2D _atlas;
     bool _baked, _requested;
+    int _framesSinceBake = int.MaxValue / 2;
     float _pitch, _yaw, _requestPitch, _requestYaw;
     Vector3 _light, _requestLight;
     readonly Vector3[] _centres;
@@ -38,20 +40,15 @@ public sealed class FigureImpostors
         width = _columns * CellSize;
         height = (int)MathF.Ceiling(_frames * Views / (float)_columns) * CellSize;
         _centres = new Vector3[_frames];
-        _radiusXZ = new float[_frames];
-        _halfHeight = new float[_frames];
-        _halfExtents = new Vector2[_frames];
-        for (int f = 0; f < _frames; f++)
-        {
-            var m = meshes[_firstMesh + f];
-            _centres[f] = m.boundsCentre;
-            _radiusXZ[f] = m.radiusXZ;
-            _halfHeight[f] = m.halfHeight;
-        }
+        _cellRects = new Vector4[_frames * Views];
+        for (int f = 0; f < _frames; f++) _centres[f] = meshes[_firstMesh + f].boundsCentre;
     }
 
-    /// <summary>Half width and half height (model units) of the picture of <paramref name="frame"/>, for the pitch it was baked at.</summary>
-    public Vector2 HalfExtents(int frame) => _halfExtents[frame];
+    /// <summary>
+    /// The picture of a frame seen from a view: (x, y) its centre's offset along the camera's right and
+    /// up from the frame's centre, (z, w) its half width and height, in model units.
+    /// </summary>
+    public Vector4 CellRect(int frame, int view) => _cellRects[frame * Views + view];
 
     public bool ready => _baked;
     public uint texture => _atlas.Texture.Id;
@@ -98,16 +95,14 @@ public sealed class FigureImpostors
     /// <summary>Bakes the atlas if a figure asked for it since the last bake. Call outside the frame's 3D pass.</summary>
     public void BakeIfRequested(MeshLibrary meshes, SceneShader shader)
     {
-        if (!_requested) return;
+        _framesSinceBake++;
+        if (!_requested || (_baked && _framesSinceBake < MinFramesBetweenBakes)) return;
         _requested = false;
+        _framesSinceBake = 0;
         if (!_baked) _atlas = Raylib.LoadRenderTexture(width, height);
         _pitch = _requestPitch;
         _yaw = _requestYaw;
         _light = _requestLight;
-        // A tight picture per frame: the figure may turn any way about its axis, and the pitch shows its depth.
-        float p = _pitch * MathF.PI / 180f;
-        for (int f = 0; f < _frames; f++)
-            _halfExtents[f] = new Vector2(_radiusXZ[f], _halfHeight[f] * MathF.Cos(p) + _radiusXZ[f] * MathF.Sin(p)) * 1.03f;
         if (_identity.count == 0)
         {
             int i = _identity.Reserve(1);
@@ -130,7 +125,7 @@ public sealed class FigureImpostors
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         Raylib.GenTextureMipmaps(ref _atlas.Texture);
-        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
         _baked = true;
     }
 
@@ -142,9 +137,19 @@ public sealed class FigureImpostors
         float angle = view * 360f / Views * MathF.PI / 180f, pitch = _pitch * MathF.PI / 180f;
         var toCamera = new Vector3(MathF.Sin(angle) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(angle) * MathF.Cos(pitch));
         var centre = _centres[frame];
-        var eye = centre + toCamera * 10f;
         var rotation = Rotation.LookRotation(-toCamera, Vector3.UnitY);
-        var half = _halfExtents[frame];
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation), up = Vector3.Transform(Vector3.UnitY, rotation);
+        // The picture is just the figure's outline from here: fewer pixels to fill per figure.
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var v in mesh.vertices)
+        {
+            var p = new Vector2(Vector3.Dot(v - centre, right), Vector3.Dot(v - centre, up));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        Vector2 mid = (min + max) * 0.5f, half = Vector2.Max((max - min) * 0.5f * 1.06f, new Vector2(0.02f));
+        _cellRects[index] = new Vector4(mid, half.X, half.Y);
+        var eye = centre + toCamera * 10f + right * mid.X + up * mid.Y;
         var vp = new ViewProjection(eye, rotation, 60f, 0.1f, 20f, orthographic: true, orthographicSize: half.Y, aspect: half.X / half.Y);
         // Seen from this view, the figure's own yaw is the camera's, turned round, minus the view angle;
         // the scene's light is turned into the figure's frame by it.

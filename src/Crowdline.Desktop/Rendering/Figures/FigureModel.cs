@@ -17,8 +17,9 @@ public static class FigureModel
     public const float UpperArm = 0.16f, Forearm = 0.155f, ArmRadius = 0.052f;
     public const float HeadHeight = 0.885f, HeadRadius = 0.135f;
 
-    // Few vertices on purpose: software OpenGL pays per vertex, and a crowd is a thousand figures.
-    const int LimbSides = 5, TorsoSides = 6, HeadRings = 4, HeadSlices = 7;
+    // Few vertices on purpose: software OpenGL pays per triangle. Far figures are impostors, so the
+    // meshes are for the few near ones (and crowds the impostors cannot stand in for).
+    const int LimbSides = 6, TorsoSides = 7, HeadRings = 5, HeadSlices = 9;
 
     /// <summary>Height of the standing figure (top of the head) in model units; renderers scale to their height.</summary>
     public static readonly float StandingHeight = TopOf(Solve(default(FigurePose) with { grounded = true }));

@@ -16,18 +16,14 @@ public sealed unsafe class GpuMesh
     /// <summary>Centre and radius of a sphere around the mesh, in mesh space.</summary>
     public readonly Vector3 boundsCentre;
     public readonly float boundsRadius;
-    /// <summary>Largest distance from the vertical axis through the centre, and largest height off the centre.</summary>
-    public readonly float radiusXZ, halfHeight;
     public readonly string name;
 
-    GpuMesh(Mesh mesh, int indexCount, Vector3 centre, float radius, float radiusXZ, float halfHeight, string name)
+    GpuMesh(Mesh mesh, int indexCount, Vector3 centre, float radius, string name)
     {
         _mesh = mesh;
         this.indexCount = indexCount;
         boundsCentre = centre;
         boundsRadius = radius;
-        this.radiusXZ = radiusXZ;
-        this.halfHeight = halfHeight;
         this.name = name;
     }
 
@@ -55,16 +51,13 @@ public sealed unsafe class GpuMesh
         for (int i = 0; i < b.indices.Count; i++) idx[i] = b.indices[i];
         if (upload) Raylib.UploadMesh(ref mesh, false);
         Vector3 centre = (min + max) * 0.5f;
-        float radius = 0f, rxz = 0f, hy = 0f;
-        for (int i = 0; i < b.vertexCount; i++)
-        {
-            Vector3 d = v[i] - centre;
-            radius = MathF.Max(radius, d.Length());
-            rxz = MathF.Max(rxz, MathF.Sqrt(d.X * d.X + d.Z * d.Z));
-            hy = MathF.Max(hy, MathF.Abs(d.Y));
-        }
-        return new GpuMesh(mesh, b.indices.Count, centre, radius, rxz, hy, name);
+        float radius = 0f;
+        for (int i = 0; i < b.vertexCount; i++) radius = MathF.Max(radius, Vector3.Distance(centre, v[i]));
+        return new GpuMesh(mesh, b.indices.Count, centre, radius, name);
     }
+
+    /// <summary>The mesh's vertex positions (kept on the CPU after the upload).</summary>
+    public ReadOnlySpan<Vector3> vertices => new(_mesh.Vertices, _mesh.VertexCount);
 
     /// <summary>Draws <paramref name="count"/> instances starting at <paramref name="first"/> of the uploaded stream.</summary>
     public void Draw(InstanceStream stream, int first, int count)

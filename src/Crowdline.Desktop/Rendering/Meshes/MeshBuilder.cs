@@ -160,8 +160,8 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// A smooth tube through <paramref name="points"/> with shared vertices; a capped end closes with one
-    /// tip vertex a radius beyond it, which shades round. Rings at bends bisect the angle.
+    /// A smooth tube through <paramref name="points"/> with shared vertices; a capped end closes round
+    /// (a ring at 45° and a tip a radius beyond it). Rings at bends bisect the angle.
     /// </summary>
     public void AddTube(ReadOnlySpan<Vector3> points, float radius, int sides, bool capStart, bool capEnd)
     {
@@ -176,6 +176,7 @@ public sealed class MeshBuilder
             dirs[i] = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : (ahead.LengthSquared() > 0 ? ahead : back);
         }
         Perpendiculars(dirs[0], out Vector3 p, out Vector3 q);
+        Vector3 p0 = p, q0 = q;
         int first = vertexCount;
         for (int i = 0; i < n; i++)
         {
@@ -187,6 +188,7 @@ public sealed class MeshBuilder
                 q = Vector3.Cross(p, dirs[i]);
             }
             else q = Vector3.Cross(p, dirs[0]);
+            if (i == 0) { p0 = p; q0 = q; }
             float r = radius;
             if (i > 0 && i < n - 1)
             {
@@ -210,16 +212,39 @@ public sealed class MeshBuilder
                 AddTriangle(a + k1, b + k, b + k1);
             }
         }
-        if (capStart)
+        // Each cap uses its ring's own frame, so its vertices line up with the ring's.
+        if (capStart) AddCap(points[0], -dirs[0], first, p0, q0, radius, sides, flip: true);
+        if (capEnd) AddCap(points[n - 1], dirs[n - 1], first + (n - 1) * sides, p, q, radius, sides, flip: false);
+    }
+
+    // A round end: one ring at 45° and a tip, closing the tube ring that starts at index ring.
+    void AddCap(Vector3 centre, Vector3 dir, int ring, Vector3 p, Vector3 q, float radius, int sides, bool flip)
+    {
+        const float c45 = 0.70710678f;
+        int mid = vertexCount;
+        for (int k = 0; k < sides; k++)
         {
-            int tip = AddVertex(points[0] - dirs[0] * radius, -dirs[0], Vector2.Zero);
-            for (int k = 0; k < sides; k++) AddTriangle(tip, first + k, first + (k + 1) % sides);
+            float theta = 2f * MathF.PI * k / sides;
+            Vector3 radial = p * MathF.Cos(theta) + q * MathF.Sin(theta);
+            Vector3 normal = Vector3.Normalize(radial + dir);
+            AddVertex(centre + (radial * c45 + dir * c45) * radius, normal, Vector2.Zero);
         }
-        if (capEnd)
+        int tip = AddVertex(centre + dir * radius, dir, Vector2.One);
+        for (int k = 0; k < sides; k++)
         {
-            int ring = first + (n - 1) * sides;
-            int tip = AddVertex(points[n - 1] + dirs[n - 1] * radius, dirs[n - 1], Vector2.One);
-            for (int k = 0; k < sides; k++) AddTriangle(tip, ring + (k + 1) % sides, ring + k);
+            int k1 = (k + 1) % sides;
+            if (!flip)
+            {
+                AddTriangle(ring + k, mid + k, ring + k1);
+                AddTriangle(ring + k1, mid + k, mid + k1);
+                AddTriangle(tip, mid + k1, mid + k);
+            }
+            else
+            {
+                AddTriangle(ring + k, ring + k1, mid + k);
+                AddTriangle(ring + k1, mid + k1, mid + k);
+                AddTriangle(tip, mid + k, mid + k1);
+            }
         }
     }
 

@@ -14,8 +14,12 @@ public sealed class UiPainter
 {
     const float LineSpacing = 1.12f;
     readonly TextPainter _text;
+    readonly TextCache _cache = new();
 
     public UiPainter(TextPainter text) => _text = text;
+
+    /// <summary>Call once a frame, before drawing, to free pictures of texts no longer shown.</summary>
+    public void BeginFrame() => _cache.BeginFrame();
 
     public void Draw(UiList ui, ScreenFit fit)
     {
@@ -107,15 +111,34 @@ public sealed class UiPainter
             Rounded(panel, size * 0.35f, FramePainter.ToColor(t.background with { W = t.background.W * t.color.W }), shadow: false, fit.scale);
         }
 
-        float outlineWidth = t.outlineWidth * fit.scale * scale * (size / MathF.Max(1e-3f, t.size * fit.scale * scale));
-        float y = top;
+        // The text is drawn once into a picture at a nearby cached size, then shown scaled.
+        float baseSize = t.size * fit.scale * scale;
+        float outlineWidth = t.outlineWidth * fit.scale * scale * (size / MathF.Max(1e-3f, baseSize));
+        float q = TextCache.Quantize(size);
+        float k = size / q;
+        var key = new TextCache.Key(t.text, q, t.bold, t.richText, t.alignX, t.color with { W = 1f }, t.outlineColor,
+            MathF.Round(outlineWidth / k * 4f) / 4f);
+        if (!_cache.TryGet(key, out var entry))
+        {
+            var style = t with { color = key.fill };
+            Vector2 blockQ = MeasureBlock(all, style, q);
+            entry = _cache.Begin(key, blockQ);
+            DrawBlock(all, style, q, new Vector2(entry.pad, entry.pad), blockQ.X, key.outlineWidth);
+            TextCache.End();
+        }
+        TextCache.Draw(entry, new Vector2(MathF.Round(blockLeft), MathF.Round(top)), k, t.color.W);
+    }
+
+    void DrawBlock(ReadOnlySpan<char> all, in TextItem t, float size, Vector2 at, float blockWidth, float outlineWidth)
+    {
+        float y = at.Y;
         int start = 0;
         while (true)
         {
             int end = all[start..].IndexOf('\n');
             var line = end < 0 ? all[start..] : all.Slice(start, end);
             var (width, height) = MeasureLine(line, t, size);
-            float left = t.alignX < 0 ? blockLeft : t.alignX > 0 ? blockLeft + block.X - width : blockLeft + (block.X - width) * 0.5f;
+            float left = t.alignX < 0 ? at.X : t.alignX > 0 ? at.X + blockWidth - width : at.X + (blockWidth - width) * 0.5f;
             DrawLine(line, t, size, new Vector2(left, y), height, outlineWidth);
             y += height;
             if (end < 0) break;
