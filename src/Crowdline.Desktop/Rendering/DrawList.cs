@@ -115,14 +115,4 @@ public sealed class DrawList
         }
         BucketFor(material, mesh, figure).items.Add(data);
     }
-
-    public int instanceCount
-    {
-        get
-        {
-            int n = transparent.Count;
-            for (int i = 0; i < buckets.Count; i++) n += buckets[i].items.Count;
-            return n;
-        }
-    }
 }

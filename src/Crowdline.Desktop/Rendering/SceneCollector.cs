@@ -31,7 +31,7 @@ public sealed class SceneCollector
     public int figureCount { get; private set; }
 
     /// <summary>Figures shorter than this on screen (reference pixels) are drawn as impostors.</summary>
-    public const float ImpostorHeight = 190f;
+    public const float ImpostorHeight = 260f;
 
     readonly FigureImpostors? _impostors;
     bool _impostorsUsable;

@@ -15,7 +15,8 @@ namespace Crowdline.Desktop.Rendering.Figures;
 public sealed class FigureImpostors
 {
     public const int Views = 8;
-    public const int CellSize = 64;
+    /// <summary>Cell size in texels: figures are taller than wide.</summary>
+    public const int CellWidth = 64, CellHeight = 96;
     const float PitchTolerance = 8f, YawTolerance = 12f;
     /// <summary>A turning camera re-bakes at most this often; in between, figures far off the bake are meshes.</summary>
     const int MinFramesBetweenBakes = 90;
@@ -36,9 +37,9 @@ public sealed class FigureImpostors
     {
         _firstMesh = meshes.Figure(FigureClip.Idle, 0);
         _frames = FigureClips.totalFrames;
-        _columns = 2048 / CellSize;
-        width = _columns * CellSize;
-        height = (int)MathF.Ceiling(_frames * Views / (float)_columns) * CellSize;
+        _columns = 2048 / CellWidth;
+        width = _columns * CellWidth;
+        height = (int)MathF.Ceiling(_frames * Views / (float)_columns) * CellHeight;
         _centres = new Vector3[_frames];
         _cellRects = new Vector4[_frames * Views];
         for (int f = 0; f < _frames; f++) _centres[f] = meshes[_firstMesh + f].boundsCentre;
@@ -61,7 +62,7 @@ public sealed class FigureImpostors
     {
         int index = frame * Views + view;
         int cx = index % _columns, cy = index / _columns;
-        return new Vector4((float)cx * CellSize / width, (float)cy * CellSize / height, (float)CellSize / width, (float)CellSize / height);
+        return new Vector4((float)cx * CellWidth / width, (float)cy * CellHeight / height, (float)CellWidth / width, (float)CellHeight / height);
     }
 
     /// <summary>The view whose direction is nearest the camera's, seen from the figure (angle about its up, 0 = in front).</summary>
@@ -132,7 +133,7 @@ public sealed class FigureImpostors
     void BakeCell(GpuMesh mesh, int frame, int view, SceneShader shader)
     {
         int index = frame * Views + view;
-        Rlgl.Viewport(index % _columns * CellSize, index / _columns * CellSize, CellSize, CellSize);
+        Rlgl.Viewport(index % _columns * CellWidth, index / _columns * CellHeight, CellWidth, CellHeight);
         // The camera stands at the view's angle round the figure, raised by the scene camera's pitch.
         float angle = view * 360f / Views * MathF.PI / 180f, pitch = _pitch * MathF.PI / 180f;
         var toCamera = new Vector3(MathF.Sin(angle) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(angle) * MathF.Cos(pitch));
