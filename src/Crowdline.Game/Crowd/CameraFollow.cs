@@ -35,4 +35,7 @@ public sealed class CameraFollow : Behaviour
         transform.position = Vector3.Lerp(transform.position, desired, smoothSpeed);
         if (IsAlive(counterSprite)) counterSprite.transform.position = target.position + new Vector3(0f, counterPos, 0f);
     }
+
+    /// <summary>Stops following at a drone zone (stand-in until the camera rig lands).</summary>
+    public void StopTheCamera() { }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
 
@@ -11,6 +12,7 @@ public sealed class PlayerMovement : Behaviour
     public float speed;
     public static PlayerMovement instance;
     public Transform mainCharacter;
+    public SnakeMovement snakeMovement;
 
     protected override void Awake()
     {
@@ -24,4 +26,7 @@ public sealed class PlayerMovement : Behaviour
         var remote = RemoteManager.instance;
         speed = IsAlive(remote) ? remote.moveSpeed : 4.2f;
     }
+
+    /// <summary>A short speed boost (stand-in until the steering lands).</summary>
+    public IEnumerator BoostMe() { yield break; }
 }

@@ -15,4 +15,9 @@ public sealed class RemindManager : Behaviour
 
     /// <summary>Hides the running-phase reminders when the level ends.</summary>
     public void LevelEndAction() { }
+
+    // Floating numbers over the crowd (stand-ins until the reminders land).
+    public void PlusAnim() { }
+    public void PositiveAction(int amount) { _ = amount; }
+    public void CreatePositiveAction(int amount) { _ = amount; }
 }
