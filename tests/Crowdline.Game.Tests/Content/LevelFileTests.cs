@@ -38,8 +38,8 @@ public sealed class LevelFileTests
     [InlineData("7", "Level9.json: $.pieces[1]: must be an object")]
     public void EachProblemNamesFileAndPathAndTheSoundPiecesStay(string badPiece, string expected)
     {
-        var (level, problems) = Read($$"""
-            {"track":{"length":80},"pieces":[{"kind":"prop","z":5},{{badPiece}},{"kind":"arch","z":30}],"ending":{"kind":"finish","z":80}}
+        var (level, problems) = Read($$$"""
+            {"track":{"length":80},"pieces":[{"kind":"prop","z":5},{{{badPiece}}},{"kind":"arch","z":30}],"ending":{"kind":"finish","z":80}}
             """);
 
         var message = Assert.Single(problems);

@@ -58,7 +58,7 @@ public sealed class CrowdManagerTests
 
         Assert.True(game.gameManager.losePanel.activeSelf);
         Assert.Null(PlayerMovement.instance.mainCharacter);
-        Assert.Equal(1, game.services.haptics.counts[Platform.HapticType.Failure]);
+        Assert.Equal(1, game.services.haptics.counts[Crowdline.Game.Platform.HapticType.Failure]);
     }
 
     [Fact]
@@ -67,17 +67,19 @@ public sealed class CrowdManagerTests
         var game = TestGame.Start(2);
         var pool = ObjectPoolingSystem.instance;
         var pooled = new List<GameObject>(pool.stickmanPool);
-        pooled.Reverse();
 
-        game.crowd.CreateStacks(pooled.Count + 5);
+        game.crowd.CreateStacks(3);
+        Assert.Equal(pooled.Take(pooled.Count - 3), pool.stickmanPool);
+        Assert.Equal(pooled.Skip(pooled.Count - 3), game.crowd.myStackList.Skip(1));
 
+        game.crowd.CreateStacks(pooled.Count - 3 + 5);
         var list = game.crowd.myStackList;
-        Assert.Equal(1 + pooled.Count + 5, list.Count);
         Assert.Empty(pool.stickmanPool);
-        Assert.Equal(pooled, list.Skip(1).Take(pooled.Count));
-        Assert.All(list.Skip(1 + pooled.Count), s => Assert.DoesNotContain(s, pooled));
+        Assert.Equal(1 + pooled.Count + 5, list.Count);
+        Assert.All(pooled, p => Assert.Contains(p, list));
+        Assert.All(list, s => Assert.Equal("StackMan", s.tag));
         var at = list[0].transform.position;
-        Assert.All(list.Skip(1), s => Assert.Equal(at, s.transform.position));
+        Assert.All(list.Skip(1 + pooled.Count), s => Assert.Equal(at, s.transform.position));
     }
 
     [Fact]
