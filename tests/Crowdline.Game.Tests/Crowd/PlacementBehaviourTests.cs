@@ -334,6 +334,24 @@ public sealed class PlacementBehaviourTests
         Assert.False(w.list[1].GetComponent<Outline>()!.enabled);
     }
 
+    [Fact]
+    public void RainbowColourArea_InTheBossVariant_FiresOnceAndStopsTheRun()
+    {
+        var w = Running(2, "{\"bossLevelEnd\":true}");
+        var movement = PlayerMovement.instance;
+        movement.enabled = true;
+        movement.snakeMovement.enabled = true;
+        var area = Piece("RainbowColorArea", At(0), Color.white);
+
+        w.OneStep();
+        w.game.Frames(1);
+
+        Assert.Null(area.GetComponent<BoxCollider>());
+        Assert.False(movement.enabled);
+        Assert.False(movement.snakeMovement.enabled);
+        Assert.NotSame(w.crowd.RainbowMat, w.list[0].GetComponentInChildren<StickFigureRenderer>()!.sharedMaterial);
+    }
+
     // ---- animation and small moves ------------------------------------------------------------
 
     [Theory]
