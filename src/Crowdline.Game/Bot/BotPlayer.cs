@@ -2,6 +2,8 @@ using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.LevelEnd;
+using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Bot;
 
@@ -79,6 +81,7 @@ public sealed class BotPlayer : Behaviour
             TapToStart(finger);
             return;
         }
+        if (PressPayout(finger)) return;
         var character = _city.FindCharacter(world.scene);
         if (character is not null)
         {
@@ -104,6 +107,24 @@ public sealed class BotPlayer : Behaviour
         if (finger.isDown && now - _lastTapTime < RetapSeconds) return;
         finger.Press(Home());
         _lastTapTime = now;
+    }
+
+    /// <summary>The block column's payout screen: a tap on the wheel's claim while videos are available, else on no thanks.</summary>
+    static bool PressPayout(BotFinger finger)
+    {
+        var payout = LevelEndPayoutScreen.live;
+        if (payout is null || !payout.isOpen && !payout.isPaying && !payout.waitingForVideo) return false;
+        var ads = GameServices.current?.ads;
+        var control = payout.ControlToPress(ads is not null && ads.IsRewardedVideoAvailable());
+        if (control is null)
+        {
+            finger.Lift();
+            return true;
+        }
+        Vector2 at = control.rectTransform.GetScreenRect().center;
+        if (!finger.isDown || finger.position != at) finger.Press(at);
+        else if (finger.canDrag) finger.Lift();
+        return true;
     }
 
     static void HoldStill(BotFinger finger)

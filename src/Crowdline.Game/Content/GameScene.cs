@@ -118,6 +118,7 @@ public static class GameScene
         var (win, next) = SceneUi.EndPanel("WinUI", canvasObject.transform, "LEVEL COMPLETE", new Color(1f, 0.86f, 0.3f), "NEXT");
         win.AddComponent<Animator>().controller = PanelAnimations.WinPanel;
         var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
+        LevelEndUi.Build(canvasObject.transform);
         return (next, retry);
     }
 

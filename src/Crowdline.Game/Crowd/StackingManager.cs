@@ -12,7 +12,7 @@ namespace Crowdline.Game.Crowd;
 /// The owner of the crowd: the ordered list of live stackmen (entry 0 leads), the counters and the count
 /// label above the crowd, the in-level colour-money wallet, and every operation that adds or removes stackmen.
 /// </summary>
-public sealed class StackingManager : Behaviour
+public sealed partial class StackingManager : Behaviour
 {
     public const float MaxColorMoney = 10000f;
 
@@ -222,12 +222,10 @@ public sealed class StackingManager : Behaviour
     }
 
     // ---- crowd routines ---------------------------------------------------------------------
-    // Stand-ins for the set pieces that arrive with the drone zone, the block ending and the idle city;
-    // the stackman starts them by these names.
+    // Stand-ins for the set pieces that arrive with the drone zone and the idle city; the stackman starts
+    // them by these names. The level-end climb and the scale wave are in StackingManager.LevelEnd.cs.
 
     public IEnumerator DoProcessing() { yield break; }
-    public IEnumerator DoLevelEndAction() { yield break; }
-    public IEnumerator MakeAllStackScale() { yield break; }
     public IEnumerator RainbowMerge() { yield break; }
 
     // ---- helpers ----------------------------------------------------------------------------
