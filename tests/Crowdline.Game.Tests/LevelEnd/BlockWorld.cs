@@ -48,7 +48,7 @@ sealed class BlockWorld : IDisposable
     /// (top block first), with a crowd of <paramref name="crowdSize"/>; nothing moves until <see cref="Play"/>.
     /// </summary>
     public static BlockWorld Start(int level = 2, int crowdSize = 1, int[]? values = null, float spacing = 1.3f,
-        bool adsAvailable = true, string rewarded = "finish", int highscore = 0)
+        bool adsAvailable = true, string rewarded = "finish", int highscore = 0, bool remoteBossLevelEnd = false)
     {
         string dir = Path.Combine(Path.GetTempPath(), "crowdline-blocks-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -67,7 +67,7 @@ sealed class BlockWorld : IDisposable
             inMemory = true,
             preferences = preferences,
             saveStore = new MemorySaveStore(),
-            remoteSettings = LocalRemoteSettings.FromJson("{}"),
+            remoteSettings = LocalRemoteSettings.FromJson(remoteBossLevelEnd ? """{"bossLevelEnd": true}""" : "{}"),
             account = AccountSettings.WithTokens(TestGame.Tokens, AppKey),
             input = input,
         });
