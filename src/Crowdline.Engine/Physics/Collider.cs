@@ -99,8 +99,12 @@ public abstract class Collider : Component
 
     internal void ResolveBody()
     {
-        body = PhysicsWorld.FindBody(transform);
         attachDirty = false;
+        var found = PhysicsWorld.FindBody(transform);
+        if (found == body) return;
+        body = found;
+        // Moving to another body (or none) starts the collider afresh: its contacts end without exit.
+        physicsWorld?.Renew(this);
     }
 
     internal bool isDynamic => body is not null && !body.isKinematic;

@@ -91,6 +91,11 @@ public sealed class PhysicsWorld
         Register(c);
     }
 
+    internal void Renew(Collider c)
+    {
+        if (c.regId != 0) c.regId = ++_nextRegId;
+    }
+
     internal void AddBody(Rigidbody rb)
     {
         if (rb.listIndex >= 0) return;
