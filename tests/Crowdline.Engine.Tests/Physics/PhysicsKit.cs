@@ -7,7 +7,6 @@ namespace Crowdline.Engine.Tests.Physics;
 public sealed class ContactLog : Component
 {
     public readonly List<string> entries = new();
-    public readonly List<Collision> collisions = new();
     public Action<Collider>? onEnter;
 
     void Add(string kind, string other) => entries.Add($"{GameTime.frameCount}:{kind} {other}");
@@ -15,7 +14,7 @@ public sealed class ContactLog : Component
     protected internal override void OnTriggerEnter(Collider other) { Add("enter", other.name); onEnter?.Invoke(other); }
     protected internal override void OnTriggerStay(Collider other) => Add("stay", other.name);
     protected internal override void OnTriggerExit(Collider other) => Add("exit", other.name);
-    protected internal override void OnCollisionEnter(Collision c) { Add("hit", c.gameObject.name); collisions.Add(c); }
+    protected internal override void OnCollisionEnter(Collision c) => Add("hit", c.gameObject.name);
     protected internal override void OnCollisionStay(Collision c) => Add("touch", c.gameObject.name);
     protected internal override void OnCollisionExit(Collision c) => Add("part", c.gameObject.name);
     protected internal override void OnTriggerEnter2D(Collider2D other) => Add("enter2D", other.name);
@@ -28,11 +27,7 @@ internal static class PhysicsKit
 {
     public const float Fixed = GameTime.DefaultFixedDeltaTime;
 
-    public static World NewWorld()
-    {
-        var world = new World(seed: 7) { throwExceptions = true };
-        return world;
-    }
+    public static World NewWorld() => new(seed: 7) { throwExceptions = true };
 
     /// <summary>One frame of exactly one fixed step.</summary>
     public static void StepFixed(this World world, int frames = 1)
