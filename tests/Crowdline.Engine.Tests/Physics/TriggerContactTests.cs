@@ -219,6 +219,23 @@ public class TriggerContactTests
         Assert.False(Component.IsAlive(man));
     }
 
+    [Fact]
+    public void CallbackSpawningAColliderMidDispatch_TheNewOneEntersOnTheNextStep()
+    {
+        var world = PhysicsKit.NewWorld();
+        var man = PhysicsKit.Sphere("Man", Vector3.Zero, 0.25f, trigger: true);
+        man.Body(kinematic: true);
+        var manLog = man.Log();
+        var spawner = PhysicsKit.Box("Spawner", Vector3.Zero, Vector3.One, trigger: true).Log();
+        int spawned = 0;
+        spawner.onEnter = _ => PhysicsKit.Box($"Spawn{spawned++}", Vector3.Zero, Vector3.One, trigger: true);
+
+        world.StepFixed(3);
+
+        Assert.Equal(new[] { "1:enter Spawner", "2:enter Spawn0", "2:stay Spawner", "3:stay Spawn0", "3:stay Spawner" },
+            manLog.entries.OrderBy(e => e, StringComparer.Ordinal));
+    }
+
     sealed class Thrower : Component
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
