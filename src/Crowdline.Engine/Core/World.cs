@@ -61,6 +61,7 @@ public sealed class World
         GameTime.frameCount++;
         GameTime.time += dt;
         GameTime.deltaTime = dt;
+        input.BeginFrame(GameTime.time);
         RunPendingStarts();
         RunFixedSteps(dt);
         GameTime.deltaTime = dt;
@@ -231,13 +232,14 @@ public sealed class World
         physics.OnActivationChanged(go);
     }
 
-    // Components of the objects of this tree whose own activeSelf is on, walking into active children only.
+    // Components of the root and of the descendants whose own activeSelf is on (the root's own flag is
+    // the one that just changed).
     static void CollectActiveTree(GameObject go, List<Component> results)
     {
-        if (!go.activeSelf) return;
         for (int i = 0; i < go._components.Count; i++) results.Add(go._components[i]);
         var children = go.transform._children;
-        for (int i = 0; i < children.Count; i++) CollectActiveTree(children[i].gameObject, results);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) CollectActiveTree(children[i].gameObject, results);
     }
 
     /// <summary>Wakes a tree that just entered the scene (a fresh clone).</summary>

@@ -1,0 +1,32 @@
+using System.Runtime.CompilerServices;
+
+namespace Crowdline.Engine;
+
+/// <summary>
+/// The enabled components of one kind in a world, kept by their OnEnable and OnDisable, so that the
+/// renderer and the pointer test walk a list instead of scanning the scene. Order is enabling order.
+/// </summary>
+public static class ComponentRegistry<T> where T : Component
+{
+    static readonly ConditionalWeakTable<World, List<T>> _lists = new();
+
+    /// <summary>The enabled components of the world; do not change the list while walking it.</summary>
+    public static IReadOnlyList<T> Of(World world) => ListOf(world);
+
+    internal static void Add(T component)
+    {
+        var world = component.gameObject.scene?.world;
+        if (world is null) return;
+        var list = ListOf(world);
+        list.Add(component);
+    }
+
+    internal static void Remove(T component)
+    {
+        var world = component.gameObject.scene?.world;
+        if (world is null) return;
+        if (_lists.TryGetValue(world, out var list)) list.Remove(component);
+    }
+
+    static List<T> ListOf(World world) => _lists.GetValue(world, static _ => new List<T>());
+}

@@ -1,0 +1,3 @@
+namespace Crowdline.Engine;
+
+public enum LightType { Directional, Point }

@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Crowdline.Engine;
+
+/// <summary>
+/// One stored file that is replaced whole: a write goes to a temporary file in the same directory, is
+/// flushed to disk and then renamed over the old file, whose previous version stays as <c>.bak</c>.
+/// Nothing here throws: failures are logged with the file's path and reported as false or a status.
+/// </summary>
+public sealed class AtomicFile
+{
+    public AtomicFile(string path)
+    {
+        this.path = Path.GetFullPath(path);
+        backupPath = this.path + ".bak";
+        tempPath = this.path + ".tmp";
+    }
+
+    public string path { get; }
+    public string backupPath { get; }
+    public string tempPath { get; }
+
+    /// <summary>Test seam: wraps the temporary file's stream, so a test can make a write fail midway.</summary>
+    internal Func<Stream, Stream>? wrapWriteStream { get; set; }
+
+    /// <summary>Writes the file through <paramref name="writer"/>; on any failure the old file is untouched.</summary>
+    /// <param name="keepBackup">False when the current file is known to be bad and must not become the backup.</param>
+    public bool Write(Action<Stream> writer, bool keepBackup = true)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            WriteTemp(writer);
+            if (keepBackup && File.Exists(path)) File.Replace(tempPath, path, backupPath, ignoreMetadataErrors: true);
+            else File.Move(tempPath, path, overwrite: true);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            TryDelete(tempPath);
+            Log.Warn($"could not write {path}: {ex.Message}; the previous file is unchanged");
+            return false;
+        }
+    }
+
+    public bool WriteBytes(byte[] bytes, bool keepBackup = true) => Write(s => s.Write(bytes, 0, bytes.Length), keepBackup);
+
+    void WriteTemp(Action<Stream> writer)
+    {
+        using var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        var stream = wrapWriteStream?.Invoke(file) ?? file;
+        try
+        {
+            writer(stream);
+            stream.Flush();
+            file.Flush(flushToDisk: true);
+        }
+        finally
+        {
+            if (!ReferenceEquals(stream, file)) stream.Dispose();
+        }
+    }
+
+    /// <summary>Reads the main file.</summary>
+    public FileReadStatus TryRead(out byte[] bytes, out string? error) => TryRead(path, out bytes, out error);
+
+    /// <summary>Reads the backup file.</summary>
+    public FileReadStatus TryReadBackup(out byte[] bytes, out string? error) => TryRead(backupPath, out bytes, out error);
+
+    static FileReadStatus TryRead(string file, out byte[] bytes, out string? error)
+    {
+        bytes = [];
+        error = null;
+        try
+        {
+            if (!File.Exists(file)) return FileReadStatus.Missing;
+            bytes = File.ReadAllBytes(file);
+            return FileReadStatus.Read;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (ex is FileNotFoundException or DirectoryNotFoundException) return FileReadStatus.Missing;
+            error = ex.Message;
+            return FileReadStatus.Unreadable;
+        }
+    }
+
+    /// <summary>
+    /// Moves the main file aside to <c>&lt;name&gt;.corrupt-yyyyMMddHHmmss</c> (copies it if it cannot be
+    /// moved) so that its bytes are kept; returns the aside path, or null if neither worked.
+    /// </summary>
+    public string? MoveAside(DateTime now)
+    {
+        string stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = path + ".corrupt-" + stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Copy(path, aside);
+                return aside;
+            }
+            catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException) { return null; }
+        }
+    }
+
+    public string? MoveAside() => MoveAside(DateTime.Now);
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+}

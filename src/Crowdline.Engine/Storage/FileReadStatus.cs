@@ -1,0 +1,4 @@
+namespace Crowdline.Engine;
+
+/// <summary>What reading a stored file found.</summary>
+public enum FileReadStatus { Read, Missing, Unreadable }

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Crowdline.Engine;
+
+/// <summary>
+/// Turns touches into button presses: a touch that begins over an interactable button presses it, and
+/// ending over the same button clicks it. One per scene (the scene builder adds it to the canvas).
+/// </summary>
+public sealed class EventSystem : Component
+{
+    [NoClone] Button? _pressedButton;
+    [NoClone] int _finger = -1;
+
+    /// <summary>The button a finger holds down, if any.</summary>
+    public Button? pressedButton => IsAlive(_pressedButton) ? _pressedButton : null;
+
+    protected internal override void Update()
+    {
+        var input = gameObject.scene?.world.input;
+        if (input is null) return;
+        bool fingerSeen = false;
+        for (int i = 0; i < input.touchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (_finger >= 0 && touch.fingerId == _finger)
+            {
+                fingerSeen = true;
+                if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) Release(touch.position, touch.phase == TouchPhase.Ended);
+            }
+            else if (_finger < 0 && touch.phase == TouchPhase.Began && Press(touch)) fingerSeen = true;
+        }
+        // A finger that vanished without an end releases without a click.
+        if (_finger >= 0 && !fingerSeen) Release(default, click: false);
+    }
+
+    bool Press(Touch touch)
+    {
+        var b = UI.ButtonAt(touch.position);
+        if (b is null) return false;
+        _pressedButton = b;
+        _finger = touch.fingerId;
+        b.pressed = true;
+        return true;
+    }
+
+    void Release(Vector2 position, bool click)
+    {
+        var b = pressedButton;
+        _pressedButton = null;
+        _finger = -1;
+        if (b is null) return;
+        b.pressed = false;
+        if (click && b.isActiveAndEnabled && b.rectTransform.ContainsScreenPoint(position)) b.Click();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (pressedButton is { } b) b.pressed = false;
+        _pressedButton = null;
+        _finger = -1;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Crowdline.Engine;
+
+namespace Crowdline.Engine.Tests.Core;
+
+public class TransformTests
+{
+    static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]   // yaw right turns forward to +x
+    [InlineData(90, 0, 0, 0, -1, 0)]  // pitch down
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    public void Euler_TurnsForwardAsTheGameFrameExpects(float x, float y, float z, float fx, float fy, float fz)
+    {
+        TestWorld.New();
+        var t = new GameObject("t").transform;
+        t.eulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.forward);
+    }
+
+    [Fact]
+    public void EulerAngles_RoundTrip()
+    {
+        var e = new Vector3(30, 250, 10);
+        Near(e, Rotation.ToEuler(Rotation.Euler(e)));
+    }
+
+    [Fact]
+    public void SetParent_KeepsOrReplacesWorldValues()
+    {
+        TestWorld.New();
+        var parent = new GameObject("parent").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.eulerAngles = new Vector3(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("child").transform;
+        child.position = new Vector3(10, 0, 4);
+
+        child.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(10, 0, 4), child.position);
+        Near(new Vector3(-2, 0, 0), child.localPosition);
+
+        var other = new GameObject("other").transform;
+        other.localPosition = new Vector3(0, 0, 1);
+        other.SetParent(parent, worldPositionStays: false);
+        Near(new Vector3(12, 0, 0), other.position);
+
+        parent.position = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), other.position);
+    }
+
+    [Fact]
+    public void LookAt_TranslateAndRotate()
+    {
+        TestWorld.New();
+        var t = new GameObject("t").transform;
+        t.LookAt(new Vector3(5, 0, 0));
+        Near(Vec.Right, t.forward);
+        t.Translate(new Vector3(0, 0, 2)); // along its own forward
+        Near(new Vector3(2, 0, 0), t.position);
+        t.Rotate(0, -90, 0);
+        Near(Vec.Forward, t.forward);
+        t.Translate(new Vector3(0, 0, 1), worldSpace: true);
+        Near(new Vector3(2, 0, 1), t.position);
+    }
+}

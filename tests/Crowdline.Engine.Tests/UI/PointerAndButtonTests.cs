@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Crowdline.Engine.Tests.UI;
+
+public class PointerAndButtonTests
+{
+    static Canvas ScreenCanvas(string name = "MenuCanvas") => new GameObject(name).AddComponent<Canvas>();
+
+    static T Widget<T>(Transform parent, Vector2 centre, Vector2 size) where T : Component, new()
+    {
+        var rt = Engine.UI.CreateElement(typeof(T).Name, parent);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = centre - new Vector2(540, 960);
+        return rt.gameObject.AddComponent<T>();
+    }
+
+    [Fact]
+    public void IsPointerOverElement_CountsOnlyActiveRaycastTargetsOnScreenCanvases()
+    {
+        DataWorld.New();
+        var canvas = ScreenCanvas();
+        var panel = Widget<Image>(canvas.transform, new(540, 300), new(400, 200));
+        var text = Widget<Label>(canvas.transform, new(540, 1500), new(400, 200));
+        Vector2 onPanel = new(600, 350), onText = new(540, 1500), nowhere = new(100, 1000);
+
+        Assert.True(Engine.UI.IsPointerOverElement(onPanel));
+        Assert.False(Engine.UI.IsPointerOverElement(nowhere));
+        Assert.False(Engine.UI.IsPointerOverElement(onText)); // labels let taps through
+        text.raycastTarget = true;
+        Assert.True(Engine.UI.IsPointerOverElement(onText));
+
+        panel.raycastTarget = false;
+        Assert.False(Engine.UI.IsPointerOverElement(onPanel));
+        panel.raycastTarget = true;
+        panel.gameObject.SetActive(false);
+        Assert.False(Engine.UI.IsPointerOverElement(onPanel));
+        panel.gameObject.SetActive(true);
+        panel.enabled = false;
+        Assert.False(Engine.UI.IsPointerOverElement(onPanel));
+        panel.enabled = true;
+        Assert.True(Engine.UI.IsPointerOverElement(onPanel));
+        Assert.False(Engine.UI.IsPointerOverElement(onPanel, ignore: canvas.transform));
+
+        canvas.gameObject.SetActive(false);
+        Assert.False(Engine.UI.IsPointerOverElement(onPanel));
+    }
+
+    [Fact]
+    public void IsPointerOverElement_IgnoresWorldCanvasesAndDestroyedElements()
+    {
+        var world = DataWorld.New();
+        var worldCanvas = new GameObject("LabelCanvas").AddComponent<Canvas>();
+        worldCanvas.renderMode = CanvasRenderMode.WorldSpace;
+        Widget<Image>(worldCanvas.transform, new(540, 960), new(2000, 4000));
+        Assert.False(Engine.UI.IsPointerOverElement(new Vector2(540, 960)));
+
+        var screen = ScreenCanvas();
+        var img = Widget<Image>(screen.transform, new(540, 960), new(100, 100));
+        Assert.True(Engine.UI.IsPointerOverElement(new Vector2(540, 960)));
+        Component.Destroy(img.gameObject);
+        world.Frames(1);
+        Assert.False(Engine.UI.IsPointerOverElement(new Vector2(540, 960)));
+    }
+
+    sealed class Counter : Behaviour
+    {
+        public int clicks;
+        public void Count() => clicks++;
+    }
+
+    [Fact]
+    public void Instantiate_RemapsListenersInsideTheTree_AndSharesThoseOutside()
+    {
+        DataWorld.New();
+        var outside = new GameObject("manager").AddComponent<Counter>();
+        var template = GameObject.Template("Offer");
+        var inside = template.AddComponent<Counter>();
+        var button = template.AddComponent<Button>();
+        button.onClick.AddListener(inside.Count);
+        button.onClick.AddListener(outside.Count);
+
+        var copy = Component.Instantiate(template);
+        var copyButton = copy.GetComponent<Button>()!;
+        var copyCounter = copy.GetComponent<Counter>()!;
+        Assert.NotSame(button.onClick, copyButton.onClick);
+        copyButton.onClick.Invoke();
+        Assert.Equal(1, copyCounter.clicks);
+        Assert.Equal(0, inside.clicks);
+        Assert.Equal(1, outside.clicks);
+
+        copyButton.onClick.RemoveAllListeners();
+        button.onClick.Invoke();
+        Assert.Equal(1, inside.clicks);
+        Assert.Equal(2, outside.clicks);
+    }
+
+    [Fact]
+    public void UIEvent_ListenersChangedDuringInvoke_CountFromTheNextCall()
+    {
+        var e = new UIEvent();
+        int a = 0, b = 0;
+        Action second = () => b++;
+        e.AddListener(() => { a++; e.RemoveListener(second); });
+        e.AddListener(second);
+        e.Invoke();
+        e.Invoke();
+        Assert.Equal(2, a);
+        Assert.Equal(1, b);
+    }
+
+    [Fact]
+    public void EventSystem_ClicksWhenATouchEndsOverTheButtonItBeganOn()
+    {
+        var world = DataWorld.New();
+        var input = new FakeInput();
+        world.input = input;
+        var canvas = ScreenCanvas();
+        canvas.gameObject.AddComponent<EventSystem>();
+        var button = Widget<Button>(canvas.transform, new(540, 400), new(300, 120));
+        Widget<Image>(button.transform, new(540, 400), new(300, 120));
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        world.Frames(1);
+
+        input.Set(TouchPhase.Began, 540, 400);
+        world.Frames(1);
+        Assert.True(button.pressed);
+        input.Set(TouchPhase.Stationary, 540, 400);
+        world.Frames(1);
+        input.Set(TouchPhase.Ended, 560, 410);
+        world.Frames(1);
+        Assert.False(button.pressed);
+        Assert.Equal(1, clicks);
+
+        // Sliding off before lifting cancels the click.
+        input.Set(TouchPhase.Began, 540, 400);
+        world.Frames(1);
+        input.Set(TouchPhase.Ended, 540, 1200);
+        world.Frames(1);
+        Assert.Equal(1, clicks);
+
+        button.interactable = false;
+        input.Set(TouchPhase.Began, 540, 400);
+        world.Frames(1);
+        Assert.False(button.pressed);
+        input.Set(TouchPhase.Ended, 540, 400);
+        world.Frames(1);
+        Assert.Equal(1, clicks);
+        Assert.False(button.Click());
+    }
+
+    [Fact]
+    public void ButtonAt_PrefersTheHigherCanvasThenTheLaterSibling()
+    {
+        DataWorld.New();
+        var low = ScreenCanvas("low");
+        var high = ScreenCanvas("high");
+        high.sortingOrder = 5;
+        var under = Widget<Button>(low.transform, new(540, 960), new(500, 500));
+        var first = Widget<Button>(low.transform, new(540, 960), new(100, 100));
+        Assert.Same(first, Engine.UI.ButtonAt(new Vector2(540, 960)));
+        Assert.Same(under, Engine.UI.ButtonAt(new Vector2(740, 960)));
+        var top = Widget<Button>(high.transform, new(540, 960), new(100, 100));
+        Assert.Same(top, Engine.UI.ButtonAt(new Vector2(540, 960)));
+    }
+}
