@@ -213,10 +213,7 @@ public sealed class World
     internal void OnHierarchyActivation(GameObject go, bool active)
     {
         _scratch.Clear();
-        // The root itself changed (its own activeSelf may already be off); below it only active children count.
-        for (int i = 0; i < go._components.Count; i++) _scratch.Add(go._components[i]);
-        var rootChildren = go.transform._children;
-        for (int i = 0; i < rootChildren.Count; i++) CollectActiveTree(rootChildren[i].gameObject, _scratch);
+        CollectActiveTree(go, _scratch);
         var batch = _scratch.ToArray();
         _scratch.Clear();
         for (int i = 0; i < batch.Length; i++)
