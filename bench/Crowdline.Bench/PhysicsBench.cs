@@ -5,8 +5,9 @@ using Crowdline.Engine;
 namespace Crowdline.Bench;
 
 /// <summary>
-/// A crowd of N kinematic trigger spheres walking +z through 200 static trigger gates, placed by setting their
-/// transform positions every frame as the runner does. One op is one 1/60 s frame (a fixed step on five frames of six).
+/// A crowd of N kinematic trigger spheres (20 abreast, 0.6 m apart) walking +z among 200 static trigger gates
+/// (one every 5 m), placed by setting their transform positions every frame as the runner does. One op is one
+/// 1/60 s frame (a fixed step on five frames of six).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBench
@@ -43,7 +44,7 @@ public class PhysicsBench
         for (int i = 0; i < N; i++)
         {
             var man = new GameObject($"Man{i}");
-            _start[i] = new Vector3((i % Lanes - Lanes / 2) * Spacing, 0, -(i / Lanes) * Spacing);
+            _start[i] = new Vector3((i % Lanes - Lanes / 2) * Spacing, 0, i / Lanes * Spacing);
             man.transform.position = _start[i];
             var rb = man.AddComponent<Rigidbody>();
             rb.isKinematic = true;

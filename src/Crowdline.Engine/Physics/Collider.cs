@@ -18,7 +18,8 @@ public abstract class Collider : Component
     [NoClone] internal Rigidbody? body;
     [NoClone] internal bool attachDirty = true;
 
-    // World shape cache, keyed by the transform's version.
+    // World shape cache, keyed by the transform's version; the transform is kept to save a hop per step.
+    [NoClone] Transform? _transform;
     [NoClone] internal WorldShape shape;
     [NoClone] internal bool shapeDirty = true;
     [NoClone] internal int shapeVersion;
@@ -83,15 +84,16 @@ public abstract class Collider : Component
         return true;
     }
 
-    internal abstract WorldShape ComputeShape();
+    internal abstract WorldShape ComputeShape(Transform t);
 
     internal void MarkShapeDirty() => shapeDirty = true;
 
     internal void EnsureShape()
     {
-        int version = transform.version;
+        var t = _transform ??= transform;
+        int version = t.version;
         if (!shapeDirty && version == shapeVersion) return;
-        shape = ComputeShape();
+        shape = ComputeShape(t);
         shapeVersion = version;
         shapeDirty = false;
         shapeStamp++;

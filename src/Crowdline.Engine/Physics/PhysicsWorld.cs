@@ -229,13 +229,17 @@ public sealed class PhysicsWorld
                 {
                     ref readonly var e = ref entries[k];
                     if (e.index <= index || e.cx != x || e.cz != z) continue;
-                    var b = _stepBodies[e.index];
-                    if (CellRange.OwnsPair(r, b.cells, x, z)) Candidate(a, b);
+                    if (Math.Max(r.minX, e.minX) != x || Math.Max(r.minZ, e.minZ) != z) continue;
+                    if (!BoundsNear(a.shape, e.min, e.max, contactOffset)) continue;
+                    Candidate(a, _stepBodies[e.index]);
                 }
-                var statics = _statics.Cell(x, z);
+                var statics = _statics.Bucket(x, z);
                 if (statics is null) continue;
                 for (int k = 0; k < statics.Count; k++)
-                    if (CellRange.OwnsPair(r, statics[k].cells, x, z)) Candidate(a, statics[k]);
+                {
+                    var s = statics[k];
+                    if (s.cx == x && s.cz == z && Math.Max(r.minX, s.minX) == x && Math.Max(r.minZ, s.minZ) == z) Candidate(a, s.collider);
+                }
             }
         var large = _statics.large;
         for (int k = 0; k < large.Count; k++) Candidate(a, large[k]);
@@ -253,6 +257,12 @@ public sealed class PhysicsWorld
         for (int j = 0; j < _colliders.Count; j++)
             if (_colliders[j].body is null) Candidate(a, _colliders[j]);
     }
+
+    // A cheap bounds test before the pair is looked at; the margin covers a solid pair's contact offset.
+    static bool BoundsNear(in WorldShape a, Vector3 min, Vector3 max, float m) =>
+        a.min.X <= max.X + m && a.max.X >= min.X - m &&
+        a.min.Y <= max.Y + m && a.max.Y >= min.Y - m &&
+        a.min.Z <= max.Z + m && a.max.Z >= min.Z - m;
 
     void Candidate(Collider a, Collider b)
     {
