@@ -121,6 +121,13 @@ internal sealed class StaticGrid
     }
 }
 
+/// <summary>What the broadphase reads of a body collider in one step, kept in one compact array.</summary>
+internal struct StepBounds
+{
+    public CellRange cells;
+    public Vector3 min, max;
+}
+
 /// <summary>
 /// The colliders of bodies, hashed by cell and rebuilt every step with a counting sort into flat arrays
 /// (no per-cell lists, nothing allocated once the arrays have grown).
@@ -141,31 +148,31 @@ internal sealed class BodyGrid
 
     public Entry[] entries => _entries;
 
-    /// <summary>Files every non-large collider of <paramref name="bodies"/> under its step index.</summary>
-    public void Build(List<Collider> bodies)
+    /// <summary>Files the first <paramref name="count"/> body colliders (all but the large ones) under their step index.</summary>
+    public void Build(StepBounds[] bodies, int count)
     {
         int total = 0;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var r = bodies[i].cells;
+            ref readonly var r = ref bodies[i].cells;
             if (!r.large) total += (r.maxX - r.minX + 1) * (r.maxZ - r.minZ + 1);
         }
         EnsureCapacity(total);
         int buckets = _mask + 1;
         Array.Clear(_start, 0, buckets + 1);
-        ForEachCell(bodies, place: false);
+        ForEachCell(bodies, count, place: false);
         // Running sums turn counts into bucket ends; placing walks each end back to its bucket's start.
         for (int b = 1; b < buckets; b++) _start[b] += _start[b - 1];
         _start[buckets] = total;
-        ForEachCell(bodies, place: true);
+        ForEachCell(bodies, count, place: true);
     }
 
-    void ForEachCell(List<Collider> bodies, bool place)
+    void ForEachCell(StepBounds[] bodies, int count, bool place)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var c = bodies[i];
-            var r = c.cells;
+            ref readonly var body = ref bodies[i];
+            var r = body.cells;
             if (r.large) continue;
             for (int x = r.minX; x <= r.maxX; x++)
                 for (int z = r.minZ; z <= r.maxZ; z++)
@@ -174,29 +181,30 @@ internal sealed class BodyGrid
                     if (!place) { _start[h]++; continue; }
                     _entries[--_start[h]] = new Entry
                     {
-                        index = i, cx = x, cz = z, minX = r.minX, minZ = r.minZ, min = c.shape.min, max = c.shape.max,
+                        index = i, cx = x, cz = z, minX = r.minX, minZ = r.minZ, min = body.min, max = body.max,
                     };
                 }
         }
     }
 
+    // About two buckets per entry; the arrays only grow, the mask follows the load so few bodies walk few buckets.
     void EnsureCapacity(int total)
     {
         if (_entries.Length < total) _entries = new Entry[Math.Max(total, _entries.Length * 2)];
-        int buckets = _mask + 1;
-        if (buckets >= total * 2) return;
+        int buckets = 64;
         while (buckets < total * 2) buckets *= 2;
+        if (_start.Length < buckets + 1) _start = new int[buckets + 1];
         _mask = buckets - 1;
-        _start = new int[buckets + 1];
     }
 
-    public int Hash(int x, int z) => unchecked((x * 73856093) ^ (z * 19349663)) & _mask;
+    int Hash(int x, int z) => unchecked((x * 73856093) ^ (z * 19349663)) & _mask;
 
-    /// <summary>Entries [from, to) of the bucket that cell (x, z) hashes to; other cells may share it.</summary>
-    public void Bucket(int x, int z, out int from, out int to)
+    public int bucketCount => _mask + 1;
+
+    /// <summary>Entries [from, to) of one bucket; several cells may share it.</summary>
+    public void Bucket(int bucket, out int from, out int to)
     {
-        int h = Hash(x, z);
-        from = _start[h];
-        to = _start[h + 1];
+        from = _start[bucket];
+        to = _start[bucket + 1];
     }
 }

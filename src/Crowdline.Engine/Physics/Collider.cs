@@ -29,7 +29,6 @@ public abstract class Collider : Component
     [NoClone] internal CellRange cells;
     [NoClone] internal bool inStaticGrid;
     [NoClone] internal int gridStamp;
-    [NoClone] internal int stepIndex;
 
     /// <summary>A trigger reports contacts but is never pushed. Changing it drops the current contacts without exit.</summary>
     public bool isTrigger
