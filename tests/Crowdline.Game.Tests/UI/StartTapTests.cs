@@ -62,6 +62,19 @@ public sealed class StartTapTests
     }
 
     [Fact]
+    public void TheStartTapBringsBackTheCrowdsOutline()
+    {
+        var game = BridgeGame.Start(2);
+        var colors = new GameObject("ColorSetManager").AddComponent<Crowdline.Game.Track.ColorSetManager>();
+        colors.stickmanMaterial = new Material("Crowd", ShaderKind.Toon);
+
+        game.Tap(540f, 400f);
+        game.Seconds(0.8f);
+
+        Assert.Equal(12f, colors.stickmanMaterial.GetFloat("_Outline"), 3);
+    }
+
+    [Fact]
     public void OnlyTheFirstStartTapSendsLevelStarted()
     {
         var game = BridgeGame.Start(2);
