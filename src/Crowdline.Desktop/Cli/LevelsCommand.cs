@@ -1,11 +1,55 @@
+using Crowdline.Game.Content.Levels;
+
 namespace Crowdline.Desktop.Cli;
 
-/// <summary>Level template checks.</summary>
+/// <summary>Level template checks: every error names its file and JSON path.</summary>
 public static class LevelsCommand
 {
     public static int Validate(string? path)
     {
-        Console.Error.WriteLine($"crowdline: levels validate is not built yet ({path})");
+        string target = path ?? DefaultLevelsPath();
+        if (!File.Exists(target) && !Directory.Exists(target))
+        {
+            Console.Error.WriteLine($"crowdline: {target}: no such level file or directory");
+            return CommandLine.UsageError;
+        }
+        var files = File.Exists(target) ? new List<string> { target } : LevelFiles(target);
+        int errors = 0, badFiles = 0;
+        foreach (var file in files)
+        {
+            string display = LevelLibrary.DisplayName(file);
+            var problems = new LevelProblems(display);
+            LevelFileReader.ReadFile(file, display, problems);
+            foreach (var message in problems.messages) Console.WriteLine(message);
+            errors += problems.messages.Count;
+            if (problems.any) badFiles++;
+        }
+        if (files.Count == 0)
+        {
+            Console.Error.WriteLine($"crowdline: {target}: no level files (*.json) found");
+            return 1;
+        }
+        string checkedText = $"{files.Count} level file{(files.Count == 1 ? "" : "s")} checked";
+        if (errors == 0)
+        {
+            Console.WriteLine($"{checkedText}: all valid");
+            return 0;
+        }
+        Console.WriteLine($"{checkedText}: {errors} error{(errors == 1 ? "" : "s")} in {badFiles} file{(badFiles == 1 ? "" : "s")}");
         return 1;
+    }
+
+    /// <summary>./content/levels when it exists, else the levels shipped beside the executable.</summary>
+    static string DefaultLevelsPath()
+    {
+        string here = Path.Combine("content", "levels");
+        return Directory.Exists(here) ? here : Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    }
+
+    static List<string> LevelFiles(string directory)
+    {
+        var files = new List<string>(Directory.EnumerateFiles(directory, "*.json", SearchOption.AllDirectories));
+        files.Sort(StringComparer.Ordinal);
+        return files;
     }
 }

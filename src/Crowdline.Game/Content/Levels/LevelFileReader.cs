@@ -1,0 +1,103 @@
+using System.Text.Json;
+
+namespace Crowdline.Game.Content.Levels;
+
+/// <summary>Reads and checks a level file. Every problem names the file and its JSON path; what is sound is kept.</summary>
+public static class LevelFileReader
+{
+    public const float MaxTrackLength = 2000f;
+
+    /// <summary>Reads <paramref name="path"/>; <paramref name="displayName"/> is how messages name the file.</summary>
+    public static LevelDefinition? ReadFile(string path, string displayName, LevelProblems problems)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (FileNotFoundException) { problems.Add("$", "level file not found"); return null; }
+        catch (DirectoryNotFoundException) { problems.Add("$", "level file not found"); return null; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problems.Add("$", $"cannot read the file ({ex.Message})");
+            return null;
+        }
+        return Read(text, displayName, problems);
+    }
+
+    public static LevelDefinition? Read(string json, string displayName, LevelProblems problems)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException ex)
+        {
+            problems.Add($"$ (line {(ex.LineNumber ?? 0) + 1})", $"not valid JSON: {FirstSentence(ex.Message)}");
+            return null;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add("$", "must be a JSON object");
+                return null;
+            }
+            return ReadRoot(new LevelJson(doc.RootElement, "$", problems), displayName);
+        }
+    }
+
+    static LevelDefinition ReadRoot(LevelJson root, string displayName)
+    {
+        var level = new LevelDefinition { file = displayName };
+        level.name = root.Text("name", null);
+        root.Has("$comment");
+        ReadTrack(root.Object("track", required: true), level);
+        var start = root.Object("start", required: false);
+        if (start is not null)
+        {
+            level.startZ = start.Number("z", 0f, min: 0f, max: level.trackLength);
+            start.ReportUnknownFields();
+        }
+        var pieces = root.Objects("pieces", required: false);
+        foreach (var piece in pieces)
+        {
+            var entry = ReadEntry(piece, level, endings: false);
+            if (entry is not null) level.pieces.Add(entry);
+        }
+        var ending = root.Object("ending", required: true);
+        if (ending is not null) level.ending = ReadEntry(ending, level, endings: true);
+        if (level.ending is not null && level.ending.z <= level.startZ)
+            root.problems.Add("$.ending.z", $"must lie past the start (z {level.startZ:0.##})");
+        root.ReportUnknownFields();
+        return level;
+    }
+
+    static void ReadTrack(LevelJson? track, LevelDefinition level)
+    {
+        if (track is null) return;
+        level.trackLength = track.Number("length", 0f, required: true, min: 1f, max: MaxTrackLength);
+        level.trackWidth = track.Number("width", LevelDefinition.DefaultTrackWidth, min: 1f, max: 20f);
+        level.trackColor = track.Colour("color", LevelDefinition.DefaultTrackColor);
+        track.ReportUnknownFields();
+    }
+
+    static LevelPieceEntry? ReadEntry(LevelJson json, LevelDefinition level, bool endings)
+    {
+        string? kindName = json.Text("kind", null, required: true);
+        float z = json.Number("z", float.NaN, required: true, min: 0f, max: level.trackLength > 0 ? level.trackLength : MaxTrackLength);
+        float x = json.Number("x", 0f, min: -level.trackWidth, max: level.trackWidth);
+        if (kindName is null) return null;
+        if (!LevelPieceKinds.TryGet(kindName, out var kind) || kind.isEnding != endings)
+        {
+            string known = string.Join(", ", LevelPieceKinds.Names(endings).Select(n => $"\"{n}\""));
+            json.Problem("kind", $"unknown {(endings ? "ending" : "piece")} kind \"{kindName}\" (known: {known})");
+            return null;
+        }
+        var data = kind.Read(json);
+        json.ReportUnknownFields();
+        if (data is null || float.IsNaN(z)) return null;
+        return new LevelPieceEntry { kind = kind, x = x, z = z, jsonPath = json.path, data = data };
+    }
+
+    static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

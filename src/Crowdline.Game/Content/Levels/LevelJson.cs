@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Crowdline.Engine;
+
+namespace Crowdline.Game.Content.Levels;
+
+/// <summary>
+/// One JSON object of a level file, read field by field. Every wrong value is reported with its JSON path
+/// and replaced by the fallback, so a piece kind reads its fields without checking types itself. Fields
+/// never read are reported as unknown by <see cref="ReportUnknownFields"/>.
+/// </summary>
+public sealed class LevelJson
+{
+    readonly JsonElement _element;
+    readonly HashSet<string> _read = new();
+
+    public string path { get; }
+    public LevelProblems problems { get; }
+
+    public LevelJson(JsonElement element, string path, LevelProblems problems)
+    {
+        _element = element;
+        this.path = path;
+        this.problems = problems;
+    }
+
+    public bool Has(string name)
+    {
+        _read.Add(name);
+        return _element.TryGetProperty(name, out _);
+    }
+
+    public string FieldPath(string name) => $"{path}.{name}";
+
+    public void Problem(string name, string message) => problems.Add(FieldPath(name), message);
+
+    bool TryGet(string name, out JsonElement value)
+    {
+        _read.Add(name);
+        return _element.TryGetProperty(name, out value);
+    }
+
+    /// <summary>A number; missing gives the fallback, or a problem when <paramref name="required"/>.</summary>
+    public float Number(string name, float fallback, bool required = false, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
+    {
+        if (!TryGet(name, out var v)) return Missing(name, "a number", fallback, required);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
+        {
+            Problem(name, "must be a number");
+            return fallback;
+        }
+        float f = (float)d;
+        if (f < min || f > max)
+        {
+            Problem(name, $"must be {RangeText(min, max)}, not {Format(f)}");
+            return fallback;
+        }
+        return f;
+    }
+
+    public int Integer(string name, int fallback, bool required = false, int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (!TryGet(name, out var v)) return Missing(name, "a whole number", fallback, required);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
+        {
+            Problem(name, "must be a whole number");
+            return fallback;
+        }
+        if (i < min || i > max)
+        {
+            Problem(name, $"must be {RangeText(min == int.MinValue ? float.NegativeInfinity : min, max == int.MaxValue ? float.PositiveInfinity : max)}, not {i}");
+            return fallback;
+        }
+        return i;
+    }
+
+    public bool Flag(string name, bool fallback)
+    {
+        if (!TryGet(name, out var v)) return fallback;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        Problem(name, "must be true or false");
+        return fallback;
+    }
+
+    /// <summary>A string; with <paramref name="allowed"/> it must be one of them.</summary>
+    public string? Text(string name, string? fallback, bool required = false, IReadOnlyCollection<string>? allowed = null)
+    {
+        if (!TryGet(name, out var v)) return Missing(name, "a string", fallback, required);
+        if (v.ValueKind != JsonValueKind.String)
+        {
+            Problem(name, "must be a string");
+            return fallback;
+        }
+        string s = v.GetString()!;
+        if (allowed is not null && !allowed.Contains(s))
+        {
+            Problem(name, $"must be one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}, not \"{s}\"");
+            return fallback;
+        }
+        return s;
+    }
+
+    /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
+    public Color Colour(string name, Color fallback)
+    {
+        if (!TryGet(name, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString(), out var c)) return c;
+        Problem(name, "must be a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+        return fallback;
+    }
+
+    /// <summary>A vector written [x, y, z].</summary>
+    public Vector3 Vector(string name, Vector3 fallback, float min = float.NegativeInfinity)
+    {
+        if (!TryGet(name, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
+        {
+            Problem(name, "must be an array of three numbers [x, y, z]");
+            return fallback;
+        }
+        Span<float> xyz = stackalloc float[3];
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d) || d < min)
+            {
+                problems.Add($"{FieldPath(name)}[{i}]", min > float.NegativeInfinity ? $"must be a number {RangeText(min, float.PositiveInfinity)}" : "must be a number");
+                return fallback;
+            }
+            xyz[i++] = (float)d;
+        }
+        return new Vector3(xyz[0], xyz[1], xyz[2]);
+    }
+
+    /// <summary>A nested object, or null (a problem when required) when it is missing or not an object.</summary>
+    public LevelJson? Object(string name, bool required)
+    {
+        if (!TryGet(name, out var v))
+        {
+            if (required) Problem(name, "is required (an object)");
+            return null;
+        }
+        if (v.ValueKind != JsonValueKind.Object)
+        {
+            Problem(name, "must be an object");
+            return null;
+        }
+        return new LevelJson(v, FieldPath(name), problems);
+    }
+
+    /// <summary>The objects of an array field; entries that are not objects are reported and skipped.</summary>
+    public List<LevelJson> Objects(string name, bool required)
+    {
+        var result = new List<LevelJson>();
+        if (!TryGet(name, out var v))
+        {
+            if (required) Problem(name, "is required (an array)");
+            return result;
+        }
+        if (v.ValueKind != JsonValueKind.Array)
+        {
+            Problem(name, "must be an array");
+            return result;
+        }
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            string itemPath = $"{FieldPath(name)}[{i++}]";
+            if (item.ValueKind == JsonValueKind.Object) result.Add(new LevelJson(item, itemPath, problems));
+            else problems.Add(itemPath, "must be an object");
+        }
+        return result;
+    }
+
+    /// <summary>Reports every field nobody read: a typo must not pass silently.</summary>
+    public void ReportUnknownFields()
+    {
+        foreach (var p in _element.EnumerateObject())
+            if (!_read.Contains(p.Name)) Problem(p.Name, "is not a known field here");
+    }
+
+    T Missing<T>(string name, string what, T fallback, bool required)
+    {
+        if (required) Problem(name, $"is required ({what})");
+        return fallback;
+    }
+
+    static string RangeText(float min, float max) =>
+        float.IsNegativeInfinity(min) ? $"at most {Format(max)}"
+        : float.IsPositiveInfinity(max) ? $"at least {Format(min)}"
+        : $"between {Format(min)} and {Format(max)}";
+
+    static string Format(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+}

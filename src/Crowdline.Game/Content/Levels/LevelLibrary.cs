@@ -1,0 +1,69 @@
+using Crowdline.Engine;
+
+namespace Crowdline.Game.Content.Levels;
+
+/// <summary>
+/// Turns the resource paths of level templates ("LevelDataNormal/Level3") into built templates, read from
+/// levels/&lt;path&gt;.json, or from one level file that replaces every template. A missing or broken file is
+/// one clear message naming it; a broken piece is left out and the level goes on without it.
+/// </summary>
+public sealed class LevelLibrary
+{
+    readonly Dictionary<string, GameObject?> _templates = new();
+    readonly Dictionary<(Color, ShaderKind), Material> _materials = new();
+    readonly Action<string> _report;
+
+    public string levelsRoot { get; }
+    /// <summary>A level file played in place of every template (--level-file), or null.</summary>
+    public string? overrideFile { get; }
+
+    public LevelLibrary(string levelsRoot, string? overrideFile, Action<string> report)
+    {
+        this.levelsRoot = levelsRoot;
+        this.overrideFile = overrideFile;
+        _report = report;
+    }
+
+    /// <summary>The file a resource path reads from.</summary>
+    public string FileFor(string resourcePath) =>
+        overrideFile ?? Path.Combine(levelsRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
+
+    /// <summary>The built template, or null (reported) when the file is missing or has no usable track.</summary>
+    public GameObject? Load(string resourcePath)
+    {
+        string file = FileFor(resourcePath);
+        if (_templates.TryGetValue(file, out var cached)) return cached;
+        var template = Read(file, resourcePath);
+        _templates[file] = template;
+        return template;
+    }
+
+    GameObject? Read(string file, string resourcePath)
+    {
+        string display = DisplayName(file);
+        if (!File.Exists(file))
+        {
+            _report($"{display}: level template \"{resourcePath}\" not found; the level plays without a track");
+            return null;
+        }
+        var problems = new LevelProblems(display);
+        var level = LevelFileReader.ReadFile(file, display, problems);
+        foreach (var message in problems.messages) _report(message);
+        if (level is null) return null;
+        if (level.trackLength <= 0f)
+        {
+            _report($"{display}: $.track.length: the level has no usable track; \"{resourcePath}\" plays without one");
+            return null;
+        }
+        return LevelBuilder.Build(level, Path.GetFileNameWithoutExtension(file), _materials, _report);
+    }
+
+    /// <summary>A path relative to the working directory when the file lies under it, else as it is.</summary>
+    public static string DisplayName(string file)
+    {
+        string full = Path.GetFullPath(file);
+        string cwd = Path.GetFullPath(Directory.GetCurrentDirectory());
+        string relative = Path.GetRelativePath(cwd, full);
+        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? full : relative;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Crowdline.Game.Content.Levels;
+
+/// <summary>
+/// One kind of level piece ("prop", "arch", a gate, a hazard …) or of level ending ("finish" …). Each kind is
+/// its own class; <see cref="LevelPieceKinds"/> finds every subclass, so adding a kind needs no other edit.
+/// </summary>
+public abstract class LevelPieceKind
+{
+    /// <summary>The name used in the level file's "kind" field.</summary>
+    public abstract string name { get; }
+
+    /// <summary>True for the kinds the "ending" entry may name; the others go in "pieces".</summary>
+    public virtual bool isEnding => false;
+
+    /// <summary>
+    /// Reads and checks the kind's own fields (the loader reads "kind", "z" and "x"). Problems go to
+    /// <paramref name="json"/>; return null when the piece cannot be built at all.
+    /// </summary>
+    public abstract object? Read(LevelJson json);
+
+    /// <summary>Builds the piece under <see cref="LevelPieceEntry.root"/>, already placed at its x and z.</summary>
+    public abstract void Build(LevelPieceEntry entry, LevelBuildContext context);
+}
+
+/// <summary>A piece kind whose fields are read into a data record of type <typeparamref name="T"/>.</summary>
+public abstract class LevelPieceKind<T> : LevelPieceKind where T : class
+{
+    public sealed override object? Read(LevelJson json) => ReadData(json);
+    public sealed override void Build(LevelPieceEntry entry, LevelBuildContext context) => Build((T)entry.data, entry, context);
+
+    protected abstract T? ReadData(LevelJson json);
+    protected abstract void Build(T data, LevelPieceEntry entry, LevelBuildContext context);
+}

@@ -1,0 +1,75 @@
+using Crowdline.Game.Crowd;
+using Crowdline.Engine;
+using Crowdline.Game.Platform;
+using Crowdline.Game.UI;
+
+namespace Crowdline.Game.Flow;
+
+/// <summary>The playing flag and the two ends of a level: the win and the lose panel.</summary>
+public sealed class GameManager : Behaviour
+{
+    public GameObject winPanel;
+    public GameObject losePanel;
+    public bool isPlaying;
+    public static GameManager instance;
+
+    protected internal override void Awake()
+    {
+        if (Singleton.IsFree(instance)) instance = this;
+    }
+
+    protected internal override void Start()
+    {
+        Application.targetFrameRate = 300;
+        isPlaying = false;
+        var canvas = GameObject.Find("Menu")?.transform.Find("MenuCanvas");
+        winPanel = canvas?.Find("WinUI")?.gameObject!;
+        losePanel = canvas?.Find("LoseUI")?.gameObject!;
+    }
+
+    public void CompleteLevel()
+    {
+        if (!isPlaying) return;
+        var save = SaveManager.instance;
+        var crowd = StackingManager.instance;
+        if (IsAlive(save) && IsAlive(crowd)) save.colorMoney = (int)crowd.colorMoney;
+        isPlaying = false;
+        ShowWinPanel();
+        if (IsAlive(save)) save.SaveManagerSave();
+        GameServices.current?.analytics.LevelCompleted(SceneManagement.loadLastIndex());
+    }
+
+    public void FailLevel()
+    {
+        if (!isPlaying) return;
+        var remind = RemindManager.instance;
+        if (IsAlive(remind)) remind.LevelEndAction();
+        isPlaying = false;
+        if (IsAlive(losePanel)) losePanel.SetActive(true);
+        GameServices.current?.analytics.LevelFailed(SceneManagement.loadLastIndex());
+    }
+
+    /// <summary>Asks the ad bridge for an interstitial; it applies the interstitial rule.</summary>
+    public void ShowInterstitial() => interstitialHandler?.Invoke();
+
+    /// <summary>Set by the ad bridge in the boot scene; without one there are no interstitials.</summary>
+    public static Action? interstitialHandler { get; set; }
+
+    public void FindAllThrongwarEnemyAndSetAnim()
+    {
+        var enemies = GameObject.FindGameObjectsWithTag("ThrongwarEnemy");
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            var enemy = enemies[i];
+            if (!IsAlive(enemy)) continue;
+            enemy.GetComponent<Animator>()?.SetTrigger("victory");
+        }
+    }
+
+    void ShowWinPanel()
+    {
+        if (!IsAlive(winPanel)) return;
+        winPanel.SetActive(true);
+        winPanel.GetComponent<Animator>()?.Play("PanelAnim");
+    }
+}

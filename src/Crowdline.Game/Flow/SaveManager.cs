@@ -1,0 +1,87 @@
+using Crowdline.Engine;
+using Crowdline.Game.Platform;
+
+namespace Crowdline.Game.Flow;
+
+/// <summary>
+/// The player's progress record. Filled from the record store when created (except on level 1, which
+/// always starts from the construction defaults) and stored by <see cref="SaveManagerSave"/>.
+/// Every public instance field is a stored field.
+/// </summary>
+public sealed class SaveManager : Behaviour
+{
+    public static SaveManager instance;
+
+    public int money;
+    public int colorMoney;
+    public int earningLevel;
+    public int StackLevel;
+    public int attackLevel;
+    public int defenceLevel;
+
+    public int MS_SpendAreaOne;
+    public int MS_SpendAreaTwo;
+    public int MS_SpendAreaThree;
+    public int MS_SpendAreaFour;
+    public int MS_SpendAreaFive;
+    public int MS_SpendAreaSix;
+    public int MS_SpendAreaSeven;
+
+    public int SB_MS_SpendAreaOne;
+    public int SB_MS_SpendAreaTwo;
+    public int SB_MS_SpendAreaThree;
+    public int SB_MS_SpendAreaFour;
+    public int SB_MS_SpendAreaFive;
+    public int SB_MS_SpendAreaSix;
+    public int SB_MS_SpendAreaSeven;
+
+    public int SB_RM_SpendAreaOne;
+    public int SB_RM_SpendAreaTwo;
+    public int SB_RM_SpendAreaThree;
+    public int SB_RM_SpendAreaFour;
+    public int SB_RM_SpendAreaFive;
+    public int SB_RM_SpendAreaSix;
+    public int SB_RM_SpendAreaSeven;
+
+    public int[] NC_MS_Types;
+    public int[] NC_SB_MS_Types;
+
+    public bool isDog, isCat, isFox, isPig, isRabbit, isLama, isPengu, isGoat;
+    public bool isDogClaim, isCatClaim, isFoxClaim, isPigClaim, isRabbitClaim, isLamaClaim, isPenguClaim, isGoatClaim;
+    public int petClaimOrder;
+    public bool isUnicornClaim;
+    public bool isScooterClaim;
+    public bool isPremiumBuildingClaim;
+    public bool isVibration = true;
+    public int cityIndex;
+
+    public bool isPistol, isShotgun, isRifle, isMinigun, isDoubleFireGun;
+    public bool isPistolClaim, isShotgunClaim, isRifleClaim, isMinigunClaim, isDoubleFireGunClaim;
+
+    public int redMinions, greenMinions, blueMinions;
+    public int bossRedPart, bossGreenPart, bossBluePart;
+
+    protected internal override void Awake()
+    {
+        if (Singleton.IsFree(instance)) instance = this;
+        if (SceneManagement.loadLastIndex() != 1)
+        {
+            GameServices.current?.saveStore.Load(this);
+            return;
+        }
+        var remote = RemoteManager.instance;
+        if (remote is null) return;
+        redMinions = remote.minionNumberRed;
+        greenMinions = remote.minionNumberGreen;
+        blueMinions = remote.minionNumberBlue;
+    }
+
+    protected internal override void Update()
+    {
+        var input = World.Current?.input;
+        if (input is not null && input.GetKeyDown(Key.S)) SaveManagerSave();
+    }
+
+    /// <summary>Stores the record now.</summary>
+    public void SaveManagerSave() => GameServices.current?.saveStore.Save(this);
+}

@@ -1,0 +1,96 @@
+using Crowdline.Engine;
+using Crowdline.Game.Platform;
+
+namespace Crowdline.Game.Flow;
+
+/// <summary>
+/// The level number under "SceneSaved", the choice of the level template and its placement on every load
+/// of "Game", the attribution milestones, and the reloads for the next or the same level.
+/// </summary>
+public sealed class SceneManagement : Behaviour
+{
+    public const string LevelKey = "SceneSaved";
+    public const string GameScene = "Game";
+    public const string NormalFolder = "LevelDataNormal";
+    public const string GunFolder = "LevelDataGun";
+
+    public GameObject level;
+
+    /// <summary>The template number picked for this load, and its resource path.</summary>
+    public int templateNumber;
+    public string templatePath = "";
+
+    static IPreferences? preferences => GameServices.current?.preferences;
+
+    /// <summary>The current level number: the value under "SceneSaved", 1 when absent.</summary>
+    public static int loadLastIndex()
+    {
+        var prefs = preferences;
+        if (prefs is null) return 1;
+        int stored = prefs.GetInt(LevelKey, 1);
+        if (stored >= 1) return stored;
+        // A stored level below 1 cannot index the level lists; it is read as level 1 and left as it is.
+        Log.WarnOnce("SceneSaved<1", $"\"{LevelKey}\" holds {stored}, which is not a level number; playing level 1");
+        return 1;
+    }
+
+    /// <summary>Advances the stored level number by one.</summary>
+    public static void save() => preferences?.SetInt(LevelKey, loadLastIndex() + 1);
+
+    public static void load() => SceneLoader.Load(GameScene);
+
+    public void LoadNextScene()
+    {
+        save();
+        load();
+    }
+
+    public void RestartScene() => load();
+
+    protected internal override void Awake()
+    {
+        int levelNumber = loadLastIndex();
+        var remote = RemoteManager.instance;
+        var options = remote is not null ? remote.levelOptions : DefaultOptions();
+        templateNumber = TemplateNumberFor(levelNumber, options);
+        templatePath = TemplatePath(templateNumber, remote is not null && remote.gunVersion);
+        PlaceLevel();
+        SendMilestone(levelNumber);
+    }
+
+    /// <summary>The unique templates in order, then the recurring ones in a cycle.</summary>
+    public static int TemplateNumberFor(int levelNumber, LevelOptions options)
+    {
+        var unique = options.uniqueLevels;
+        var recurring = options.recurringLevels;
+        if (levelNumber <= unique.Length) return unique[levelNumber - 1];
+        return recurring[(levelNumber - unique.Length - 1) % recurring.Length];
+    }
+
+    public static string TemplatePath(int number, bool gunVersion) =>
+        $"{(gunVersion ? GunFolder : NormalFolder)}/Level{number}";
+
+    void PlaceLevel()
+    {
+        var template = Templates.Load(templatePath);
+        if (template is null) return; // the loader has already named the missing or broken file
+        level = Instantiate(template);
+    }
+
+    static void SendMilestone(int levelNumber)
+    {
+        if (Array.IndexOf(AccountSettings.MilestoneLevels, levelNumber) < 0) return;
+        var services = GameServices.current;
+        if (services is null) return;
+        string? token = services.account.MilestoneToken(levelNumber);
+        if (token is null)
+        {
+            Log.WarnOnce($"milestone{levelNumber}", $"no attribution token for the level-{levelNumber} milestone in the account settings; not sent");
+            return;
+        }
+        services.attribution.TrackEvent(token);
+    }
+
+    static LevelOptions DefaultOptions() =>
+        RemoteRecord.Parse<LevelOptions>("LevelOptions_V6", RemoteManager.DefaultLevelOptions, RemoteManager.DefaultLevelOptions, static _ => null);
+}

@@ -1,0 +1,29 @@
+using Crowdline.Engine;
+using Crowdline.Game.Content.Levels;
+
+namespace Crowdline.Game.Platform;
+
+/// <summary>
+/// The outside services and stores of one running game, set up by the game host. Game components reach
+/// them through <see cref="current"/>, the services of the world that runs now.
+/// </summary>
+public sealed class GameServices
+{
+    public static GameServices? current { get; set; }
+
+    public required LaunchOptions launch { get; init; }
+    /// <summary>The data directory, or null when every store is in memory.</summary>
+    public string? dataDirectory { get; init; }
+    public required IPreferences preferences { get; init; }
+    public required ISaveStore saveStore { get; init; }
+    public required IRemoteSettings remoteSettings { get; init; }
+    public required AccountSettings account { get; init; }
+    public required EventJournal journal { get; init; }
+    public required IAnalyticsService analytics { get; init; }
+    public required IAttributionService attribution { get; init; }
+    public required IHapticsService haptics { get; init; }
+    public required LevelLibrary levels { get; init; }
+
+    /// <summary>Content problems met while playing (a missing or broken level template), for the sim report.</summary>
+    public List<string> contentErrors { get; } = new();
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text.Json;
+using Crowdline.Engine;
+
+namespace Crowdline.Game.Platform;
+
+/// <summary>
+/// Remote settings read from a JSON object of key → value (remote-settings.json in the data directory or
+/// --remote-config). A missing file means "no value"; a malformed file or a value of the wrong type is
+/// reported once and ignored.
+/// </summary>
+public sealed class LocalRemoteSettings : IRemoteSettings
+{
+    readonly Dictionary<string, JsonElement> _values;
+    readonly string _source;
+
+    public LocalRemoteSettings(IReadOnlyDictionary<string, JsonElement>? values = null, string source = "remote settings")
+    {
+        _values = values is null ? new() : new Dictionary<string, JsonElement>(values);
+        _source = source;
+    }
+
+    /// <summary>An empty service: every getter returns its default.</summary>
+    public static LocalRemoteSettings Empty() => new();
+
+    /// <summary>Values given as JSON text (tests, --remote-config contents).</summary>
+    public static LocalRemoteSettings FromJson(string json, string source = "remote settings")
+    {
+        var values = new Dictionary<string, JsonElement>();
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warn($"{source}: expected a JSON object of key -> value; using the built-in defaults");
+                return new LocalRemoteSettings(null, source);
+            }
+            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
+        }
+        catch (JsonException ex)
+        {
+            Log.Warn($"{source}: not valid JSON ({ex.Message}); using the built-in defaults");
+            return new LocalRemoteSettings(null, source);
+        }
+        return new LocalRemoteSettings(values, source);
+    }
+
+    /// <summary>Reads a settings file; a missing file gives an empty service.</summary>
+    public static LocalRemoteSettings FromFile(string path, bool mustExist = false)
+    {
+        if (!File.Exists(path))
+        {
+            if (mustExist) Log.Warn($"{path}: remote settings file not found; using the built-in defaults");
+            return new LocalRemoteSettings(null, path);
+        }
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"{path}: cannot read remote settings ({ex.Message}); using the built-in defaults");
+            return new LocalRemoteSettings(null, path);
+        }
+        return FromJson(text, path);
+    }
+
+    public bool HasValue(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
+        if (v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return i;
+        return WrongType(key, "an integer", defaultValue);
+    }
+
+    public float GetFloat(string key, float defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d)) return (float)d;
+        if (v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)) return f;
+        return WrongType(key, "a number", defaultValue);
+    }
+
+    public bool GetBool(string key, bool defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.True) return true;
+        if (v.ValueKind == JsonValueKind.False) return false;
+        if (v.ValueKind == JsonValueKind.String && bool.TryParse(v.GetString(), out bool b)) return b;
+        return WrongType(key, "true or false", defaultValue);
+    }
+
+    /// <summary>A string value; a JSON object or array given directly is returned as its JSON text.</summary>
+    public string GetString(string key, string defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        return v.ValueKind switch
+        {
+            JsonValueKind.String => v.GetString() ?? defaultValue,
+            JsonValueKind.Object or JsonValueKind.Array => v.GetRawText(),
+            _ => WrongType(key, "a string", defaultValue),
+        };
+    }
+
+    T WrongType<T>(string key, string expected, T defaultValue)
+    {
+        Log.WarnOnce($"remote:{_source}:{key}", $"{_source}: \"{key}\" must be {expected}; using the default {Format(defaultValue)}");
+        return defaultValue;
+    }
+
+    static string Format<T>(T value) => value switch
+    {
+        float f => f.ToString(CultureInfo.InvariantCulture),
+        bool b => b ? "true" : "false",
+        _ => value?.ToString() ?? "",
+    };
+}

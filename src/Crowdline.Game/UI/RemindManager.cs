@@ -1,0 +1,18 @@
+using Crowdline.Engine;
+using Crowdline.Game.Flow;
+
+namespace Crowdline.Game.UI;
+
+/// <summary>The running-phase reminders and floating messages.</summary>
+public sealed class RemindManager : Behaviour
+{
+    public static RemindManager instance;
+
+    protected internal override void Awake()
+    {
+        if (Singleton.IsFree(instance)) instance = this;
+    }
+
+    /// <summary>Hides the running-phase reminders when the level ends.</summary>
+    public void LevelEndAction() { }
+}
