@@ -14,7 +14,7 @@ public sealed class CameraFollow : Behaviour
     public GameObject counterSprite;
     public float counterPos = 0.73f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
     }
@@ -26,7 +26,7 @@ public sealed class CameraFollow : Behaviour
         if (IsAlive(counterSprite)) counterSprite.SetActive(true);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target is null || !IsAlive(target) || smoothSpeed == 0f) return;
         Vector3 p = target.position + offset;

@@ -13,7 +13,7 @@ public sealed class ObjectPoolingSystem : Behaviour
     public static ObjectPoolingSystem instance;
     public List<GameObject> stickmanPool = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
     }

@@ -22,7 +22,7 @@ public sealed class PlacementBehaviour : Behaviour
     public bool levelEndRun;
     public Outline myOutline;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         myOutline = GetComponent<Outline>()!;
         if (myOutline is not null) myOutline.enabled = false;
@@ -33,7 +33,7 @@ public sealed class PlacementBehaviour : Behaviour
         lastAreaIsRight = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var game = GameManager.instance;
         if (!IsAlive(game) || !game.isPlaying || once) return;

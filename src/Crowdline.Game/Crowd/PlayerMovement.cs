@@ -12,12 +12,12 @@ public sealed class PlayerMovement : Behaviour
     public static PlayerMovement instance;
     public Transform mainCharacter;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
     }
 
-    protected internal override void Start() => StandartSpeed();
+    protected override void Start() => StandartSpeed();
 
     public void StandartSpeed()
     {

@@ -13,12 +13,12 @@ public sealed class SnakeMovement : Behaviour
     public float minDistance = 0.25f;
     public bool isSnakeMovement = true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var crowd = StackingManager.instance;
         var game = GameManager.instance;

@@ -42,13 +42,13 @@ public sealed class StackingManager : Behaviour
     [NoClone] readonly List<GameObject> _tagged = new();
     [NoClone] readonly HashSet<GameObject> _listed = new(ReferenceEqualityComparer.Instance);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         isEnded = false;
         if (Singleton.IsFree(instance)) instance = this;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ResetGunPos();
         RainBowLoop();
@@ -56,7 +56,7 @@ public sealed class StackingManager : Behaviour
         GiveStackLevelMans();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (RainbowMat is not null) RainbowMat.SetInt("_DegOFfset", rainbowFloat);
         if (!isEnded)
@@ -82,7 +82,7 @@ public sealed class StackingManager : Behaviour
         {
             Vector3 at = LastEntryPosition();
             Quaternion rotation = stackmanPrefab is not null ? stackmanPrefab.transform.rotation : Quaternion.Identity;
-            var stackman = IsAlive(pool) ? pool.FakeInstantiate(at, rotation) : Instantiate(stackmanPrefab, at, rotation);
+            var stackman = IsAlive(pool) ? pool.FakeInstantiate(at, rotation) : Instantiate(stackmanPrefab!, at, rotation);
             stackman.GetComponent<PlacementBehaviour>()?.PunchScale();
         }
         CreateListAgain();

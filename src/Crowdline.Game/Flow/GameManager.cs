@@ -1,5 +1,6 @@
-using Crowdline.Game.Crowd;
+using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.Crowd;
 using Crowdline.Game.Platform;
 using Crowdline.Game.UI;
 
@@ -13,12 +14,12 @@ public sealed class GameManager : Behaviour
     public bool isPlaying;
     public static GameManager instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Application.targetFrameRate = 300;
         isPlaying = false;
@@ -71,5 +72,7 @@ public sealed class GameManager : Behaviour
         if (!IsAlive(winPanel)) return;
         winPanel.SetActive(true);
         winPanel.GetComponent<Animator>()?.Play("PanelAnim");
+        winPanel.transform.position = Vector3.Zero;
+        winPanel.transform.localPosition = new Vector3(-906f, 0f, 0f);
     }
 }

@@ -43,7 +43,7 @@ public sealed class RemoteManager : Behaviour
     public float levelEndRunSpeed = 2.4f;
     public float doubleGateOfferCloseTime = 5f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Singleton.IsFree(instance))
         {

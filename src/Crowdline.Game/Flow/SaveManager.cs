@@ -61,7 +61,7 @@ public sealed class SaveManager : Behaviour
     public int redMinions, greenMinions, blueMinions;
     public int bossRedPart, bossGreenPart, bossBluePart;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
         if (SceneManagement.loadLastIndex() != 1)
@@ -76,7 +76,7 @@ public sealed class SaveManager : Behaviour
         blueMinions = remote.minionNumberBlue;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = World.Current?.input;
         if (input is not null && input.GetKeyDown(Key.S)) SaveManagerSave();

@@ -47,7 +47,7 @@ public sealed class SceneManagement : Behaviour
 
     public void RestartScene() => load();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         int levelNumber = loadLastIndex();
         var remote = RemoteManager.instance;

@@ -9,7 +9,7 @@ public sealed class ColorMoneyTextBehaviour : Behaviour
     public static ColorMoneyTextBehaviour instance;
     public Label myText;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
     }

@@ -8,7 +8,7 @@ public sealed class RemindManager : Behaviour
 {
     public static RemindManager instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
     }

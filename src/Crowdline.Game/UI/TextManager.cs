@@ -9,7 +9,7 @@ public sealed class TextManager : Behaviour
 {
     public Label levelText;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (levelText is not null) levelText.text = "Level " + SceneManagement.loadLastIndex().ToString(CultureInfo.InvariantCulture);
     }

@@ -22,7 +22,7 @@ public sealed class LevelBuildContext
     public Material MaterialFor(Color color, ShaderKind shader = ShaderKind.Toon)
     {
         if (_materials.TryGetValue((color, shader), out var m)) return m;
-        m = new Material(shader) { color = color };
+        m = new Material("Level", shader, color);
         _materials[(color, shader)] = m;
         return m;
     }

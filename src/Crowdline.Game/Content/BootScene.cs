@@ -1,0 +1,17 @@
+using Crowdline.Engine;
+using Crowdline.Game.Flow;
+
+namespace Crowdline.Game.Content;
+
+/// <summary>The boot scene: the services that outlive every level, then the load of "Game".</summary>
+public static class BootScene
+{
+    public const string Name = "Boot";
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        new GameObject("RemoteManager").AddComponent<RemoteManager>();
+        new GameObject("FirstSceneLoad").AddComponent<FirstSceneLoad>();
+    }
+}

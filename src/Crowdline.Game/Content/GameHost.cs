@@ -1,0 +1,91 @@
+using Crowdline.Engine;
+using Crowdline.Game.Content.Levels;
+using Crowdline.Game.Flow;
+using Crowdline.Game.Platform;
+
+namespace Crowdline.Game.Content;
+
+/// <summary>
+/// Sets up one running game for the window and for headless runs: the data directory and its stores, the
+/// local outside services, the level library, the scene builders "Boot" and "Game", "SceneSaved" from
+/// --level, and the boot scene loaded. The caller then steps <see cref="world"/> every frame.
+/// </summary>
+public sealed class GameHost
+{
+    public const string PreferencesFile = "prefs.json";
+    public const string ProgressFile = "progress.json";
+    public const string RemoteSettingsFile = "remote-settings.json";
+
+    public World world { get; }
+    public GameServices services { get; }
+
+    GameHost(World world, GameServices services)
+    {
+        this.world = world;
+        this.services = services;
+    }
+
+    /// <summary>
+    /// Builds the world with its services wired and the boot scene loaded. Throws
+    /// <see cref="ArgumentException"/> for a launch option that cannot be used (a level below 1).
+    /// </summary>
+    public static GameHost Create(LaunchOptions launch, GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        if (launch.level is < 1) throw new ArgumentException($"--level must be 1 or more, not {launch.level}");
+        var services = CreateServices(launch, options);
+        var world = new World(launch.seed) { input = options.input ?? NullInput.Instance };
+        GameServices.current = services;
+        Templates.Resolver = services.levels.Load;
+        if (launch.level is int level) services.preferences.SetInt(SceneManagement.LevelKey, level);
+        world.scenes.Register(BootScene.Name, BootScene.Build);
+        world.scenes.Register(GameScene.Name, GameScene.Build);
+        world.LoadSceneNow(BootScene.Name);
+        return new GameHost(world, services);
+    }
+
+    /// <summary>Makes this game the one that static lookups (services, templates, the world) use.</summary>
+    public void MakeCurrent()
+    {
+        world.MakeCurrent();
+        GameServices.current = services;
+        Templates.Resolver = services.levels.Load;
+    }
+
+    public void Step(float dt) => world.Step(dt);
+
+    static GameServices CreateServices(LaunchOptions launch, GameHostOptions options)
+    {
+        string? dataDir = options.inMemory ? null : DataDirectory.Resolve(launch.dataDir);
+        string contentRoot = options.contentRoot ?? ContentPaths.Root();
+        var journal = new EventJournal(dataDir is null ? null : Path.Combine(dataDir, EventJournal.FileName));
+        GameServices? created = null;
+        var levels = new LevelLibrary(ContentPaths.Levels(contentRoot), launch.levelFile, message =>
+        {
+            Log.Error(message);
+            created?.contentErrors.Add(message);
+        });
+        created = new GameServices
+        {
+            launch = launch,
+            dataDirectory = dataDir,
+            preferences = options.preferences ?? (dataDir is null ? new MemoryPreferences() : new JsonPreferences(Path.Combine(dataDir, PreferencesFile))),
+            saveStore = options.saveStore ?? (dataDir is null ? new MemorySaveStore() : new JsonSaveStore(Path.Combine(dataDir, ProgressFile))),
+            remoteSettings = options.remoteSettings ?? RemoteSettingsFor(launch, dataDir),
+            account = options.account ?? AccountSettings.FromFile(Path.Combine(contentRoot, AccountSettings.FileName)),
+            journal = journal,
+            analytics = new LocalAnalyticsService(journal),
+            attribution = new LocalAttributionService(journal),
+            haptics = new LocalHapticsService(journal),
+            levels = levels,
+        };
+        return created;
+    }
+
+    static IRemoteSettings RemoteSettingsFor(LaunchOptions launch, string? dataDir)
+    {
+        if (launch.remoteConfig is not null) return LocalRemoteSettings.FromFile(launch.remoteConfig, mustExist: true);
+        if (dataDir is null) return LocalRemoteSettings.Empty();
+        return LocalRemoteSettings.FromFile(Path.Combine(dataDir, RemoteSettingsFile));
+    }
+}

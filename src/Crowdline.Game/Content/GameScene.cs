@@ -1,0 +1,162 @@
+using System.Numerics;
+using Crowdline.Engine;
+using Crowdline.Game.Content.Levels;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Flow;
+using Crowdline.Game.Track;
+using Crowdline.Game.UI;
+
+namespace Crowdline.Game.Content;
+
+/// <summary>
+/// The scene "Game", built afresh for every level: light and camera rig, the menu canvas with the level
+/// label and the win and lose panels, the managers, the crowd with its pool, and last the level template
+/// (so the pieces find every manager registered).
+/// </summary>
+public static class GameScene
+{
+    public const string Name = SceneManagement.GameScene;
+    public const int PoolSize = 20;
+    public static readonly Vector3 CameraOffset = new(0f, 5.2f, -6.2f);
+    public static readonly Vector3 CameraTilt = new(36f, 0f, 0f);
+    // Pooled stackmen wait under the ground, out of sight, until they are handed out.
+    static readonly Vector3 PoolPosition = new(0f, -30f, -30f);
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        BuildEnvironment();
+        var (rig, countLabel) = BuildCameraRig();
+        var menu = BuildMenu();
+        new GameObject("GameManager").AddComponent<GameManager>();
+        BuildSaveManager();
+        new GameObject("RemindManager").AddComponent<RemindManager>();
+        var crowdMaterial = StackmanTemplate.CreateCrowdMaterial();
+        var stackman = StackmanTemplate.Build(crowdMaterial);
+        var crowd = BuildCrowdManager(stackman, countLabel);
+        var leader = BuildCrowd(crowd, stackman);
+        BuildMovement();
+        var sceneManagement = new GameObject("SceneManager").AddComponent<SceneManagement>();
+        menu.next.onClick.AddListener(sceneManagement.LoadNextScene);
+        menu.retry.onClick.AddListener(sceneManagement.RestartScene);
+        PlaceAtStart(sceneManagement, leader, rig);
+    }
+
+    static void BuildEnvironment()
+    {
+        RenderSettings.Reset();
+        var light = new GameObject("Directional Light");
+        light.transform.rotation = Rotation.Euler(50f, -30f, 0f);
+        var l = light.AddComponent<Light>();
+        l.type = LightType.Directional;
+        l.intensity = 1.1f;
+        l.color = new Color(1f, 0.97f, 0.92f);
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -1.2f, 150f);
+        ground.transform.localScale = new Vector3(80f, 1f, 420f);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.mesh = PrimitiveMesh.Plane;
+        renderer.sharedMaterial = new Material("Ground", ShaderKind.Toon, new Color(0.56f, 0.8f, 0.5f));
+    }
+
+    static (CameraFollow rig, WorldLabel countLabel) BuildCameraRig()
+    {
+        var rigObject = new GameObject("CameraRig");
+        rigObject.transform.position = CameraOffset;
+        var cameraObject = new GameObject("Main Camera", rigObject.transform);
+        cameraObject.tag = Camera.MainCameraTag;
+        cameraObject.transform.localRotation = Rotation.Euler(CameraTilt);
+        cameraObject.AddComponent<Camera>().fieldOfView = 60f;
+
+        var counter = new GameObject("CountLabel");
+        var label = counter.AddComponent<WorldLabel>();
+        label.fontSize = 0.32f;
+        label.color = Color.white;
+        label.outlineColor = new Color(0.05f, 0.1f, 0.3f);
+        label.backgroundColor = new Color(0.1f, 0.3f, 0.75f, 0.85f);
+        label.text = "1";
+
+        var rig = rigObject.AddComponent<CameraFollow>();
+        rig.offset = CameraOffset;
+        rig.counterSprite = counter;
+        return (rig, label);
+    }
+
+    static (Button next, Button retry) BuildMenu()
+    {
+        var menu = new GameObject("Menu");
+        var canvasObject = new GameObject("MenuCanvas", menu.transform);
+        canvasObject.AddComponent<Canvas>();
+        var levelText = SceneUi.Text("LevelText", canvasObject.transform, "Level", new Vector2(0.5f, 1f), new Vector2(800f, 140f), 84f, Color.white, new Vector2(0f, -130f));
+        canvasObject.AddComponent<TextManager>().levelText = levelText;
+        var moneyText = SceneUi.Text("ColorMoneyText", canvasObject.transform, "", new Vector2(1f, 1f), new Vector2(360f, 110f), 64f, new Color(1f, 0.85f, 0.3f), new Vector2(-200f, -130f));
+        var moneyBehaviour = moneyText.gameObject.AddComponent<ColorMoneyTextBehaviour>();
+        moneyBehaviour.myText = moneyText;
+        var (win, next) = SceneUi.EndPanel("WinUI", canvasObject.transform, "LEVEL COMPLETE", new Color(1f, 0.86f, 0.3f), "NEXT");
+        win.AddComponent<Animator>().controller = PanelAnimations.WinPanel;
+        var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
+        return (next, retry);
+    }
+
+    static void BuildSaveManager()
+    {
+        var save = new GameObject("SaveManager").AddComponent<SaveManager>();
+        // Scene values: what each environment spend area asks, and the per-type spent tables.
+        save.SB_RM_SpendAreaOne = 100;
+        save.SB_RM_SpendAreaTwo = 150;
+        save.SB_RM_SpendAreaThree = 200;
+        save.SB_RM_SpendAreaFour = 250;
+        save.SB_RM_SpendAreaFive = 300;
+        save.SB_RM_SpendAreaSix = 350;
+        save.SB_RM_SpendAreaSeven = 400;
+        save.NC_MS_Types ??= new int[9];
+        save.NC_SB_MS_Types ??= new int[9];
+    }
+
+    static StackingManager BuildCrowdManager(GameObject stackman, WorldLabel countLabel)
+    {
+        var go = new GameObject("StackingManager");
+        var crowd = go.AddComponent<StackingManager>();
+        crowd.stackmanPrefab = stackman;
+        crowd.countText = countLabel;
+        crowd.RainbowMat = new Material("Rainbow", ShaderKind.Rainbow);
+        var top = new GameObject("FirstStackPos", go.transform);
+        crowd.firstStackPos = top.transform;
+        crowd.levelEndCamTarget = new GameObject("LevelEndCamTarget", go.transform).transform;
+        return crowd;
+    }
+
+    /// <summary>The leader the scene starts with, and the ready stackmen of the pool.</summary>
+    static GameObject BuildCrowd(StackingManager crowd, GameObject stackman)
+    {
+        var leader = Component.Instantiate(stackman, Vector3.Zero, Quaternion.Identity);
+        leader.name = "Stackman";
+        crowd.myStackList.Add(leader);
+        var poolObject = new GameObject("ObjectPool");
+        var pool = poolObject.AddComponent<ObjectPoolingSystem>();
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var ready = Component.Instantiate(stackman, PoolPosition + new Vector3(i * 0.3f, 0f, 0f), Quaternion.Identity);
+            ready.name = "PooledStackman";
+            ready.tag = "Untagged";
+            pool.stickmanPool.Add(ready);
+        }
+        return leader;
+    }
+
+    static void BuildMovement()
+    {
+        var go = new GameObject("PlayerMovement");
+        go.AddComponent<PlayerMovement>();
+        go.AddComponent<SnakeMovement>();
+    }
+
+    /// <summary>The crowd and the camera start where the level's template puts the start.</summary>
+    static void PlaceAtStart(SceneManagement sceneManagement, GameObject leader, CameraFollow rig)
+    {
+        var layout = Component.IsAlive(sceneManagement.level) ? sceneManagement.level.GetComponent<LevelLayout>() : null;
+        float startZ = layout?.startZ ?? 0f;
+        leader.transform.position = new Vector3(0f, 0f, startZ);
+        rig.transform.position = leader.transform.position + CameraOffset;
+    }
+}

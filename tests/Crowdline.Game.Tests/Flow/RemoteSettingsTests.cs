@@ -1,0 +1,110 @@
+using System.Reflection;
+using Crowdline.Game.Flow;
+using Crowdline.Game.Platform;
+
+namespace Crowdline.Game.Tests.Flow;
+
+public sealed class RemoteSettingsTests
+{
+    static RemoteManager Read(string json)
+    {
+        var game = TestGame.Start(1, json);
+        return RemoteManager.instance;
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"uniqueLevels\":[1,2]}")] // no recurring list
+    [InlineData("{\"uniqueLevels\":[1,2],\"recurringLevels\":[]}")] // would divide by zero
+    [InlineData("{\"uniqueLevels\":[\"a\"],\"recurringLevels\":[1]}")]
+    [InlineData("[1,2,3]")]
+    public void BrokenLevelRecordFallsBackToTheBuiltInOne(string record)
+    {
+        var remote = Read($"{{\"LevelOptions_V6\":{System.Text.Json.JsonSerializer.Serialize(record)}}}");
+
+        Assert.Equal(Enumerable.Range(1, 12), remote.levelOptions.uniqueLevels);
+        Assert.Equal(Enumerable.Range(3, 10), remote.levelOptions.recurringLevels);
+    }
+
+    [Theory]
+    [InlineData("{\"AI_Atk_lvl\":[1],\"AI_Def_lvl\":[1]}")]
+    [InlineData("{\"AI_Atk_lvl\":[1],\"AI_Def_lvl\":[1],\"AI_Count\":null}")]
+    [InlineData("oops")]
+    public void BrokenAiRecordFallsBackToTheBuiltInOne(string record)
+    {
+        var remote = Read($"{{\"AI_Options\":{System.Text.Json.JsonSerializer.Serialize(record)}}}");
+
+        Assert.Equal(17, remote.AI_options.AI_Count.Length);
+        Assert.Equal(8, remote.AI_options.AI_Count[0]);
+    }
+
+    [Fact]
+    public void ARecordGivenAsAJsonObjectIsReadToo()
+    {
+        var remote = Read("{\"LevelOptions_V6\":{\"uniqueLevels\":[4],\"recurringLevels\":[6,7]}}");
+
+        Assert.Equal(new[] { 4 }, remote.levelOptions.uniqueLevels);
+        Assert.Equal(new[] { 6, 7 }, remote.levelOptions.recurringLevels);
+    }
+
+    // Every scalar's key, and a value other than its default: a mistyped key would leave the default.
+    [Theory]
+    [InlineData("interstitialFrequency", "InterstitialFrequency", 12.5f)]
+    [InlineData("interstitialStartLevel", "InterstitialStartLevel", 4)]
+    [InlineData("moveSpeed", "MoveSpeed", 5.5f)]
+    [InlineData("swerveSpeed", "SwerveSpeed", 0.4f)]
+    [InlineData("zentrixInput", "ZentrixInput", true)]
+    [InlineData("doubleTripleColorAreaStartingLevel", "DoubleTripleColorAreaStartingLevel", 20)]
+    [InlineData("NextLevelButtonDelay", "NextLevelButtonDelay", 7f)]
+    [InlineData("arcadeIdleInterstitial", "ArcadeIdleInterstitial", true)]
+    [InlineData("arcadeExtraStackAmount", "ArcadeExtraStackAmount", 90)]
+    [InlineData("walkingExtraStackAmount", "WalkingExtraStackAmount", 40)]
+    [InlineData("idleMovementSpeed", "IdleMovementSpeed", 70f)]
+    [InlineData("buildingRemainingAmount", "BuildingRemainingAmount", 60)]
+    [InlineData("arcadePopInterstitial", "ArcadePopInterstitial", true)]
+    [InlineData("arcadeIdleInterDelayAmount", "ArcadeIdleInterDelayAmount", 25)]
+    [InlineData("dyelingWheelStartLevel", "DyelingWheelStartLevel", 3)]
+    [InlineData("dyelingWheelNoThanksDelayAmount", "DyelingWheelNoThanksDelayAmount", 3.5f)]
+    [InlineData("gunVersion", "GunVersion", true)]
+    [InlineData("bossLevelEnd", "bossLevelEnd", true)]
+    [InlineData("minionNumberRed", "MinionNumberRed", 11)]
+    [InlineData("minionNumberBlue", "MinionNumberBlue", 12)]
+    [InlineData("minionNumberGreen", "MinionNumberGreen", 13)]
+    [InlineData("cannonFireCoolDown", "CannonFireCoolDown", 0.3f)]
+    [InlineData("levelEndRunSpeed", "LevelEndRunSpeed", 3f)]
+    [InlineData("doubleGateOfferCloseTime", "DoubleGateOfferCloseTime", 6f)]
+    public void EachValueIsReadFromItsKey(string field, string key, object value)
+    {
+        var remote = new RemoteManager();
+        var defaultValue = Field(remote, field);
+        string json = value is bool b ? (b ? "true" : "false") : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)!;
+
+        remote.ReadAll(LocalRemoteSettings.FromJson($"{{\"{key}\":{json}}}"));
+
+        Assert.NotEqual(value, defaultValue);
+        Assert.Equal(value, Field(remote, field));
+    }
+
+    [Fact]
+    public void WrongTypedValueKeepsTheDefault()
+    {
+        var remote = new RemoteManager();
+
+        remote.ReadAll(LocalRemoteSettings.FromJson("{\"MoveSpeed\":\"fast\",\"GunVersion\":3,\"InterstitialStartLevel\":2.5}"));
+
+        Assert.Equal(4.2f, remote.moveSpeed);
+        Assert.False(remote.gunVersion);
+        Assert.Equal(2, remote.interstitialStartLevel);
+    }
+
+    [Fact]
+    public void MalformedSettingsFileMeansNoValues()
+    {
+        var settings = LocalRemoteSettings.FromJson("{ this is not json");
+
+        Assert.Equal(4.2f, settings.GetFloat("MoveSpeed", 4.2f));
+    }
+
+    static object? Field(RemoteManager remote, string name) =>
+        typeof(RemoteManager).GetField(name, BindingFlags.Public | BindingFlags.Instance)!.GetValue(remote);
+}
