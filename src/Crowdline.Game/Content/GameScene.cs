@@ -100,8 +100,10 @@ public static class GameScene
 
     static void BuildSaveManager()
     {
-        var save = new GameObject("SaveManager").AddComponent<SaveManager>();
-        // Scene values: what each environment spend area asks, and the per-type spent tables.
+        // The scene's values go in before the record wakes and loads the stored state over them.
+        var go = new GameObject("SaveManager");
+        go.SetActive(false);
+        var save = go.AddComponent<SaveManager>();
         save.SB_RM_SpendAreaOne = 100;
         save.SB_RM_SpendAreaTwo = 150;
         save.SB_RM_SpendAreaThree = 200;
@@ -109,8 +111,9 @@ public static class GameScene
         save.SB_RM_SpendAreaFive = 300;
         save.SB_RM_SpendAreaSix = 350;
         save.SB_RM_SpendAreaSeven = 400;
-        save.NC_MS_Types ??= new int[9];
-        save.NC_SB_MS_Types ??= new int[9];
+        save.NC_MS_Types = new int[9];
+        save.NC_SB_MS_Types = new int[9];
+        go.SetActive(true);
     }
 
     static StackingManager BuildCrowdManager(GameObject stackman, WorldLabel countLabel)

@@ -58,7 +58,7 @@ public sealed class CrowdManagerTests
 
         Assert.True(game.gameManager.losePanel.activeSelf);
         Assert.Null(PlayerMovement.instance.mainCharacter);
-        Assert.Equal(1, game.services.haptics.counts[Platform.HapticType.Failure]);
+        Assert.Equal(1, game.services.haptics.counts[Crowdline.Game.Platform.HapticType.Failure]);
     }
 
     [Fact]

@@ -25,6 +25,19 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void TheWinPanelSlidesInFromTheLeft()
+    {
+        var game = TestGame.Start(3);
+        game.gameManager.isPlaying = true;
+        game.gameManager.CompleteLevel();
+        var panel = game.gameManager.winPanel.GetComponent<Crowdline.Engine.RectTransform>()!;
+
+        Assert.Equal(-906f, panel.transform.localPosition.X);
+        game.Seconds(1f);
+        Assert.Equal(0f, panel.anchoredPosition.X, 3);
+    }
+
+    [Fact]
     public void FailLevelShowsTheLosePanelOnceAndSavesNothing()
     {
         var game = TestGame.Start(2);

@@ -13,6 +13,8 @@ public sealed class ProgressTests
         game.save.money = 120;
         game.save.earningLevel = 3;
         game.save.isShotgunClaim = true;
+        game.save.SB_RM_SpendAreaOne = 5;
+        game.save.NC_MS_Types[8] = 9;
         game.crowd.colorMoney = 44.5f;
         game.gameManager.CompleteLevel();
         var before = game.save;
@@ -25,6 +27,8 @@ public sealed class ProgressTests
         Assert.Equal(3, game.save.earningLevel);
         Assert.Equal(44, game.save.colorMoney);
         Assert.True(game.save.isShotgunClaim);
+        Assert.Equal(5, game.save.SB_RM_SpendAreaOne); // the stored value wins over the scene's
+        Assert.Equal(9, game.save.NC_MS_Types[8]);
     }
 
     [Fact]
@@ -52,6 +56,7 @@ public sealed class ProgressTests
 
         Assert.Equal(0, game.save.money);
         Assert.True(game.save.isVibration);
+        Assert.Equal(100, game.save.SB_RM_SpendAreaOne);
         Assert.Equal(7, game.save.redMinions);
         Assert.Equal(8, game.save.greenMinions);
         Assert.Equal(110, game.save.blueMinions);

@@ -105,6 +105,22 @@ public sealed class RemoteSettingsTests
         Assert.Equal(4.2f, settings.GetFloat("MoveSpeed", 4.2f));
     }
 
+    [Fact]
+    public void TheShippedExampleHoldsExactlyTheDefaults()
+    {
+        var fromExample = new RemoteManager();
+        fromExample.ReadAll(LocalRemoteSettings.FromFile(Path.Combine(ContentPaths.Root(), "remote-settings.example.json"), mustExist: true));
+        var defaults = new RemoteManager();
+
+        foreach (var f in typeof(RemoteManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var (a, b) = (f.GetValue(fromExample), f.GetValue(defaults));
+            if (a is LevelOptions la && b is LevelOptions lb) { Assert.Equal(lb.uniqueLevels, la.uniqueLevels); Assert.Equal(lb.recurringLevels, la.recurringLevels); }
+            else if (a is aiRemoteOptions aa && b is aiRemoteOptions ab) Assert.Equal(ab.AI_Count, aa.AI_Count);
+            else Assert.Equal(b, a);
+        }
+    }
+
     static object? Field(RemoteManager remote, string name) =>
         typeof(RemoteManager).GetField(name, BindingFlags.Public | BindingFlags.Instance)!.GetValue(remote);
 }
