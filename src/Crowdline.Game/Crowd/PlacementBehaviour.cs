@@ -63,4 +63,12 @@ public sealed class PlacementBehaviour : Behaviour
     public void PunchScale() =>
         transform.DOScale(new Vector3(PunchedScale), 0.12f)
             .OnComplete(() => transform.DOScale(new Vector3(NormalScale), 0.12f));
+
+    /// <summary>Stand-in until the stackman's deaths land: off the crowd list now, the object 0.05 s later.</summary>
+    public void DestroyStick()
+    {
+        var crowd = StackingManager.instance;
+        if (IsAlive(crowd)) crowd.RemoveKilled(gameObject);
+        Destroy(gameObject, 0.05f);
+    }
 }

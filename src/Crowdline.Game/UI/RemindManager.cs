@@ -13,6 +13,10 @@ public sealed class RemindManager : Behaviour
         if (Singleton.IsFree(instance)) instance = this;
     }
 
+    // Stand-ins until the reminder sign lands: the gates already call them.
+    public void PositiveAction(int amount) { _ = amount; }
+    public void NegativeAction(int amount) { _ = amount; }
+
     /// <summary>Hides the running-phase reminders when the level ends.</summary>
     public void LevelEndAction() { }
 }
