@@ -13,10 +13,13 @@ public sealed class RemindManager : Behaviour
         if (Singleton.IsFree(instance)) instance = this;
     }
 
-    // Stand-ins until the reminder sign lands: the gates already call them.
-    public void PositiveAction(int amount) { _ = amount; }
     public void NegativeAction(int amount) { _ = amount; }
 
     /// <summary>Hides the running-phase reminders when the level ends.</summary>
     public void LevelEndAction() { }
+
+    // Floating numbers over the crowd (stand-ins until the reminders land).
+    public void PlusAnim() { }
+    public void PositiveAction(int amount) { _ = amount; }
+    public void CreatePositiveAction(int amount) { _ = amount; }
 }
