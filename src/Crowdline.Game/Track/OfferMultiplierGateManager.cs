@@ -12,7 +12,6 @@ namespace Crowdline.Game.Track;
 /// </summary>
 public sealed class OfferMultiplierGateManager : Behaviour
 {
-    public const string ClaimedEvent = "multiplier_gate_claimed";
     const float ShowSwell = 1.4f;
     const float ShowTime = 0.3f;
     const float Tilt = 12f;
@@ -82,19 +81,21 @@ public sealed class OfferMultiplierGateManager : Behaviour
     }
 
     /// <summary>Asks for a rewarded video; with none ready the player is told so and the offer stays.</summary>
-    public void GateMultiplierRequestRewarded() => RewardedVideo.Request(PremiumObjectRewardedAdResultCallback);
+    public void GateMultiplierRequestRewarded() => AdsManager.RequestRewarded(GateMultiplierAdWatched);
 
+    /// <summary>The offer's result: a video watched to the end claims the gate and restarts the interstitial clock.</summary>
     public void PremiumObjectRewardedAdResultCallback(RewardedResult result)
     {
         if (result != RewardedResult.Finished) return;
         GateMultiplierAdWatched();
-        RewardedVideo.ResetInterstitialTimer();
+        var ads = AdsManager.live;
+        if (ads is not null) ads.interstitialTimer = 0f;
     }
 
     /// <summary>The claim: the pad and the button go, the gate appears.</summary>
     public void GateMultiplierAdWatched()
     {
-        GameServices.current?.analytics.Event(ClaimedEvent, SceneManagement.loadLastIndex());
+        AnalyticsEvents.Send(AnalyticsEvents.MultiplierGateClaimed);
         var pad = DoubleGateBumpBehaviour.instance;
         if (IsAlive(pad)) pad.CloseObject();
         if (IsAlive(myButton)) myButton.SetActive(false);
