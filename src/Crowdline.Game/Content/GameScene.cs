@@ -33,7 +33,7 @@ public static class GameScene
         var menu = BuildMenu();
         new GameObject("GameManager").AddComponent<GameManager>();
         BuildSaveManager();
-        new GameObject("RemindManager").AddComponent<RemindManager>();
+        GameHud.Build(countLabel.transform);
         var crowdMaterial = StackmanTemplate.CreateCrowdMaterial();
         var stackman = StackmanTemplate.Build(crowdMaterial);
         var crowd = BuildCrowdManager(stackman, countLabel);
@@ -50,6 +50,7 @@ public static class GameScene
         RenderSettings.Reset();
         var light = new GameObject("Directional Light");
         light.transform.rotation = Rotation.Euler(50f, -30f, 0f);
+        light.AddComponent<DirectionalLightManager>();
         var l = light.AddComponent<Light>();
         l.type = LightType.Directional;
         l.intensity = 1.1f;
@@ -113,6 +114,7 @@ public static class GameScene
         var moneyText = SceneUi.Text("ColorMoneyText", canvasObject.transform, "", new Vector2(1f, 1f), new Vector2(360f, 110f), 64f, new Color(1f, 0.85f, 0.3f), new Vector2(-200f, -130f));
         var moneyBehaviour = moneyText.gameObject.AddComponent<ColorMoneyTextBehaviour>();
         moneyBehaviour.myText = moneyText;
+        BloodPanel.Build(canvasObject.transform);
         var (win, next) = SceneUi.EndPanel("WinUI", canvasObject.transform, "LEVEL COMPLETE", new Color(1f, 0.86f, 0.3f), "NEXT");
         win.AddComponent<Animator>().controller = PanelAnimations.WinPanel;
         var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Crowdline.Engine;
@@ -219,6 +220,15 @@ public sealed class StackingManager : Behaviour
     {
         if (SceneManagement.loadLastIndex() > 1 && IsAlive(doneButton)) doneButton.SetActive(true);
     }
+
+    // ---- crowd routines ---------------------------------------------------------------------
+    // Stand-ins for the set pieces that arrive with the drone zone, the block ending and the idle city;
+    // the stackman starts them by these names.
+
+    public IEnumerator DoProcessing() { yield break; }
+    public IEnumerator DoLevelEndAction() { yield break; }
+    public IEnumerator MakeAllStackScale() { yield break; }
+    public IEnumerator RainbowMerge() { yield break; }
 
     // ---- helpers ----------------------------------------------------------------------------
 
