@@ -10,7 +10,6 @@ public sealed class PlayerMovementTests
     const float Straighten = PlayerMovement.StraightenSpeed * Dt;
     static readonly Vector2 Finger = new(540f, 500f);
 
-
     sealed class Runner
     {
         public readonly TestGame game;
