@@ -209,7 +209,4 @@ public sealed class CameraFollow : Behaviour
         Tween.To(() => yAmount, v => yAmount = v, height, 1f).SetTarget(this);
         Tween.To(() => zAmonut, v => zAmonut = v, depth, 1f).SetTarget(this);
     }
-
-    /// <summary>Stops following at a drone zone (stand-in until the camera rig lands).</summary>
-    public void StopTheCamera() { }
 }
