@@ -33,7 +33,7 @@ public static class GameScene
         var menu = BuildMenu();
         new GameObject("GameManager").AddComponent<GameManager>();
         BuildSaveManager();
-        new GameObject("RemindManager").AddComponent<RemindManager>();
+        GameHud.Build(countLabel.transform);
         var crowdMaterial = StackmanTemplate.CreateCrowdMaterial();
         var stackman = StackmanTemplate.Build(crowdMaterial);
         var crowd = BuildCrowdManager(stackman, countLabel);

@@ -2,7 +2,7 @@ using Crowdline.Engine;
 
 namespace Crowdline.Game.Flow;
 
-/// <summary>Remembers the colour area whose code is reported when the level is lost there.</summary>
+/// <summary>Reports the colour area where the crowd failed, by that area's code.</summary>
 public sealed class FailEventManager : Behaviour
 {
     public static FailEventManager instance;
@@ -11,5 +11,13 @@ public sealed class FailEventManager : Behaviour
     protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
+    }
+
+    public void TriggerFailAreaEvent()
+    {
+        if (!IsAlive(currentColorArea)) return;
+        var area = currentColorArea.GetComponent<FailEventBehaviour>();
+        if (area is null || string.IsNullOrEmpty(area.colorAreaCode)) return;
+        AnalyticsEvents.Send(area.colorAreaCode);
     }
 }
