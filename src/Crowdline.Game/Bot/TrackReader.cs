@@ -1,0 +1,126 @@
+using System.Numerics;
+using Crowdline.Engine;
+
+namespace Crowdline.Game.Bot;
+
+/// <summary>
+/// Reads the track ahead of the leader the way a player looks at it: the count gates by their labels
+/// ("+15", "-15", "X2") and colliders, the obstacles and stickman groups by their tags, the enemies by
+/// their tag, colour and count label. Passed or taken pieces (collider off or gone) are not read.
+/// Reuses its lists: nothing is allocated per frame once warm.
+/// </summary>
+public sealed class TrackReader
+{
+    public const string ObstacleTag = "obstacle";
+    public const string StackGroupTag = "StackGroupObstacle";
+    public const string EnemyTag = "Enemy";
+    /// <summary>Label units one stackman is worth: a gate labelled "+15" adds 5.</summary>
+    public const float LabelUnitsPerStackman = 3f;
+    /// <summary>An obstacle piece takes one stackman, and the leader is the one that meets it first.</summary>
+    public const float ObstacleCost = 2f * LabelUnitsPerStackman;
+    /// <summary>What a stickman group of the crowd's colour gives (the group's usual number).</summary>
+    public const float StackGroupGain = 3f * LabelUnitsPerStackman;
+    // Half the size of a gate read by its label alone, when it has no collider of its own.
+    const float LabelHalfWidth = 0.6f, LabelHalfDepth = 0.3f;
+    const float ColorTolerance = 0.01f;
+
+    readonly List<GameObject> _tagged = new();
+
+    /// <summary>Fills <paramref name="pieces"/> with what lies between just behind the leader and <paramref name="lookAhead"/> ahead.</summary>
+    public void Read(World world, float leaderZ, float lookAhead, Color? crowdColor, int crowdCount, List<TrackPiece> pieces)
+    {
+        pieces.Clear();
+        float zFrom = leaderZ - 0.3f, zTo = leaderZ + lookAhead;
+        ReadGates(world, zFrom, zTo, crowdCount, pieces);
+        ReadTagged(world.scene, ObstacleTag, zFrom, zTo, crowdColor, crowdCount, pieces);
+        ReadTagged(world.scene, StackGroupTag, zFrom, zTo, crowdColor, crowdCount, pieces);
+        ReadTagged(world.scene, EnemyTag, zFrom, zTo, crowdColor, crowdCount, pieces);
+    }
+
+    static void ReadGates(World world, float zFrom, float zTo, int crowdCount, List<TrackPiece> pieces)
+    {
+        var labels = ComponentRegistry<WorldLabel>.Of(world);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!label.isActiveAndEnabled || !LabelText.TryGate(label.text, out var sign, out int number)) continue;
+            var collider = label.GetComponentInParent<Collider>();
+            Bounds area;
+            if (collider is not null)
+            {
+                // A taken gate switches its collider (and its twin's) off.
+                if (!collider.enabled) continue;
+                area = collider.bounds;
+            }
+            else
+            {
+                Vector3 p = label.transform.position;
+                area = new Bounds(p, new Vector3(LabelHalfWidth, 1f, LabelHalfDepth));
+            }
+            if (area.max.Z < zFrom || area.min.Z > zTo) continue;
+            float value = sign switch
+            {
+                LabelText.GateSign.Plus => number,
+                LabelText.GateSign.Minus => -number,
+                // Every stackman that runs through spawns that many copies.
+                _ => crowdCount * number * LabelUnitsPerStackman,
+            };
+            pieces.Add(Piece(area, value));
+        }
+    }
+
+    void ReadTagged(Scene scene, string tag, float zFrom, float zTo, Color? crowdColor, int crowdCount, List<TrackPiece> pieces)
+    {
+        _tagged.Clear();
+        scene.FindGameObjectsWithTag(tag, _tagged);
+        for (int i = 0; i < _tagged.Count; i++)
+        {
+            var go = _tagged[i];
+            var collider = go.GetComponent<Collider>();
+            if (collider is null || !collider.isActiveAndEnabled) continue;
+            Bounds area = collider.bounds;
+            if (area.max.Z < zFrom || area.min.Z > zTo) continue;
+            pieces.Add(Piece(area, Value(go, tag, crowdColor, crowdCount)));
+        }
+        _tagged.Clear();
+    }
+
+    static float Value(GameObject go, string tag, Color? crowdColor, int crowdCount)
+    {
+        switch (tag)
+        {
+            case StackGroupTag:
+            {
+                var renderer = go.GetComponentInChildren<MeshRenderer>();
+                bool same = renderer is not null && SameColour(renderer.sharedMaterial, crowdColor);
+                // A group of another colour kills every stackman that touches it.
+                return same ? StackGroupGain : -MathF.Max(crowdCount, 3) * LabelUnitsPerStackman;
+            }
+            case EnemyTag:
+            {
+                var figure = go.GetComponentInChildren<StickFigureRenderer>();
+                bool same = figure is not null && SameColour(figure.sharedMaterial, crowdColor);
+                float count = EnemyCount(go) * LabelUnitsPerStackman;
+                // Same colour: it joins; another colour: one for one.
+                return same ? count : -count;
+            }
+            default:
+                return -ObstacleCost;
+        }
+    }
+
+    static int EnemyCount(GameObject enemy)
+    {
+        var label = enemy.GetComponentInChildren<WorldLabel>();
+        return label is not null && LabelText.TryCount(label.text, out int n) && n > 0 ? n : 1;
+    }
+
+    static bool SameColour(Material? material, Color? crowdColor)
+    {
+        if (material is null || crowdColor is not Color crowd) return false;
+        Color c = material.color;
+        return MathF.Abs(c.r - crowd.r) <= ColorTolerance && MathF.Abs(c.g - crowd.g) <= ColorTolerance && MathF.Abs(c.b - crowd.b) <= ColorTolerance;
+    }
+
+    static TrackPiece Piece(Bounds b, float value) => new(b.min.X, b.max.X, b.min.Z, b.max.Z, value);
+}
