@@ -13,11 +13,11 @@ public sealed class ObstacleTests
         // Three balls in the crowd's lane and one beside it.
         using var game = HazardGame.Start("""
             {"kind":"sphere","z":6,"radius":0.2},{"kind":"sphere","z":8,"radius":0.2},
-            {"kind":"sphere","z":10,"radius":0.2},{"kind":"sphere","z":9,"x":1.1,"radius":0.2}
+            {"kind":"sphere","z":10,"radius":0.2},{"kind":"sphere","z":9,"x":0.9,"radius":0.2}
             """, crowdSize: 6);
         var balls = new List<GameObject>();
         for (int i = 0; i < 4; i++) balls.Add(game.Piece("sphere", i).GetComponentInChildren<SphereObstaclaBehavior>()!.gameObject);
-        var beside = balls.Find(b => b.transform.position.X > 1f)!;
+        var beside = balls.Find(b => b.transform.position.X > 0.5f)!;
 
         // The file walks down the middle of the road, one behind the other.
         for (float z = 2f; z < 14f; z += 0.05f)
@@ -118,6 +118,26 @@ public sealed class ObstacleTests
     {
         var problems = new LevelProblems("hazards.json");
         LevelFileReader.Read($$$"""{"track":{"length":50},"pieces":[{{{piece}}}],"ending":{"kind":"finish","z":50}}""", "hazards.json", problems);
+
+        var message = Assert.Single(problems.messages);
+        Assert.StartsWith("hazards.json: " + expected, message);
+    }
+
+    public static TheoryData<string, string> BadPlacings => new()
+    {
+        { """{"kind":"sphere","z":20},{"kind":"enemy","z":20.2,"color":"red"}""", "$.pieces[1]: the \"enemy\" piece overlaps the \"sphere\" piece at $.pieces[0]" },
+        { """{"kind":"spines","z":46,"rows":4,"spacing":1.5}""", "$.pieces[0]: the \"spines\" piece reaches z 50.65, past the ending at z 50" },
+        { """{"kind":"spinner","z":20,"x":0.8}""", "$.pieces[0].x: the \"spinner\" piece spans x -0.47 … 2.07, outside the road" },
+        { """{"kind":"enemyGroup","z":40,"color":"red","number":12}""", "$.pieces[0]: the \"enemyGroup\" piece reaches z 51.3, past the ending" },
+        { """{"kind":"guillotine","z":20,"x":0.5}""", "$.pieces[0].x: the \"guillotine\" piece spans x -0.8 … 1.8, outside the road" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPlacings))]
+    public void HazardsMayNotOverlapNorLeaveTheRoadNorRunPastTheEnding(string pieces, string expected)
+    {
+        var problems = new LevelProblems("hazards.json");
+        LevelFileReader.Read($$$"""{"track":{"length":50},"pieces":[{{{pieces}}}],"ending":{"kind":"finish","z":50}}""", "hazards.json", problems);
 
         var message = Assert.Single(problems.messages);
         Assert.StartsWith("hazards.json: " + expected, message);
