@@ -33,6 +33,8 @@ public sealed class EnemyBehaviour : Behaviour
     public GameObject bloodExplosion;
 
     [NoClone] bool _dying;
+    [NoClone] bool _swelled;
+    [NoClone] Vector3 _restScale;
 
     public bool isDying => _dying;
 
@@ -133,15 +135,24 @@ public sealed class EnemyBehaviour : Behaviour
         if (myCountText is null) return;
         var label = myCountText.transform;
         Vector3 rest = textScale;
+        label.DOKill();
         label.DOScale(rest * LabelPop, PopTime).OnComplete(() => label.DOScale(rest, PopTime));
     }
 
-    // Up by 0.012 per axis, then down by 0.006 from wherever it stands: each hit leaves it 0.006 larger.
+    // Up by 0.012 per axis, then down by 0.006: each hit leaves it 0.006 larger. Hits faster than the swell
+    // lasts start from the size the last one leaves, so rapid fire grows it by the same steps.
     void Swell()
     {
         var t = transform;
-        t.DOScale(t.localScale + new Vector3(GrowStep), PopTime)
-            .OnComplete(() => t.DOScale(t.localScale - new Vector3(GrowBack), PopTime));
+        if (!_swelled)
+        {
+            _restScale = t.localScale;
+            _swelled = true;
+        }
+        _restScale += new Vector3(GrowBack);
+        t.DOKill();
+        Vector3 rest = _restScale;
+        t.DOScale(rest + new Vector3(GrowStep - GrowBack), PopTime).OnComplete(() => t.DOScale(rest, PopTime));
     }
 
     bool LeaderFartherThan(float distance)

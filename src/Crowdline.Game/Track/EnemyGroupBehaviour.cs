@@ -113,6 +113,8 @@ public sealed class EnemyGroupBehaviour : Behaviour
             var enemy = enemyList[i];
             if (!IsAlive(enemy)) continue;
             var t = enemy.transform;
+            // Exchanges can come faster than a close-up lasts: finish the last one first, so each closes the full step.
+            t.DOComplete();
             t.DOLocalMoveZ(t.localPosition.Z - CloseUp, CloseUpTime);
         }
     }

@@ -36,7 +36,7 @@ public sealed class ObstacleStackGroup : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlacementBehaviour.CrowdTag)) return;
+        if (!IsStackman(other)) return;
         var own = GetComponent<Collider>();
         // Only the first contact counts; the collider is off from here on.
         if (own is null || !own.enabled) return;
@@ -45,4 +45,8 @@ public sealed class ObstacleStackGroup : Behaviour
         var obstacle = GetComponentInParent<StackmanObstacleBehaviour>(true);
         if (obstacle is not null) obstacle.DestroySticks();
     }
+
+    // A stackman of another colour may have died of this very contact, and dropped its tag, before we hear of it.
+    static bool IsStackman(Collider other) =>
+        other.CompareTag(PlacementBehaviour.CrowdTag) || other.GetComponent<PlacementBehaviour>() is { isDead: true };
 }

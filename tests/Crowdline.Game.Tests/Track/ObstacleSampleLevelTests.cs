@@ -1,4 +1,3 @@
-using Crowdline.Engine;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Tests.Track;
@@ -6,22 +5,25 @@ namespace Crowdline.Game.Tests.Track;
 public sealed class ObstacleSampleLevelTests
 {
     [Fact]
-    public void SampleLevelRunsThroughWithoutErrors()
+    public void TheSampleLevelPlaysThroughItsHazardsWithoutAnError()
     {
         string file = Path.Combine(ContentPaths.Levels(), "samples", "hazards.json");
         var game = TestGame.Start(2, levelFile: file);
         Assert.Empty(game.services.contentErrors);
         game.gameManager.isPlaying = true;
-        int maxCrowd = 0;
-        for (int i = 0; i < 60 * 45; i++)
+        int most = 0, least = int.MaxValue;
+
+        // Straight down the middle: the enemies of its colour feed the crowd, the hazards eat it.
+        for (int i = 0; i < 60 * 40 && game.crowd.myStackList.Count > 0; i++)
         {
             game.Frames(1);
-            maxCrowd = Math.Max(maxCrowd, game.crowd.myStackList.Count);
-            if (i % 15 == 0 && game.crowd.myStackList.Count > 0) Console.WriteLine($"t {i / 60f:0.00} n {game.crowd.myStackList.Count} z {game.crowd.myStackList[0].transform.position.Z:0.0} x {game.crowd.myStackList[0].transform.position.X:0.00}");
+            int n = game.crowd.myStackList.Count;
+            most = Math.Max(most, n);
+            if (most > 1) least = Math.Min(least, n);
         }
+
         Assert.Empty(game.world.errors);
-        Console.WriteLine($"max crowd {maxCrowd}, end {game.crowd.myStackList.Count}, lose {game.gameManager.losePanel.activeSelf}");
-        var leader = game.crowd.myStackList.Count > 0 ? game.crowd.myStackList[0].transform.position.ToString() : "none";
-        Console.WriteLine($"leader {leader}");
+        Assert.True(most >= 10, $"the crowd grew to {most}");
+        Assert.True(least < most, "the hazards took nobody");
     }
 }

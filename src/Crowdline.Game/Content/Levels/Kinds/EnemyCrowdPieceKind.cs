@@ -33,6 +33,11 @@ public sealed class EnemyCrowdPieceKind : LevelPieceKind<EnemyCrowdPieceKind.Dat
         target = json.Number("target", -2f, min: -10f, max: 10f),
     };
 
+    // Where the crowd springs up and the point it rushes to (the line that sets it off is only a trigger).
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        new(entry.x - GatherRadius, entry.x + GatherRadius,
+            entry.z + MathF.Min(0f, data.target) - GatherRadius, entry.z + MathF.Max(0f, data.target) + GatherRadius);
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         var root = entry.root!.transform;

@@ -30,6 +30,9 @@ public sealed class EnemyGroupPieceKind : LevelPieceKind<EnemyGroupPieceKind.Dat
         join = json.Flag("join", false),
     };
 
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        LevelFootprint.Around(entry.x, entry.z, LineWidth / 2f, 0.3f, (data.number - 1) * EnemyGroupBehaviour.Spacing + 0.3f);
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         var root = entry.root!;

@@ -23,6 +23,9 @@ public sealed class EnemyPieceKind : LevelPieceKind<EnemyPieceKind.Data>
         count = json.Integer("count", 1, min: 1, max: 999),
     };
 
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        LevelFootprint.Around(entry.x, entry.z, 0.16f, 0.16f, 0.16f);
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         var material = context.MaterialFor(data.color);

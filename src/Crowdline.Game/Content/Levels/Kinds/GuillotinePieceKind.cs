@@ -26,6 +26,9 @@ public sealed class GuillotinePieceKind : LevelPieceKind<GuillotinePieceKind.Dat
 
     protected override Data? ReadData(LevelJson json) => new() { order = json.Integer("order", 0, min: 0, max: 1) };
 
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        LevelFootprint.Around(entry.x, entry.z, level.trackWidth / 2f, 0.3f, 0.3f);
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         var root = entry.root!.transform;

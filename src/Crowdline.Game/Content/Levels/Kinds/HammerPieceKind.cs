@@ -24,6 +24,10 @@ public sealed class HammerPieceKind : LevelPieceKind<HammerPieceKind.Data>
 
     protected override Data? ReadData(LevelJson json) => new() { reach = json.Number("reach", 1.7f, min: 0.8f, max: 3f) };
 
+    // The head's landing place and the arc up to the pivot.
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        new(entry.x - HeadRadius, MathF.Min(entry.x + data.reach + 0.15f, level.trackWidth / 2f), entry.z - HeadLength / 2f, entry.z + HeadLength / 2f);
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         var root = entry.root!.transform;

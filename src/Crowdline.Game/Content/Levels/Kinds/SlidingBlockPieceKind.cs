@@ -17,12 +17,18 @@ public sealed class SlidingBlockPieceKind : LevelPieceKind<SlidingBlockPieceKind
 
     const float Height = 0.55f;
     const float Depth = 0.5f;
-    const float SpikeLength = 0.2f;
+    const float SpikeLength = 0.15f;
     const int FrontSpikes = 3;
 
     public override string name => "slidingBlock";
 
-    protected override Data? ReadData(LevelJson json) => new() { width = json.Number("width", 0.7f, min: 0.3f, max: 1.2f) };
+    protected override Data? ReadData(LevelJson json) => new() { width = json.Number("width", 0.6f, min: 0.3f, max: 1.2f) };
+
+    // It sweeps the road between world x −0.8 and 0.8, wherever the piece stands.
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        LevelFootprint.Around(0f, entry.z, Sweep(data), Depth / 2f + SpikeLength, Depth / 2f + SpikeLength);
+
+    static float Sweep(Data data) => ObstacleMoveBehaviour.Reach + data.width / 2f + SpikeLength;
 
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
@@ -48,7 +54,7 @@ public sealed class SlidingBlockPieceKind : LevelPieceKind<SlidingBlockPieceKind
         }
         block.AddComponent<ObstacleMoveBehaviour>();
         // The block sweeps the road from −0.8 to 0.8 in world x, wherever the piece stands.
-        HazardParts.Area(entry.root!, new Vector3(-entry.x, 0f, 0f), ObstacleMoveBehaviour.Reach + w / 2f + SpikeLength, Depth / 2f + SpikeLength, amount: FrontSpikes + 2);
+        HazardParts.Area(entry.root!, new Vector3(-entry.x, 0f, 0f), Sweep(data), Depth / 2f + SpikeLength, amount: FrontSpikes + 2);
     }
 
     // The road the piece takes, for the overlap and track-end checks.

@@ -15,6 +15,9 @@ public sealed class SpherePieceKind : LevelPieceKind<SpherePieceKind.Data>
 
     protected override Data? ReadData(LevelJson json) => new() { radius = json.Number("radius", 0.3f, min: 0.1f, max: 0.8f) };
 
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        LevelFootprint.Around(entry.x, entry.z, data.radius * 1.3f, data.radius * 1.3f, data.radius * 1.3f);
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         float r = data.radius;

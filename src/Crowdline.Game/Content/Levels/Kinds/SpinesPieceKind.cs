@@ -31,10 +31,15 @@ public sealed class SpinesPieceKind : LevelPieceKind<SpinesPieceKind.Data>
         width = json.Number("width", 0f, min: 0.4f, max: 20f),
     };
 
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        LevelFootprint.Around(entry.x, entry.z, Width(data, level) / 2f, 0.15f, (data.rows - 1) * data.spacing + 0.15f);
+
+    static float Width(Data data, LevelDefinition level) => data.width > 0f ? data.width : level.trackWidth - 0.1f;
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         var root = entry.root!.transform;
-        float width = data.width > 0f ? data.width : context.level.trackWidth - 0.1f;
+        float width = Width(data, context.level);
         var spines = entry.root!.AddComponent<SpineObstacleBehaviour>();
         for (int r = 0; r < data.rows; r++)
         {

@@ -28,6 +28,9 @@ public sealed class SpinnerPieceKind : LevelPieceKind<SpinnerPieceKind.Data>
         length = json.Number("length", 1.1f, min: 0.4f, max: 2f),
     };
 
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        LevelFootprint.Around(entry.x, entry.z, data.length + BallRadius, data.length + BallRadius, data.length + BallRadius);
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         var root = entry.root!.transform;

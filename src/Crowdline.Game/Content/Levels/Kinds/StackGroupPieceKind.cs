@@ -36,6 +36,9 @@ public sealed class StackGroupPieceKind : LevelPieceKind<StackGroupPieceKind.Dat
         men = json.Integer("men", 5, min: 1, max: 12),
     };
 
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        LevelFootprint.Around(entry.x, entry.z, GroupX + Pad / 2f, Pad / 2f, Pad / 2f);
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         var root = entry.root!;

@@ -19,6 +19,10 @@ public sealed class TumblerPieceKind : LevelPieceKind<TumblerPieceKind.Data>
 
     protected override Data? ReadData(LevelJson json) => new() { size = json.Number("size", 0.6f, min: 0.3f, max: 1.2f) };
 
+    // The turned cube; its spikes may reach over the rails.
+    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
+        LevelFootprint.Around(entry.x, entry.z, data.size * 0.87f, data.size * 0.87f, data.size * 0.87f);
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         float size = data.size;
