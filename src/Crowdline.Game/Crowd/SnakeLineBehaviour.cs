@@ -15,6 +15,8 @@ public sealed class SnakeLineBehaviour : Behaviour
     public const float OverflowBack = 1f;
     public const string ObstacleTag = "obstacle";
 
+    static readonly List<GameObject> NoCrowd = new();
+
     public static SnakeLineBehaviour instance;
     public List<Transform> lines = new();
     public GameObject[] obstacles = [];
@@ -37,8 +39,7 @@ public sealed class SnakeLineBehaviour : Behaviour
     public void MakeSnakeLineUp()
     {
         var crowd = StackingManager.instance;
-        if (!IsAlive(crowd)) return;
-        var list = crowd.myStackList;
+        var list = IsAlive(crowd) ? crowd.myStackList : NoCrowd;
         ForEachMember(list, static p => p.SetAnimToRun());
         lineFinished = false;
         for (int i = 0; i < obstacles.Length; i++) Destroy(obstacles[i]);

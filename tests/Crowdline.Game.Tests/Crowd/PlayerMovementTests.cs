@@ -27,13 +27,14 @@ public sealed class PlayerMovementTests
         public Transform leader => game.crowd.myStackList[0].transform;
         public float yaw => Signed(Rotation.ToEuler(leader.rotation).Y);
 
-        float _fingerX;
+        float _fingerX, _fingerY;
 
         /// <summary>Puts the finger down and lets the press pass, so the next move is a drag.</summary>
-        public void Press()
+        public void Press(float y = 500f)
         {
             _fingerX = Finger.X;
-            input.Down(Finger);
+            _fingerY = y;
+            input.Down(_fingerX, y);
             game.Frames(1);
         }
 
@@ -41,7 +42,7 @@ public sealed class PlayerMovementTests
         public void DragOnce(float dx)
         {
             _fingerX += dx;
-            input.Move(_fingerX, Finger.Y);
+            input.Move(_fingerX, _fingerY);
             game.Frames(1);
         }
     }
@@ -188,7 +189,7 @@ public sealed class PlayerMovementTests
     public void NothingMovesBeforeTheLevelPlays()
     {
         var run = new Runner(playing: false);
-        run.Press();
+        run.Press(y: 1800f); // in the top fifth: not a start tap
         run.DragOnce(80f);
         run.game.Frames(10);
 
