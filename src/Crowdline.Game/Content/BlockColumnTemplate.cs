@@ -61,6 +61,7 @@ public static class BlockColumnTemplate
         var points = root.gameObject.AddComponent<LevelEndClimbPoints>();
         points.chainTop = chainTop.transform;
         points.camTarget = BuildCamTarget(root, chainTop.transform.localPosition);
+        points.floorY = FootY;
 
         var focus = new GameObject("ChainFocus", root);
         focus.transform.localPosition = new Vector3(ColumnX, top, ChainZ);

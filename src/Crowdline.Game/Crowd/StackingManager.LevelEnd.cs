@@ -36,6 +36,14 @@ public sealed partial class StackingManager
     public const float WaveHalfTime = 0.12f;
     public const float WaveInterval = 0.03f;
     public const float IdleInterstitialInterval = 4f;
+    public const int FloorRowLength = 5;
+    public const float FloorSpacing = 0.25f;
+
+    /// <summary>
+    /// The ground under the chain (set by the level's column): a chain longer than the drop stands its
+    /// last stackmen there in rows of five instead of sinking them into the ground.
+    /// </summary>
+    public float levelEndFloorY = float.NegativeInfinity;
 
     /// <summary>
     /// The level-end climb, once per level: the runner stops, the camera turns back and the light swings,
@@ -83,7 +91,7 @@ public sealed partial class StackingManager
     void HangInChain(int i)
     {
         Vector3 top = IsAlive(firstStackPos) ? firstStackPos.position : transform.position;
-        var p = new Vector3(top.X, top.Y - ChainStep * i, top.Z);
+        var p = ChainPlace(top, i);
         if (IsAlive(levelEndCamTarget)) levelEndCamTarget.DOMove(p, CamTargetMoveTime);
         var entry = myStackList[i];
         if (!IsAlive(entry)) return;
@@ -91,6 +99,17 @@ public sealed partial class StackingManager
             .OnComplete(static () => GameServices.current?.haptics.Play(HapticType.SoftImpact));
         entry.transform.DORotate(HangingEuler, ChainTurnTime);
         entry.GetComponent<PlacementBehaviour>()?.SetAnimToHang();
+    }
+
+    /// <summary>Entry i's place: <see cref="ChainStep"/> below the one before, or on the floor past the chain's reach.</summary>
+    Vector3 ChainPlace(Vector3 top, int i)
+    {
+        float y = top.Y - ChainStep * i;
+        if (y >= levelEndFloorY) return new Vector3(top.X, y, top.Z);
+        int hanging = (int)MathF.Floor((top.Y - levelEndFloorY) / ChainStep) + 1;
+        int k = Math.Max(0, i - hanging);
+        float x = top.X + (k % FloorRowLength - FloorRowLength / 2) * FloorSpacing;
+        return new Vector3(x, levelEndFloorY, top.Z + k / FloorRowLength * FloorSpacing);
     }
 
     /// <summary>

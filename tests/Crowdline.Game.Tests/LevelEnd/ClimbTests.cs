@@ -175,4 +175,21 @@ public sealed class ClimbTests
         }
         Assert.InRange(Vector3.Distance(camera.transform.position, bottom), 5f, 8f);
     }
+
+    [Fact]
+    public void AChainLongerThanTheColumnStandsItsLastStackmenOnTheGroundAtItsFoot()
+    {
+        using var w = BlockWorld.Start(crowdSize: 7, values: [1, 2]);
+        w.FingerDown();
+        w.TriggerFinish();
+        Assert.True(w.StepUntil(() => w.rig.isScored, 6f));
+        w.Seconds(1.5f);
+
+        // From the top at 0.85 four fit above the ground (down to −1.08); three more stand on it in a row.
+        for (int i = 0; i < 4; i++) Assert.Equal(ChainSpot(i, blocks: 2), w.list[i].transform.position);
+        var floor = Enumerable.Range(4, 3).Select(i => w.list[i].transform.position).ToArray();
+        Assert.All(floor, p => Assert.Equal(BlockColumnTemplate.FootY, p.Y, 4));
+        Assert.Equal(3, floor.Select(p => MathF.Round(p.X, 2)).Distinct().Count());
+        Assert.Same(w.Block(1).gameObject, w.controller.curLevelBlock);
+    }
 }
