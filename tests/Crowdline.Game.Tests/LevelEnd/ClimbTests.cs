@@ -174,6 +174,16 @@ public sealed class ClimbTests
             Assert.True(p.Z > 0f);
         }
         Assert.InRange(Vector3.Distance(camera.transform.position, bottom), 5f, 8f);
+        // The reached block now reads ". HIGHSCORE ."; the "3X" above it is on screen, right of the chain,
+        // and a good 80 reference pixels tall.
+        var reached = w.controller.curLevelBlock.GetComponent<EndBlockBehaviour>()!;
+        var label = w.Block(w.controller.levelBlocks.IndexOf(reached) - 1).label;
+        Assert.EndsWith("X", label.text);
+        Vector3 foot = camera.WorldToScreenPoint(label.worldPosition);
+        Vector3 cap = camera.WorldToScreenPoint(label.worldPosition + new Vector3(0f, label.fontSize, 0f));
+        Assert.InRange(foot.X, screenBottom.X + 100f, 1080f);
+        Assert.InRange(foot.Y, 0f, 1920f);
+        Assert.InRange(cap.Y - foot.Y, 80f, 400f);
     }
 
     [Fact]
