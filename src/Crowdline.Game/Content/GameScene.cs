@@ -128,6 +128,8 @@ public static class GameScene
         var go = new GameObject("SaveManager");
         go.SetActive(false);
         var save = go.AddComponent<SaveManager>();
+        // Block and fight money is paid per earning level; a new player earns at level 1.
+        save.earningLevel = 1;
         save.SB_RM_SpendAreaOne = 100;
         save.SB_RM_SpendAreaTwo = 150;
         save.SB_RM_SpendAreaThree = 200;
