@@ -19,6 +19,8 @@ public sealed class LevelEndChainView : Behaviour
     public Transform focus;
     public float lowestY;
 
+    [NoClone] Camera? _camera;
+
     protected override void LateUpdate()
     {
         var rig = CameraFollow.instance;
@@ -26,8 +28,8 @@ public sealed class LevelEndChainView : Behaviour
         var rigTransform = rig.transform;
         // The rig's own turn and drop come first.
         if (Tween.IsTweening(rigTransform)) return;
-        var camera = rig.GetComponentInChildren<Camera>();
-        var view = camera is not null ? camera.transform : rigTransform;
+        if (!IsAlive(_camera)) _camera = rig.GetComponentInChildren<Camera>();
+        var view = IsAlive(_camera) ? _camera.transform : rigTransform;
         Vector3 f = focus.position;
         var look = new Vector3(f.X, MathF.Max(rig.endTarget.transform.position.Y, lowestY), f.Z);
         Vector3 cameraPlace = look - view.forward * ViewDistance;
