@@ -1,6 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Track;
 
 namespace Crowdline.Game.UI;
 
@@ -40,8 +41,9 @@ public sealed class playButton : Behaviour
         _started = true;
         var game = GameManager.instance;
         if (!Singleton.IsFree(game)) game.isPlaying = true;
-        // The crowd's outline (colour-set manager) and the start-of-level upgrade panel also switch here,
-        // once those managers are in the scene.
+        var colors = ColorSetManager.instance;
+        if (!Singleton.IsFree(colors)) colors.EnableOutline();
+        // The start-of-level upgrade panel is put away here too, once its manager is in the scene.
         EnableCameraRig();
         AnalyticsEvents.LevelStarted();
         Destroy(gameObject);
