@@ -87,7 +87,8 @@ public sealed class BotPlayer : Behaviour
         var character = _city.FindCharacter(world.scene);
         if (character is not null)
         {
-            _city.Walk(world, character, finger, Home());
+            // With the stick hidden (a wheel, an offer) or the town built, the offered controls are next.
+            if (!_city.Walk(world, character, finger, Home())) TryEndingControls(world, finger);
             return;
         }
         var crowd = StackingManager.instance;
@@ -113,7 +114,7 @@ public sealed class BotPlayer : Behaviour
         _lastTapTime = now;
     }
 
-    /// <summary>Taps the ending's buttons in turn (a payout, a wheel, a claim), one every little while.</summary>
+    /// <summary>Taps the offered buttons in turn (a payout, a wheel, a claim, done), one every little while.</summary>
     void TryEndingControls(World world, BotFinger finger)
     {
         finger.Lift();

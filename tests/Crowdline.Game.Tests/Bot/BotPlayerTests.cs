@@ -230,6 +230,25 @@ public sealed class BotPlayerTests
         Assert.Equal(0, play.input.touchCount);
     }
 
+    [Fact]
+    public void WithTheTownBuiltTheBotPressesTheCitysControls()
+    {
+        var play = new Played();
+        play.game.gameManager.isPlaying = true;
+        _ = new GameObject("Character") { tag = CityWalker.CharacterTag };
+        new GameObject(CityWalker.JoystickName).AddComponent<FloatingJoystick>();
+        Pad(new Vector3(3f, 0f, 4f), "50/50");
+        var canvas = new GameObject("CityCanvas");
+        canvas.AddComponent<Canvas>();
+        int done = 0;
+        Crowdline.Game.Content.SceneUi.TextButton("Done", canvas.transform, "DONE", new Vector2(0.5f, 0.2f), Vector2.Zero, Color.green)
+            .onClick.AddListener(() => done++);
+
+        play.game.Seconds(2f);
+
+        Assert.True(done >= 1);
+    }
+
     static void Pad(Vector3 at, string progress)
     {
         var pad = new GameObject("SpendArea");
