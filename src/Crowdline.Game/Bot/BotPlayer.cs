@@ -10,8 +10,8 @@ namespace Crowdline.Game.Bot;
 /// its finger on the scripted input, which the game reads at the next frame: it taps to start, steers
 /// the leader toward the better gate and away from hazards, keeps the finger down through the level-end
 /// climb, then tries the controls the ending offers one after another, and walks the idle character to
-/// the nearest unfinished spend area. It lives on an object that
-/// survives scene loads, so it plays every level the run reaches.
+/// the nearest unfinished spend area. It lives on an object that survives scene loads, so it plays every
+/// level the run reaches.
 /// </summary>
 public sealed class BotPlayer : Behaviour
 {
@@ -179,7 +179,7 @@ public sealed class BotPlayer : Behaviour
     {
         float dt = GameTime.deltaTime;
         var remote = RemoteManager.instance;
-        float swerve = movement.isLevelEnd ? 0.25f : IsAlive(remote) ? remote.swerveSpeed : PlayerMovement.DefaultSwerveSpeed;
+        float swerve = movement.isLevelEnd ? PlayerMovement.LevelEndSwerveSpeed : IsAlive(remote) ? remote.swerveSpeed : PlayerMovement.DefaultSwerveSpeed;
         float gain = dt * swerve * movement.inputActivator;
         return gain > 1e-6f ? 1f / gain : 0f;
     }

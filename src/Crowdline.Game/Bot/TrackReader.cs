@@ -7,7 +7,8 @@ namespace Crowdline.Game.Bot;
 /// Reads the track ahead of the leader the way a player looks at it: the count gates by their labels
 /// ("+15", "-15", "X2") and colliders, the obstacles and stickman groups by their tags, the enemies by
 /// their tag, colour and count label. Passed or taken pieces (collider off or gone) are not read. A moving
-/// obstacle is also read where it will be when the leader gets there, from how it moved since the last frame.
+/// obstacle is also read where it will sweep while the file runs past it, from how it moved since the last
+/// frame.
 /// Reuses its lists: nothing is allocated per frame once warm.
 /// </summary>
 public sealed class TrackReader
@@ -27,6 +28,9 @@ public sealed class TrackReader
     /// <summary>Moving obstacles are foreseen at most this far ahead in time.</summary>
     public const float MaxForesight = 2f;
     const float MinMoveSeen = 0.02f;
+    /// <summary>Roughly how far apart the running file's stackmen are.</summary>
+    const float FileGap = 1f;
+    const float MaxTailTime = 0.75f;
 
     /// <summary>How an obstacle moved sideways: its centre x last frame and its speed.</summary>
     struct Motion
@@ -38,9 +42,6 @@ public sealed class TrackReader
     readonly List<GameObject> _tagged = new();
     readonly Dictionary<Collider, Motion> _motion = new(ReferenceEqualityComparer.Instance);
     float _leaderZ, _runSpeed, _tailTime;
-    /// <summary>Roughly how far apart the running file's stackmen are.</summary>
-    const float FileGap = 1f;
-    const float MaxTailTime = 0.75f;
 
     /// <summary>Forgets what it saw move (a new level).</summary>
     public void Reset() => _motion.Clear();
