@@ -17,10 +17,6 @@ public readonly record struct LevelFootprint(float xMin, float xMax, float zMin,
     public static LevelFootprint Around(float x, float z, float halfWidth, float before, float after, FootprintLayer layer = FootprintLayer.Body) =>
         new(x - halfWidth, x + halfWidth, z - before, z + after, layer);
 
-    /// <summary>The part on the road: for pieces that sweep past its edge by design (a spinner's arms).</summary>
-    public LevelFootprint ClippedToRoad(LevelDefinition level) =>
-        this with { xMin = MathF.Max(xMin, -level.trackWidth / 2f), xMax = MathF.Min(xMax, level.trackWidth / 2f) };
-
     public bool Overlaps(in LevelFootprint other) =>
         layer == other.layer && xMin < other.xMax && other.xMin < xMax && zMin < other.zMax && other.zMin < zMax;
 }

@@ -47,8 +47,4 @@ public sealed class EnemyBlockPieceKind : LevelPieceKind<EnemyBlockPieceKind.Dat
         float length = (data.rows - 1) * data.spacing;
         HazardParts.Area(blockObject, new Vector3(0f, 0f, length / 2f), width / 2f + 0.15f, length / 2f + 0.15f, material, data.rows * data.columns);
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z, (data.columns - 1) * data.spacing / 2f + 0.15f, 0.15f, (data.rows - 1) * data.spacing + 0.15f);
 }

@@ -72,8 +72,4 @@ public sealed class EnemyCrowdPieceKind : LevelPieceKind<EnemyCrowdPieceKind.Dat
         point.transform.localPosition = new Vector3(0f, 0f, z);
         return point.transform;
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z + data.target, GatherRadius, GatherRadius, GatherRadius).ClippedToRoad(level);
 }

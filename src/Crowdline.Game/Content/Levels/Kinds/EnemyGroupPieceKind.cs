@@ -71,8 +71,4 @@ public sealed class EnemyGroupPieceKind : LevelPieceKind<EnemyGroupPieceKind.Dat
         label.backgroundColor = color.WithAlpha(0.9f);
         return label;
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z, LineWidth / 2f, 0.3f, (data.number - 1) * EnemyGroupBehaviour.Spacing + 0.3f);
 }

@@ -32,8 +32,4 @@ public sealed class EnemyPieceKind : LevelPieceKind<EnemyPieceKind.Data>
         var enemy = EnemyTemplates.Enemy("Enemy", entry.root!.transform, material, data.count, BloodSplashTemplate.Build());
         HazardParts.Area(enemy, Vector3.Zero, 0.16f, 0.16f, material, data.count);
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z, 0.2f, 0.2f, 0.2f);
 }

@@ -74,8 +74,4 @@ public sealed class GuillotinePieceKind : LevelPieceKind<GuillotinePieceKind.Dat
         HazardParts.Area(blade, Vector3.Zero, bladeWidth / 2f, 0.12f, amount: EdgePieces);
         return blade;
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.AcrossTrack(level, entry.z, 0.25f, 0.25f);
 }

@@ -80,8 +80,4 @@ public sealed class HammerPieceKind : LevelPieceKind<HammerPieceKind.Data>
         var outer = head.Find("Slab1")!;
         HazardParts.Spike(context, outer, new Vector3(-HeadRadius, 0f, 0f), Rotation.Euler(0f, 0f, 90f), 0.22f, 0.1f);
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z, HeadRadius + 0.05f, HeadLength / 2f, HeadLength / 2f);
 }

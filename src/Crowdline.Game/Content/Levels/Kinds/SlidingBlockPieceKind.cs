@@ -56,8 +56,4 @@ public sealed class SlidingBlockPieceKind : LevelPieceKind<SlidingBlockPieceKind
         // The block sweeps the road from −0.8 to 0.8 in world x, wherever the piece stands.
         HazardParts.Area(entry.root!, new Vector3(-entry.x, 0f, 0f), Sweep(data), Depth / 2f + SpikeLength, amount: FrontSpikes + 2);
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.AcrossTrack(level, entry.z, Depth / 2f + SpikeLength, Depth / 2f + SpikeLength);
 }

@@ -25,8 +25,4 @@ public sealed class SpherePieceKind : LevelPieceKind<SpherePieceKind.Data>
         SpinnerPieceKind.SpikedBall(context, ball.transform, r);
         HazardParts.Area(entry.root!, Vector3.Zero, r * 1.3f, r * 1.3f);
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z, data.radius * 1.3f, data.radius * 1.3f, data.radius * 1.3f);
 }

@@ -69,8 +69,4 @@ public sealed class SpinesPieceKind : LevelPieceKind<SpinesPieceKind.Data>
         }
         return row;
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z, (data.width > 0f ? data.width : level.trackWidth - 0.1f) / 2f, 0.15f, (data.rows - 1) * data.spacing + 0.15f);
 }

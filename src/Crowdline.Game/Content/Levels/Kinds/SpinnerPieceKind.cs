@@ -77,8 +77,4 @@ public sealed class SpinnerPieceKind : LevelPieceKind<SpinnerPieceKind.Data>
         foreach (var turn in turns)
             HazardParts.Spike(context, ball, Vector3.Transform(new Vector3(0f, radius * 0.85f, 0f), turn), turn, radius * 0.8f, radius * 0.3f);
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z, data.length + BallRadius, data.length + BallRadius, data.length + BallRadius).ClippedToRoad(level);
 }

@@ -130,8 +130,4 @@ public sealed class StackGroupPieceKind : LevelPieceKind<StackGroupPieceKind.Dat
         anchor.transform.localPosition = new Vector3(x, Lift, 0f);
         return anchor.transform;
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z, GroupX + Pad / 2f, Pad / 2f, Pad / 2f);
 }

@@ -49,8 +49,4 @@ public sealed class TumblerPieceKind : LevelPieceKind<TumblerPieceKind.Data>
         float half = size * 0.87f + spike;
         HazardParts.Area(entry.root!, Vector3.Zero, half, half, amount: faces.Length);
     }
-
-    // The road the piece takes, for the overlap and track-end checks.
-    protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
-        LevelFootprint.Around(entry.x, entry.z, data.size * 1.32f, data.size * 1.32f, data.size * 1.32f).ClippedToRoad(level);
 }
