@@ -37,6 +37,8 @@ public sealed class GateLevelFileTests
     [InlineData("""{"kind":"speedChanger","z":20,"slowMode":1}""", "Level7.json: $.pieces[0].slowMode: must be true or false")]
     [InlineData("""{"kind":"arch","z":20,"color":"#12345G"}""", "Level7.json: $.pieces[0].color: must be a colour")]
     [InlineData("""{"kind":"prop","z":20,"color":"purple"}""", "Level7.json: $.pieces[0].color: must be a colour")]
+    [InlineData("""{"kind":"enemy","z":20,"color":"purple"}""", "Level7.json: $.pieces[0].color: unknown colour \"purple\"")]
+    [InlineData("""{"kind":"stackGroup","z":20,"colorOne":"blue","colorTwo":"#12"}""", "Level7.json: $.pieces[0].colorTwo: unknown colour \"#12\"")]
     public void BadFieldsNameFileAndPath(string pieces, string expected)
     {
         var problems = Problems(pieces);
@@ -57,6 +59,9 @@ public sealed class GateLevelFileTests
     [InlineData("""{"kind":"rings","z":20.9,"left":{"number":1},"right":{"number":2}}""", "\"rings\" piece overlaps the \"gates\" piece at $.pieces[0]")]
     [InlineData("""{"kind":"ramp","z":19}""", "\"ramp\" piece overlaps the \"gates\" piece at $.pieces[0]")]
     [InlineData("""{"kind":"multiplierGate","z":20.2}""", "\"multiplierGate\" piece overlaps the \"gates\" piece at $.pieces[0]")]
+    [InlineData("""{"kind":"hammer","z":20.6,"x":-0.4}""", "\"hammer\" piece overlaps the \"gates\" piece at $.pieces[0]")]
+    [InlineData("""{"kind":"enemy","z":20.3,"x":0.6,"color":"red"}""", "\"enemy\" piece overlaps the \"gates\" piece at $.pieces[0]")]
+    [InlineData("""{"kind":"spines","z":17,"rows":4}""", "\"spines\" piece overlaps the \"gates\" piece at $.pieces[0]")]
     public void OverlappingPiecesAreNamedByBothPaths(string second, string expected)
     {
         var problems = Problems(Gates + "," + second);
@@ -86,6 +91,32 @@ public sealed class GateLevelFileTests
         var problems = Problems(piece, ending: ending);
 
         Assert.Contains(problems, m => m.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    public static IEnumerable<object[]> ShippedLevels()
+    {
+        for (int n = 1; n <= 12; n++)
+        {
+            yield return new object[] { n, false };
+            yield return new object[] { n, true };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void EveryShippedLevelBuildsWithItsGatesBeforeItsEnding(int number, bool gun)
+    {
+        var game = TestGame.Start(number, gun ? """{"GunVersion":true}""" : "{}");
+
+        Assert.Empty(game.services.contentErrors);
+        var layout = game.sceneManagement.level.GetComponent<LevelLayout>()!;
+        Assert.Equal(gun ? "LevelDataGun/Level" + number : "LevelDataNormal/Level" + number, game.sceneManagement.templatePath);
+        var gates = game.world.scene.FindObjectsOfTypeList<Crowdline.Game.Track.StageGateBehaviour>();
+        Assert.True(gates.Count >= 4, $"{gates.Count} stage gates");
+        Assert.All(gates, g => Assert.InRange(g.transform.position.Z, layout.startZ, layout.endZ));
+        // The first pair is all gain: a crowd of one must not meet a red gate first.
+        float first = gates.Min(g => g.transform.position.Z);
+        Assert.All(gates.Where(g => g.transform.position.Z == first), g => Assert.False(g.redGate));
     }
 
     [Fact]
