@@ -163,7 +163,8 @@ public sealed class PlacementBehaviourTests
         {
             case Way.Enemy: Enemy(at, OtherColor, 1); w.Touch(); break;
             case Way.Obstacle: Piece("obstacle", at, Color.gray); w.Touch(); break;
-            case Way.StackGroup: Piece("StackGroupObstacle", at, OtherColor).AddComponent<ObstacleStackGroup>(); w.Touch(); break;
+            // Switched off, the group skips its 0.4 s arming: its collider is live at once.
+            case Way.StackGroup: Piece("StackGroupObstacle", at, OtherColor).AddComponent<ObstacleStackGroup>().enabled = false; w.Touch(); break;
             case Way.KillMe: p.KillMe(); break;
             case Way.DestroyStick: p.DestroyStick(); break;
         }
@@ -296,7 +297,9 @@ public sealed class PlacementBehaviourTests
     public void SameColourStackGroup_GivesItsStackmen()
     {
         var w = Running(2);
-        Piece("StackGroupObstacle", At(0), w.crowdColor).AddComponent<ObstacleStackGroup>().giveStackNumber = 3;
+        var group = Piece("StackGroupObstacle", At(0), w.crowdColor).AddComponent<ObstacleStackGroup>();
+        group.giveStackNumber = 3;
+        group.enabled = false; // armed at once, without the group's 0.4 s wait
 
         w.Touch();
 
