@@ -40,6 +40,16 @@ public sealed class BotFinger
         _settleFrames = 2;
     }
 
+    /// <summary>A short tap: down now, up on the frame after the press shows.</summary>
+    public void Tap(Vector2 at)
+    {
+        if (isDown) Lift();
+        _input.Down(at);
+        _input.Up();
+        _position = at;
+        _settleFrames = 2;
+    }
+
     public void Lift()
     {
         if (!isDown) return;

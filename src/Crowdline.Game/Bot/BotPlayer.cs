@@ -11,8 +11,9 @@ namespace Crowdline.Game.Bot;
 /// A built-in player for headless runs. It looks at the scene after every frame and acts only through
 /// its finger on the scripted input, which the game reads at the next frame: it taps to start, steers
 /// the leader toward the better gate and away from hazards, keeps the finger down through the level-end
-/// climb, and walks the idle character to the nearest unfinished spend area. It lives on an object that
-/// survives scene loads, so it plays every level the run reaches.
+/// climb, then tries the controls the ending offers one after another, and walks the idle character to
+/// the nearest unfinished spend area. It lives on an object that survives scene loads, so it plays every
+/// level the run reaches.
 /// </summary>
 public sealed class BotPlayer : Behaviour
 {
@@ -24,6 +25,8 @@ public sealed class BotPlayer : Behaviour
     public const float MaxStepPerFrame = 0.12f;
     /// <summary>A start tap that did not start the level is tried again after this long.</summary>
     public const float RetapSeconds = 0.5f;
+    /// <summary>After the climb, one of the ending's controls is tried this often.</summary>
+    public const float ControlTapSeconds = 1.2f;
 
     static readonly Vector2[] HomeCandidates =
     [
@@ -38,6 +41,7 @@ public sealed class BotPlayer : Behaviour
     [NoClone] readonly List<TrackPiece> _pieces = new();
     [NoClone] Scene? _scene;
     [NoClone] float _lastTapTime = float.NegativeInfinity;
+    [NoClone] int _controlTurn;
 
     /// <summary>The x the bot steers the leader to (for tests and reports).</summary>
     public float targetX { get; private set; }
@@ -63,6 +67,7 @@ public sealed class BotPlayer : Behaviour
             _scene = world.scene;
             finger.Lift();
             _lastTapTime = float.NegativeInfinity;
+            _reader.Reset();
         }
         finger.Tick();
         Act(world, finger);
@@ -85,15 +90,18 @@ public sealed class BotPlayer : Behaviour
         var character = _city.FindCharacter(world.scene);
         if (character is not null)
         {
-            _city.Walk(world, character, finger, Home());
+            // With the stick hidden (a wheel, an offer) or the town built, the offered controls are next.
+            if (!_city.Walk(world, character, finger, Home())) TryEndingControls(world, finger);
             return;
         }
         var crowd = StackingManager.instance;
         var movement = PlayerMovement.instance;
         if (IsAlive(crowd) && crowd.isEnded || !IsAlive(movement) || !IsAlive(movement.mainCharacter))
         {
-            // The climb goes on only while a finger is on the screen.
-            HoldStill(finger);
+            var rig = CameraFollow.instance;
+            // The climb goes on only while a finger is on the screen; once it is scored the ending's controls show.
+            if (IsAlive(rig) && rig.isScored) TryEndingControls(world, finger);
+            else HoldStill(finger);
             return;
         }
         Steer(world, finger, movement, crowd);
@@ -127,6 +135,40 @@ public sealed class BotPlayer : Behaviour
         return true;
     }
 
+    /// <summary>Taps the offered buttons in turn (a payout, a wheel, a claim, done), one every little while.</summary>
+    void TryEndingControls(World world, BotFinger finger)
+    {
+        finger.Lift();
+        float now = GameTime.time;
+        if (now - _lastTapTime < ControlTapSeconds) return;
+        var buttons = ComponentRegistry<Button>.Of(world);
+        int candidates = 0;
+        for (int i = 0; i < buttons.Count; i++)
+            if (Tappable(buttons[i], out _)) candidates++;
+        if (candidates == 0) return;
+        int turn = _controlTurn++ % candidates;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (!Tappable(buttons[i], out var at) || turn-- > 0) continue;
+            finger.Tap(at);
+            _lastTapTime = now;
+            return;
+        }
+    }
+
+    /// <summary>A button a finger can reach: interactable, on screen, and the topmost one at its centre.</summary>
+    static bool Tappable(Button button, out Vector2 at)
+    {
+        at = default;
+        if (!button.interactable || !button.isActiveAndEnabled) return false;
+        var rectTransform = button.GetComponent<RectTransform>();
+        if (rectTransform is null) return false;
+        var rect = rectTransform.GetScreenRect();
+        at = rect.center;
+        if (at.X < 0f || at.Y < 0f || at.X > ScriptedInput.ReferenceWidth || at.Y > ScriptedInput.ReferenceHeight) return false;
+        return ReferenceEquals(Engine.UI.ButtonAt(at), button);
+    }
+
     static void HoldStill(BotFinger finger)
     {
         if (!finger.isDown) finger.Press(Home());
@@ -142,7 +184,7 @@ public sealed class BotPlayer : Behaviour
         var leader = movement.mainCharacter;
         Vector3 at = leader.position;
         int count = IsAlive(crowd) ? crowd.myStackList.Count : 1;
-        _reader.Read(world, at.Z, LookAhead, CrowdColour(leader), count, _pieces);
+        _reader.Read(world, at.Z, LookAhead, movement.speed, CrowdColour(leader), count, _pieces);
         targetX = LaneChooser.Choose(_pieces, at.X, at.Z);
         float pixelsPerMetre = PixelsPerMetre(movement);
         if (pixelsPerMetre <= 0f) return;
@@ -158,7 +200,7 @@ public sealed class BotPlayer : Behaviour
     {
         float dt = GameTime.deltaTime;
         var remote = RemoteManager.instance;
-        float swerve = movement.isLevelEnd ? 0.25f : IsAlive(remote) ? remote.swerveSpeed : PlayerMovement.DefaultSwerveSpeed;
+        float swerve = movement.isLevelEnd ? PlayerMovement.LevelEndSwerveSpeed : IsAlive(remote) ? remote.swerveSpeed : PlayerMovement.DefaultSwerveSpeed;
         float gain = dt * swerve * movement.inputActivator;
         return gain > 1e-6f ? 1f / gain : 0f;
     }

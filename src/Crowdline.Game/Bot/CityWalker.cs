@@ -28,31 +28,31 @@ public sealed class CityWalker
         return character;
     }
 
-    /// <summary>One frame of walking: press, push toward the area, or let go once there.</summary>
-    public void Walk(World world, GameObject character, BotFinger finger, Vector2 home)
+    /// <summary>
+    /// One frame of walking: press, push toward the area, or let go once there. False when there is no
+    /// stick to walk with or nowhere left to go (the city's own controls are what remains).
+    /// </summary>
+    public bool Walk(World world, GameObject character, BotFinger finger, Vector2 home)
     {
         var joystick = world.scene.Find(JoystickName);
         Vector3 here = character.transform.position;
-        if (joystick is null || !TryNearestUnfinished(world, here, out Vector3 area))
-        {
-            finger.Lift();
-            return;
-        }
+        if (joystick is null || !TryNearestUnfinished(world, here, out Vector3 area)) return false;
         var flat = new Vector2(area.X - here.X, area.Z - here.Z);
         float distance = flat.Length();
         if (distance <= ArriveDistance)
         {
             // A pad takes money only while the character stands still.
             finger.Lift();
-            return;
+            return true;
         }
         if (!finger.isDown)
         {
             finger.Press(home);
-            return;
+            return true;
         }
         // The city camera looks down +z: the stick's up is forward, its right is +x.
         finger.MoveTo(home + flat / distance * PushPixels);
+        return true;
     }
 
     /// <summary>The nearest spend area (by its label) that is not complete yet.</summary>

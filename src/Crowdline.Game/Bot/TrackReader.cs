@@ -6,7 +6,9 @@ namespace Crowdline.Game.Bot;
 /// <summary>
 /// Reads the track ahead of the leader the way a player looks at it: the count gates by their labels
 /// ("+15", "-15", "X2") and colliders, the obstacles and stickman groups by their tags, the enemies by
-/// their tag, colour and count label. Passed or taken pieces (collider off or gone) are not read.
+/// their tag, colour and count label. Passed or taken pieces (collider off or gone) are not read. A moving
+/// obstacle is also read where it will sweep while the file runs past it, from how it moved since the last
+/// frame.
 /// Reuses its lists: nothing is allocated per frame once warm.
 /// </summary>
 public sealed class TrackReader
@@ -23,13 +25,35 @@ public sealed class TrackReader
     // Half the size of a gate read by its label alone, when it has no collider of its own.
     const float LabelHalfWidth = 0.6f, LabelHalfDepth = 0.3f;
     const float ColorTolerance = 0.01f;
+    /// <summary>Moving obstacles are foreseen at most this far ahead in time.</summary>
+    public const float MaxForesight = 2f;
+    const float MinMoveSeen = 0.02f;
+    /// <summary>Roughly how far apart the running file's stackmen are.</summary>
+    const float FileGap = 1f;
+    const float MaxTailTime = 0.75f;
+
+    /// <summary>How an obstacle moved sideways: its centre x last frame and its speed.</summary>
+    struct Motion
+    {
+        public float centre, velocity;
+        public int frame;
+    }
 
     readonly List<GameObject> _tagged = new();
+    readonly Dictionary<Collider, Motion> _motion = new(ReferenceEqualityComparer.Instance);
+    float _leaderZ, _runSpeed, _tailTime;
+
+    /// <summary>Forgets what it saw move (a new level).</summary>
+    public void Reset() => _motion.Clear();
 
     /// <summary>Fills <paramref name="pieces"/> with what lies between just behind the leader and <paramref name="lookAhead"/> ahead.</summary>
-    public void Read(World world, float leaderZ, float lookAhead, Color? crowdColor, int crowdCount, List<TrackPiece> pieces)
+    public void Read(World world, float leaderZ, float lookAhead, float runSpeed, Color? crowdColor, int crowdCount, List<TrackPiece> pieces)
     {
         pieces.Clear();
+        _leaderZ = leaderZ;
+        _runSpeed = runSpeed;
+        // The stackmen behind the leader reach a piece a little later; a moving one must miss them too.
+        _tailTime = runSpeed > 0.1f ? MathF.Min(MaxTailTime, (crowdCount - 1) * FileGap / runSpeed) : MaxTailTime;
         float zFrom = leaderZ - 0.3f, zTo = leaderZ + lookAhead;
         ReadGates(world, zFrom, zTo, crowdCount, pieces);
         ReadTagged(world.scene, ObstacleTag, zFrom, zTo, crowdColor, crowdCount, pieces);
@@ -80,9 +104,29 @@ public sealed class TrackReader
             if (collider is null || !collider.isActiveAndEnabled) continue;
             Bounds area = collider.bounds;
             if (area.max.Z < zFrom || area.min.Z > zTo) continue;
-            pieces.Add(Piece(area, Value(go, tag, crowdColor, crowdCount)));
+            float value = Value(go, tag, crowdColor, crowdCount);
+            pieces.Add(Piece(area, value));
+            if (tag == ObstacleTag) Foresee(collider, area, value, pieces);
         }
         _tagged.Clear();
+    }
+
+    /// <summary>A moving obstacle also counts where it will sweep while the file runs past it.</summary>
+    void Foresee(Collider collider, Bounds area, float value, List<TrackPiece> pieces)
+    {
+        float centre = area.center.X;
+        int frame = GameTime.frameCount;
+        ref var seen = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_motion, collider, out bool known);
+        float dt = GameTime.deltaTime;
+        seen.velocity = known && seen.frame == frame - 1 && dt > 0f ? (centre - seen.centre) / dt : 0f;
+        seen.centre = centre;
+        seen.frame = frame;
+        float ahead = MathF.Max(0f, area.min.Z - _leaderZ);
+        float time = _runSpeed > 0.1f ? MathF.Min(ahead / _runSpeed, MaxForesight) : MaxForesight;
+        float first = seen.velocity * time, last = seen.velocity * (time + _tailTime);
+        if (MathF.Abs(first) < MinMoveSeen && MathF.Abs(last) < MinMoveSeen) return;
+        float from = MathF.Min(first, last), to = MathF.Max(first, last);
+        pieces.Add(new TrackPiece(area.min.X + from, area.max.X + to, area.min.Z, area.max.Z, value));
     }
 
     static float Value(GameObject go, string tag, Color? crowdColor, int crowdCount)

@@ -24,7 +24,8 @@ public sealed class PlayerMovement : Behaviour
     /// <summary>Degrees per second the leader turns back to straight after the finger stops.</summary>
     public const float StraightenSpeed = 80f;
     const float LevelEndWalkFactor = 1.4f;
-    const float LevelEndSwerveSpeed = 0.25f;
+    /// <summary>The level-end walk steers at this fixed rate, whatever the remote swerve speed.</summary>
+    public const float LevelEndSwerveSpeed = 0.25f;
     const float BoostFactor = 1.24f;
 
     public float rotateSensivity = 200f;

@@ -13,8 +13,14 @@ public sealed class SnakeMovement : Behaviour
     public const float LineSpacing = 0.2f;
     /// <summary>A follower's step toward the one in front never exceeds this share of the gap.</summary>
     public const float MaxFollowStep = 0.21f;
-    /// <summary>Followers never sink below this height.</summary>
-    public const float FloorY = -0.816f;
+    /// <summary>Followers never sink below the running surface.</summary>
+    public const float FloorY = 0f;
+    /// <summary>
+    /// The follow interpolates positions as vectors from this point, a kilometre behind the start. Taken
+    /// from the world's origin, which the track runs through, the arc would throw a follower sideways as
+    /// it crosses it; from far away the file runs straight and the step is the same share of the gap.
+    /// </summary>
+    public static readonly Vector3 FollowPivot = new(0f, FloorY, -1000f);
     public const float LevelEndSpacing = 0.35f;
     const float LevelEndSideFollow = 15f;
     const float TurnFactor = 0.1f;
@@ -72,7 +78,7 @@ public sealed class SnakeMovement : Behaviour
             Vector3 from = curBodyPart.position, to = PrevBodyPart.position;
             dis = Vector3.Distance(from, to);
             float t = FollowFactor(dt, dis, minDistance);
-            Vector3 p = VectorSlerp.Slerp(from, to, t);
+            Vector3 p = VectorSlerp.Slerp(from - FollowPivot, to - FollowPivot, t) + FollowPivot;
             if (p.Y < FloorY) p.Y = FloorY;
             curBodyPart.position = p;
             curBodyPart.rotation = Quaternion.Slerp(curBodyPart.rotation, PrevBodyPart.rotation, t);

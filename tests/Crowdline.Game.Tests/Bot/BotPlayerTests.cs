@@ -134,6 +134,48 @@ public sealed class BotPlayerTests
         Assert.Equal(3, play.game.crowd.myStackList.Count);
     }
 
+    [Theory]
+    [InlineData(-0.8f, 0.8f)]
+    [InlineData(0.8f, -0.8f)]
+    public void TheBotSlipsPastASlidingBlock(float from, float to)
+    {
+        var play = new Played(extra: 2);
+        var block = Hazard("obstacle", from, 0.7f);
+        block.transform.DOMoveX(to, 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+
+        play.XWhenReaching(PieceZ + 1f);
+        play.game.Seconds(1f);
+
+        Assert.True(GameObject.IsAlive(block), "the block took a stackman");
+        Assert.Equal(3, play.game.crowd.myStackList.Count);
+    }
+
+    [Fact]
+    public void AfterTheClimbTheBotTriesTheEndingsControls()
+    {
+        var play = new Played();
+        play.game.Seconds(1f);
+        var canvas = new GameObject("EndingCanvas");
+        canvas.AddComponent<Canvas>();
+        int claims = 0, skips = 0;
+        var claim = Crowdline.Game.Content.SceneUi.TextButton("Claim", canvas.transform, "CLAIM", new Vector2(0.5f, 0.3f), Vector2.Zero, Color.green);
+        claim.onClick.AddListener(() => claims++);
+        var skip = Crowdline.Game.Content.SceneUi.TextButton("NoThanks", canvas.transform, "NO THANKS", new Vector2(0.5f, 0.15f), Vector2.Zero, Color.gray);
+        skip.onClick.AddListener(() => skips++);
+        play.game.crowd.isEnded = true;
+        PlayerMovement.instance.mainCharacter = null!;
+
+        play.game.Seconds(2f);
+        Assert.Equal(0, claims + skips); // still climbing: the finger stays down
+        Assert.Equal(1, play.input.touchCount);
+
+        CameraFollow.instance.Endgame();
+        play.game.Seconds(3f);
+
+        Assert.True(claims >= 1, "the first control was never tried");
+        Assert.True(skips >= 1, "the second control was never tried");
+    }
+
     [Fact]
     public void TheBotAvoidsAnEnemyOfAnotherColourAndMeetsOneOfItsOwn()
     {
@@ -186,6 +228,25 @@ public sealed class BotPlayerTests
         play.game.Frames(3);
         Assert.Equal(Vector2.Zero, joystick.Direction);
         Assert.Equal(0, play.input.touchCount);
+    }
+
+    [Fact]
+    public void WithTheTownBuiltTheBotPressesTheCitysControls()
+    {
+        var play = new Played();
+        play.game.gameManager.isPlaying = true;
+        _ = new GameObject("Character") { tag = CityWalker.CharacterTag };
+        new GameObject(CityWalker.JoystickName).AddComponent<FloatingJoystick>();
+        Pad(new Vector3(3f, 0f, 4f), "50/50");
+        var canvas = new GameObject("CityCanvas");
+        canvas.AddComponent<Canvas>();
+        int done = 0;
+        Crowdline.Game.Content.SceneUi.TextButton("Done", canvas.transform, "DONE", new Vector2(0.5f, 0.2f), Vector2.Zero, Color.green)
+            .onClick.AddListener(() => done++);
+
+        play.game.Seconds(2f);
+
+        Assert.True(done >= 1);
     }
 
     static void Pad(Vector3 at, string progress)

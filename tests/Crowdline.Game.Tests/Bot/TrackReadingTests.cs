@@ -73,7 +73,7 @@ public sealed class TrackReadingTests
         world.Step(1f / 60f);
         var pieces = new List<TrackPiece>();
 
-        new TrackReader().Read(world, leaderZ: 5f, lookAhead: 14f, crowdColor: null, crowdCount: 4, pieces);
+        new TrackReader().Read(world, leaderZ: 5f, lookAhead: 14f, runSpeed: 4.2f, crowdColor: null, crowdCount: 4, pieces);
 
         var piece = Assert.Single(pieces);
         Assert.Equal(9f, piece.value);

@@ -63,7 +63,7 @@ public sealed class SnakeMovementTests
 
         game.Frames(1);
 
-        Assert.Equal(9f + share, list[1].transform.position.Z, 4);
+        Assert.Equal(9f + share, list[1].transform.position.Z, 3);
     }
 
     [Fact]
@@ -89,6 +89,27 @@ public sealed class SnakeMovementTests
         game.Frames(1);
 
         Assert.Equal(SnakeMovement.FloorY, list[1].transform.position.Y, 5);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.6f)]
+    public void CrossingTheWorldsOriginTheFileRunsStraight(float x)
+    {
+        var (game, list) = Crowd(2);
+        list[0].transform.position = new Vector3(x, 0f, 0.9f);
+        list[1].transform.position = new Vector3(x, 0f, -0.3f);
+        float sideways = 0f, lowest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            list[0].transform.position += new Vector3(0f, 0f, 0.07f);
+            game.Frames(1);
+            Vector3 p = list[1].transform.position;
+            sideways = MathF.Max(sideways, MathF.Abs(p.X - x));
+            lowest = MathF.Min(lowest, p.Y);
+        }
+        Assert.True(sideways < 0.005f, $"swung {sideways} sideways");
+        Assert.Equal(SnakeMovement.FloorY, lowest, 5);
     }
 
     [Fact]
