@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Globalization;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.UI;
 
 namespace Crowdline.Game.Track;
 
@@ -14,6 +16,29 @@ public static class CountGateRules
 
     public static string Label(int number, bool red) =>
         (red ? "-" : "+") + (LabelFactor * number).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// What a taken gate or ring does: a red one shows "-N", lets the count label run down to what will be
+    /// left and starts its removal routine; a normal one shows "+N" and adds N stackmen.
+    /// </summary>
+    public static void Take(Behaviour gate, int number, bool red, Func<IEnumerator> removal)
+    {
+        var crowd = StackingManager.instance;
+        var remind = RemindManager.instance;
+        if (red)
+        {
+            int count = Component.IsAlive(crowd) ? crowd.myStackList.Count : 0;
+            if (Component.IsAlive(remind)) remind.NegativeAction(number);
+            // The label may not be told to count below an empty crowd.
+            if (Component.IsAlive(crowd)) crowd.NegativeStackAction(Math.Max(0, count - number));
+            gate.StartRoutine(removal());
+        }
+        else
+        {
+            if (Component.IsAlive(remind)) remind.PositiveAction(number);
+            if (Component.IsAlive(crowd)) crowd.CreateStacks(number);
+        }
+    }
 
     /// <summary>
     /// Destroys up to <paramref name="number"/> stackmen from the end of the crowd list, one at a time, and

@@ -2,7 +2,6 @@ using System.Collections;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Platform;
-using Crowdline.Game.UI;
 
 namespace Crowdline.Game.Track;
 
@@ -44,20 +43,7 @@ public sealed class RingBehaviour : Behaviour, ICountGate
         var own = GetComponent<BoxCollider>();
         if (own is not null) own.enabled = false;
         if (MyText is not null) MyText.enabled = false;
-        var crowd = StackingManager.instance;
-        var remind = RemindManager.instance;
-        if (redGate)
-        {
-            int count = IsAlive(crowd) ? crowd.myStackList.Count : 0;
-            if (IsAlive(remind)) remind.NegativeAction(MyNumber);
-            if (IsAlive(crowd)) crowd.NegativeStackAction(Math.Max(0, count - MyNumber));
-            StartRoutine(DeleteFromList());
-        }
-        else
-        {
-            if (IsAlive(remind)) remind.PositiveAction(MyNumber);
-            if (IsAlive(crowd)) crowd.CreateStacks(MyNumber);
-        }
+        CountGateRules.Take(this, MyNumber, redGate, DeleteFromList);
     }
 
     /// <summary>Flings every piece but the ring's own body forward and sideways, once.</summary>

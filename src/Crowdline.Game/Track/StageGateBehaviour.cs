@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
-using Crowdline.Game.UI;
 
 namespace Crowdline.Game.Track;
 
@@ -38,21 +37,7 @@ public sealed class StageGateBehaviour : Behaviour, ICountGate
         if (otherGate is not null) otherGate.enabled = false;
         var own = GetComponent<BoxCollider>();
         if (own is not null) own.enabled = false;
-        var crowd = StackingManager.instance;
-        var remind = RemindManager.instance;
-        if (redGate)
-        {
-            int count = IsAlive(crowd) ? crowd.myStackList.Count : 0;
-            if (IsAlive(remind)) remind.NegativeAction(MyNumber);
-            // The label may not be told to count below an empty crowd.
-            if (IsAlive(crowd)) crowd.NegativeStackAction(Math.Max(0, count - MyNumber));
-            StartRoutine(DeleteFromList());
-        }
-        else
-        {
-            if (IsAlive(remind)) remind.PositiveAction(MyNumber);
-            if (IsAlive(crowd)) crowd.CreateStacks(MyNumber);
-        }
+        CountGateRules.Take(this, MyNumber, redGate, DeleteFromList);
     }
 
     /// <summary>Takes <see cref="MyNumber"/> stackmen off the crowd's end, then judges the crowd 0.5 s later.</summary>
