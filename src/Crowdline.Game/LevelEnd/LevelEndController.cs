@@ -32,9 +32,6 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck
     /// <summary>What "no thanks" pays: 50 on level 1, else the block money.</summary>
     public int normalMoney => SceneManagement.loadLastIndex() == 1 ? FirstLevelPayout : currentEarnedMoney;
 
-    /// <summary>The best block value stored before this level's check.</summary>
-    public int storedHighscore => highscore;
-
     protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
@@ -70,6 +67,7 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck
                 else block.NormalBlock();
             }
             GameServices.current?.preferences.SetInt(HighscoreKey, newHighscore);
+            highscore = newHighscore;
         }
         else if (newHighscore == 0)
         {
