@@ -72,6 +72,17 @@ public sealed class GateLevelFileTests
     }
 
     [Fact]
+    public void APieceOnTheStartIsNamed()
+    {
+        var problems = new LevelProblems("Level7.json");
+        LevelFileReader.Read("""{"track":{"length":80},"start":{"z":20},"pieces":[{"kind":"slowZone","z":10,"length":20},"""
+            + """{"kind":"ramp","z":19.5}],"ending":{"kind":"finish","z":80}}""", "Level7.json", problems);
+
+        var message = Assert.Single(problems.messages);
+        Assert.Equal("Level7.json: $.pieces[1]: the \"ramp\" piece covers the start at z 20, where the crowd stands", message);
+    }
+
+    [Fact]
     public void FloorPiecesOverlapOnlyEachOther()
     {
         Assert.Empty(Problems("""{"kind":"slowZone","z":10,"length":20},{"kind":"ramp","z":15},{"kind":"gates","z":25,"left":{"number":1},"right":{"number":2}}"""));

@@ -4,7 +4,7 @@ namespace Crowdline.Game.Content.Levels;
 
 /// <summary>
 /// The checks across pieces: no two pieces of one layer on the same ground, none sticking out of the road,
-/// and none at or past the ending anchor.
+/// none at or past the ending anchor, and no body on the spot where the crowd stands before the start.
 /// </summary>
 public static class LevelOverlaps
 {
@@ -26,6 +26,8 @@ public static class LevelOverlaps
             if (entry.kind.Footprint(entry, level) is not LevelFootprint print) continue;
             if (print.zMax > end + Slack)
                 problems.Add(entry.jsonPath, $"the \"{entry.kind.name}\" piece reaches z {F(print.zMax)}, past the ending at z {F(end)}");
+            if (print.layer == FootprintLayer.Body && print.zMin < level.startZ && level.startZ < print.zMax && print.xMin < 0f && 0f < print.xMax)
+                problems.Add(entry.jsonPath, $"the \"{entry.kind.name}\" piece covers the start at z {F(level.startZ)}, where the crowd stands");
             if (print.xMin < -halfWidth - Slack || print.xMax > halfWidth + Slack)
                 problems.Add($"{entry.jsonPath}.x", $"the \"{entry.kind.name}\" piece spans x {F(print.xMin)} … {F(print.xMax)}, outside the road (±{F(halfWidth)})");
             foreach (var (other, otherPrint) in prints)
