@@ -18,11 +18,12 @@ public sealed class CommandLine
 
     // play
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save frame N as a PNG and exit" };
-    readonly Option<int> _frames = new("--frames") { Description = "Frame to save with --screenshot", DefaultValueFactory = _ => 120 };
+    readonly Option<int> _frames = new("--frames") { Description = "Frame to save with --screenshot; given alone, stop after it (benchmarks)", DefaultValueFactory = _ => 120 };
     readonly Option<bool> _showcase = new("--showcase") { Description = "Show the renderer's test scene" };
     readonly Option<int> _figures = new("--figures") { Description = "Figures in the showcase", DefaultValueFactory = _ => 200 };
     readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Turn vsync off (benchmarks)" };
     readonly Option<bool> _fps = new("--fps-report") { Description = "Print the average frames per second on exit" };
+    readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Turn multisampling off (software OpenGL draws much faster without it)" };
 
     // sim
     readonly Option<float> _seconds = new("--seconds") { Description = "Seconds of game time to run", DefaultValueFactory = _ => 30f };
@@ -53,7 +54,7 @@ public sealed class CommandLine
         foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded }) root.Options.Add(o);
 
         var play = new Command("play", "Play in a window (the default)");
-        foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps }) play.Options.Add(o);
+        foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps, _noMsaa }) play.Options.Add(o);
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
         root.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
@@ -74,7 +75,8 @@ public sealed class CommandLine
     }
 
     PlayArgs PlayArgs(ParseResult r) => new(
-        r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps));
+        r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps),
+        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa));
 
     LaunchOptions Launch(ParseResult r) => new()
     {
@@ -88,6 +90,6 @@ public sealed class CommandLine
     };
 }
 
-public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport);
+public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false, bool noMsaa = false);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

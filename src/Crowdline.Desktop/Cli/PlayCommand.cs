@@ -1,14 +1,38 @@
+using Crowdline.Desktop.Showcase;
+using Crowdline.Desktop.Window;
+using Crowdline.Engine;
+using Crowdline.Game.Content;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
 
-/// <summary>The window.</summary>
+/// <summary>The window: the game, or with --showcase the renderer's own test scene.</summary>
 public static class PlayCommand
 {
+    public const int MaxFigures = 20000;
+
+    /// <summary>
+    /// How `play` boots the game: builds the running world from the launch options, reading the window's
+    /// input. The one place the game is started from the window.
+    /// </summary>
+    public static Func<LaunchOptions, IInput, World> GameBoot = static (launch, input) =>
+        GameHost.Create(launch, new GameHostOptions { input = input }).world;
+
     public static int Run(LaunchOptions launch, PlayArgs args)
     {
-        Console.Error.WriteLine("crowdline: the window is not built yet");
-        _ = launch; _ = args;
-        return 1;
+        if (Usage(args) is { } problem)
+        {
+            Console.Error.WriteLine($"crowdline: {problem}");
+            return CommandLine.UsageError;
+        }
+        if (args.showcase) return GameWindow.Run(args, _ => ShowcaseScene.Create(args.figures, launch.seed));
+        return GameWindow.Run(args, input => GameBoot(launch, input));
+    }
+
+    static string? Usage(PlayArgs args)
+    {
+        if (args.frames < 1) return $"--frames must be 1 or more, not {args.frames}";
+        if (args.figures < 0 || args.figures > MaxFigures) return $"--figures must be between 0 and {MaxFigures}, not {args.figures}";
+        return null;
     }
 }

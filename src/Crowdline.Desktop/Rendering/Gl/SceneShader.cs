@@ -1,0 +1,182 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Crowdline.Desktop.Rendering.Gl;
+
+/// <summary>
+/// The 3D shaders: one program per mode, compiled from the same two files with a MODE define
+/// (software OpenGL executes both sides of a branch, so a uniform mode would pay for all of them).
+/// </summary>
+public sealed class SceneShader
+{
+    public enum Mode { Toon = 0, Gray = 1, Transparent = 2, Rainbow = 3, Unlit = 4, Flat = 5, Particle = 6, Impostor = 7, ImpostorBake = 8 }
+
+    public const string VertexFile = "scene.vs";
+    public const string FragmentFile = "scene.fs";
+
+    sealed class Program
+    {
+        public readonly Shader shader;
+        public readonly int viewProj, viewport, outlineWidth, swell, baseColor, effect, hue;
+        public readonly int lightDir, lightColor, ambient, eye, fogColor, fogRange, rimOutline, atlas;
+
+        public Program(Shader shader)
+        {
+            this.shader = shader;
+            viewProj = Loc("viewProj");
+            viewport = Loc("viewportSize");
+            outlineWidth = Loc("outlineWidth");
+            swell = Loc("swell");
+            baseColor = Loc("baseColor");
+            effect = Loc("effectAmount");
+            hue = Loc("hueOffset");
+            lightDir = Loc("lightDir");
+            lightColor = Loc("lightColor");
+            ambient = Loc("ambientColor");
+            eye = Loc("eyePosition");
+            fogColor = Loc("fogColor");
+            fogRange = Loc("fogRange");
+            rimOutline = Loc("rimOutline");
+            atlas = Loc("atlas");
+        }
+
+        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+
+        public void Set(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float); }
+        public void Set(int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec2); }
+        public void Set(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3); }
+        public void Set(int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4); }
+    }
+
+    readonly Program[] _programs;
+    Program? _current;
+
+    SceneShader(Program[] programs) => _programs = programs;
+
+    /// <summary>Loads and compiles the shader files of <paramref name="directory"/>; the error names the file.</summary>
+    public static SceneShader? Load(string directory, out string? error)
+    {
+        string vsPath = Path.Combine(directory, VertexFile), fsPath = Path.Combine(directory, FragmentFile);
+        if (!File.Exists(vsPath)) { error = $"shader file missing: {vsPath}"; return null; }
+        if (!File.Exists(fsPath)) { error = $"shader file missing: {fsPath}"; return null; }
+        string vs, fs;
+        try { vs = File.ReadAllText(vsPath); fs = File.ReadAllText(fsPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot read shader {vsPath} / {fsPath}: {ex.Message}";
+            return null;
+        }
+        var modes = Enum.GetValues<Mode>();
+        var programs = new Program[modes.Length];
+        foreach (var mode in modes)
+        {
+            string defines = $"#define MODE {(int)mode}\n" + (mode == Mode.Flat ? "#define OUTLINE\n" : "");
+            var shader = Raylib.LoadShaderFromMemory(WithDefines(vs, defines), WithDefines(fs, defines));
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                error = $"shader did not compile ({mode}): {vsPath} + {fsPath} (see the OpenGL log above)";
+                return null;
+            }
+            programs[(int)mode] = new Program(shader);
+        }
+        error = null;
+        return new SceneShader(programs);
+    }
+
+    // Defines go right after the #version line, which must stay first.
+    static string WithDefines(string source, string defines)
+    {
+        int eol = source.StartsWith("#version", StringComparison.Ordinal) ? source.IndexOf('\n') : -1;
+        return eol < 0 ? defines + source : source[..(eol + 1)] + defines + source[(eol + 1)..];
+    }
+
+    public void SetFrame(in ViewProjection vp, Vector2 viewportPixels, in SceneLighting light, float outlineScale)
+    {
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            var p = _programs[i];
+            if (p.viewProj >= 0) Raylib.SetShaderValueMatrix(p.shader, p.viewProj, Matrix4x4.Transpose(vp.viewProjection));
+            p.Set(p.viewport, viewportPixels);
+            p.Set(p.eye, vp.eye);
+            p.Set(p.lightDir, light.direction);
+            p.Set(p.lightColor, light.color);
+            p.Set(p.ambient, light.ambient);
+            p.Set(p.fogColor, light.fogColor);
+            p.Set(p.fogRange, light.fogRange);
+            p.Set(p.swell, 0f);
+            p.Set(p.outlineWidth, outlineScale);
+        }
+        _current = null;
+    }
+
+    /// <summary>Makes <paramref name="mode"/>'s program current with a material's values.</summary>
+    public void Use(Mode mode, Vector4 color, float effectAmount = 0f, float hueOffset = 0f) =>
+        Use(mode, color, effectAmount, hueOffset, Vector4.Zero);
+
+    /// <summary>As <see cref="Use(Mode, Vector4, float, float)"/>, with a dark silhouette edge (rgb, strength) drawn by the lit modes.</summary>
+    public void Use(Mode mode, Vector4 color, float effectAmount, float hueOffset, Vector4 rimOutline)
+    {
+        var p = _programs[(int)mode];
+        if (p != _current)
+        {
+            Rlgl.EnableShader(p.shader.Id);
+            _current = p;
+        }
+        p.Set(p.baseColor, color);
+        p.Set(p.effect, effectAmount);
+        p.Set(p.hue, hueOffset);
+        p.Set(p.rimOutline, rimOutline);
+    }
+
+    /// <summary>Sets up the bake program for one atlas cell: its camera and the light in figure space.</summary>
+    public void UseBake(in ViewProjection vp, Vector3 lightDirection)
+    {
+        var p = _programs[(int)Mode.ImpostorBake];
+        if (p != _current)
+        {
+            Rlgl.EnableShader(p.shader.Id);
+            _current = p;
+        }
+        Raylib.SetShaderValueMatrix(p.shader, p.viewProj, Matrix4x4.Transpose(vp.viewProjection));
+        // Far along the view, so the edge test sees the parallel rays of the orthographic camera.
+        p.Set(p.eye, vp.eye - vp.forward * 1000f);
+        p.Set(p.lightDir, lightDirection);
+        p.Set(p.baseColor, Vector4.One);
+        p.Set(p.fogRange, Vector2.Zero);
+    }
+
+    /// <summary>Binds the impostor atlas to texture unit 0 for the impostor program.</summary>
+    public void BindAtlas(uint texture)
+    {
+        var p = _programs[(int)Mode.Impostor];
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        if (p.atlas >= 0) { Rlgl.EnableShader(p.shader.Id); Raylib.SetShaderValue(p.shader, p.atlas, 0, ShaderUniformDataType.Sampler2D); _current = p; }
+    }
+
+    public static void UnbindAtlas()
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+    }
+
+    public void SetOutline(float pixels) { if (_current is { } p) p.Set(p.outlineWidth, pixels); }
+    public void SetSwell(float metres) { if (_current is { } p) p.Set(p.swell, metres); }
+
+    public void End()
+    {
+        Rlgl.DisableShader();
+        _current = null;
+    }
+}
+
+/// <summary>The light, ambient and fog of a frame.</summary>
+public struct SceneLighting
+{
+    public Vector3 direction;
+    public Vector3 color;
+    public Vector3 ambient;
+    public Vector3 fogColor;
+    /// <summary>Fog start and end in metres from the eye.</summary>
+    public Vector2 fogRange;
+}

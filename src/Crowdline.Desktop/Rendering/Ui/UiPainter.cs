@@ -1,0 +1,192 @@
+using System.Numerics;
+using Crowdline.Desktop.Rendering.Text;
+using Crowdline.Desktop.Window;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Crowdline.Desktop.Rendering.Ui;
+
+/// <summary>
+/// Draws the canvas: rounded panels with a soft shadow, radial fills and outlined rich texts, scaled from
+/// the reference to the window.
+/// </summary>
+public sealed class UiPainter
+{
+    const float LineSpacing = 1.12f;
+    readonly TextPainter _text;
+    readonly TextCache _cache = new();
+
+    public UiPainter(TextPainter text) => _text = text;
+
+    /// <summary>Call once a frame, before drawing, to free pictures of texts no longer shown.</summary>
+    public void BeginFrame() => _cache.BeginFrame();
+
+    public void Draw(UiList ui, ScreenFit fit)
+    {
+        for (int i = 0; i < ui.items.Count; i++)
+        {
+            var item = ui.items[i];
+            if (item.kind == UiKind.Text) DrawText(ui.texts[item.text], fit);
+            else DrawPanel(item, fit);
+        }
+    }
+
+    public void DrawTexts(List<TextItem> texts, ScreenFit fit)
+    {
+        for (int i = 0; i < texts.Count; i++) DrawText(texts[i], fit);
+    }
+
+    /// <summary>Window rectangle (top-left origin) of a reference rectangle (bottom-left origin).</summary>
+    public static Rectangle ToWindow(Vector4 rect, ScreenFit fit)
+    {
+        Vector2 topLeft = fit.ReferenceToWindow(new Vector2(rect.X, rect.Y + rect.W));
+        return new Rectangle(topLeft.X, topLeft.Y, rect.Z * fit.scale, rect.W * fit.scale);
+    }
+
+    void DrawPanel(in UiItem item, ScreenFit fit)
+    {
+        if (item.color.W <= 0.001f || item.rect.Z <= 0f || item.rect.W <= 0f) return;
+        var r = ToWindow(item.rect, fit);
+        var color = FramePainter.ToColor(item.color);
+        if (item.kind == UiKind.RadialFill)
+        {
+            var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+            float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+            // raylib's angles turn clockwise on screen from the right; the fill starts at the top.
+            Raylib.DrawCircleSector(c, radius, -90f, -90f + 360f * Math.Clamp(item.fill, 0f, 1f), 48, color);
+            return;
+        }
+        if (MathF.Abs(item.rotation) > 0.01f)
+        {
+            // Rotated about the centre; raylib turns clockwise on screen, the canvas counter-clockwise.
+            var origin = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+            Raylib.DrawRectanglePro(new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height), origin, -item.rotation, color);
+            return;
+        }
+        Rounded(r, item.cornerRadius * fit.scale, color, item.shadow, fit.scale);
+    }
+
+    static void Rounded(Rectangle r, float radius, RColor color, bool shadow, float scale)
+    {
+        float roundness = radius <= 0f ? 0f : MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
+        if (shadow)
+        {
+            float drop = MathF.Max(2f, 8f * scale);
+            var s = new Rectangle(r.X, r.Y + drop, r.Width, r.Height);
+            var sc = new RColor((byte)0, (byte)0, (byte)0, (byte)(70 * color.A / 255));
+            if (roundness > 0f) Raylib.DrawRectangleRounded(s, roundness, 10, sc);
+            else Raylib.DrawRectangleRec(s, sc);
+        }
+        if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, 10, color);
+        else Raylib.DrawRectangleRec(r, color);
+    }
+
+    void DrawText(in TextItem t, ScreenFit fit)
+    {
+        if (string.IsNullOrEmpty(t.text) || t.color.W <= 0.001f) return;
+        float scale = t.scale <= 0f ? 1f : t.scale;
+        float size = t.size * fit.scale * scale;
+        if (size < 2f) return;
+        ReadOnlySpan<char> all = t.text;
+
+        // The box in window pixels, scaled about its centre.
+        var box = ToWindow(t.box, fit);
+        var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
+        float bw = box.Width * scale, bh = box.Height * scale;
+
+        Vector2 block = MeasureBlock(all, t, size);
+        if (t.autoSize && bw > 1f && bh > 1f && (block.X > bw || block.Y > bh))
+        {
+            float shrink = MathF.Max(0.2f, MathF.Min(bw / MathF.Max(block.X, 1f), bh / MathF.Max(block.Y, 1f)));
+            size *= shrink;
+            block *= shrink;
+        }
+        float top = t.alignY > 0 ? centre.Y - bh * 0.5f : t.alignY < 0 ? centre.Y + bh * 0.5f - block.Y : centre.Y - block.Y * 0.5f;
+        float blockLeft = t.alignX < 0 ? centre.X - bw * 0.5f : t.alignX > 0 ? centre.X + bw * 0.5f - block.X : centre.X - block.X * 0.5f;
+
+        if (t.background.W > 0.001f)
+        {
+            float pad = size * 0.28f;
+            var panel = new Rectangle(blockLeft - pad, top - pad * 0.6f, block.X + 2f * pad, block.Y + pad * 1.2f);
+            Rounded(panel, size * 0.35f, FramePainter.ToColor(t.background with { W = t.background.W * t.color.W }), shadow: false, fit.scale);
+        }
+
+        // The text is drawn once into a picture at a nearby cached size, then shown scaled.
+        float baseSize = t.size * fit.scale * scale;
+        float outlineWidth = t.outlineWidth * fit.scale * scale * (size / MathF.Max(1e-3f, baseSize));
+        float q = TextCache.Quantize(size);
+        float k = size / q;
+        var key = new TextCache.Key(t.text, q, t.bold, t.richText, t.alignX, t.color with { W = 1f }, t.outlineColor,
+            MathF.Round(outlineWidth / k * 4f) / 4f);
+        if (!_cache.TryGet(key, out var entry))
+        {
+            var style = t with { color = key.fill };
+            Vector2 blockQ = MeasureBlock(all, style, q);
+            entry = _cache.Begin(key, blockQ);
+            DrawBlock(all, style, q, new Vector2(entry.pad, entry.pad), blockQ.X, key.outlineWidth);
+            TextCache.End();
+        }
+        TextCache.Draw(entry, new Vector2(MathF.Round(blockLeft), MathF.Round(top)), k, t.color.W);
+    }
+
+    void DrawBlock(ReadOnlySpan<char> all, in TextItem t, float size, Vector2 at, float blockWidth, float outlineWidth)
+    {
+        float y = at.Y;
+        int start = 0;
+        while (true)
+        {
+            int end = all[start..].IndexOf('\n');
+            var line = end < 0 ? all[start..] : all.Slice(start, end);
+            var (width, height) = MeasureLine(line, t, size);
+            float left = t.alignX < 0 ? at.X : t.alignX > 0 ? at.X + blockWidth - width : at.X + (blockWidth - width) * 0.5f;
+            DrawLine(line, t, size, new Vector2(left, y), height, outlineWidth);
+            y += height;
+            if (end < 0) break;
+            start += end + 1;
+        }
+    }
+
+    Vector2 MeasureBlock(ReadOnlySpan<char> all, in TextItem t, float size)
+    {
+        float w = 0f, h = 0f;
+        int start = 0;
+        while (true)
+        {
+            int end = all[start..].IndexOf('\n');
+            var line = end < 0 ? all[start..] : all.Slice(start, end);
+            var (lw, lh) = MeasureLine(line, t, size);
+            w = MathF.Max(w, lw);
+            h += lh;
+            if (end < 0) break;
+            start += end + 1;
+        }
+        return new Vector2(w, h);
+    }
+
+    (float width, float height) MeasureLine(ReadOnlySpan<char> line, in TextItem t, float size)
+    {
+        var runs = new RichText(line, t.color, t.bold, size, t.richText);
+        float w = 0f, tallest = size;
+        while (runs.Next(out var run))
+        {
+            w += _text.Measure(run, runs.size, runs.bold).X;
+            tallest = MathF.Max(tallest, runs.size);
+        }
+        return (w, tallest * LineSpacing);
+    }
+
+    void DrawLine(ReadOnlySpan<char> line, in TextItem t, float size, Vector2 at, float lineHeight, float outlineWidth)
+    {
+        var runs = new RichText(line, t.color, t.bold, size, t.richText);
+        float x = at.X;
+        while (runs.Next(out var run))
+        {
+            // Runs share a baseline: a smaller run sits lower in the line.
+            float y = at.Y + (lineHeight / LineSpacing - runs.size) * 0.8f;
+            var fill = FramePainter.ToColor(runs.color);
+            var outline = FramePainter.ToColor(t.outlineColor with { W = t.outlineColor.W * runs.color.W });
+            _text.Draw(run, new Vector2(MathF.Round(x), MathF.Round(y)), runs.size, fill, outline, outlineWidth * runs.size / size, runs.bold);
+            x += _text.Measure(run, runs.size, runs.bold).X;
+        }
+    }
+}

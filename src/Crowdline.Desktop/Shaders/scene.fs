@@ -1,0 +1,92 @@
+#version 330
+// Compiled once per MODE (software OpenGL runs every branch of an if, so modes are not uniforms):
+// 0 toon, 1 gray, 2 transparent (unlit, alpha), 3 rainbow, 4 unlit, 5 flat (outline), 6 particle,
+// 7 figure impostor (a cell of the baked atlas), 8 impostor bake (light band, edge, slope).
+in vec3 fragWorld;
+in vec3 fragNormal;
+in vec2 fragUv;
+in vec4 fragTint;
+
+uniform vec4 baseColor;
+uniform float effectAmount;   // gray: 0 colour .. 1 grey
+uniform float hueOffset;      // rainbow: degrees
+uniform vec3 lightDir;        // direction the light travels
+uniform vec3 lightColor;
+uniform vec3 ambientColor;
+uniform vec3 eyePosition;
+uniform vec3 fogColor;
+uniform vec2 fogRange;        // start, end (metres from the eye); end <= start turns fog off
+uniform vec4 rimOutline;      // rgb colour, a strength: a dark silhouette edge for small figures
+uniform sampler2D atlas;      // impostors: r light band, g silhouette edge, b slope, a coverage
+
+out vec4 finalColor;
+
+vec3 toon(vec3 albedo)
+{
+    vec3 n = normalize(fragNormal);
+    float ndl = dot(n, -lightDir);
+    // Two bands with a soft edge; the lit band keeps a little of the slope so shapes read.
+    float band = smoothstep(-0.04, 0.1, ndl);
+    vec3 lit = mix(ambientColor, lightColor * (0.86 + 0.14 * ndl), band);
+    float facing = max(dot(n, normalize(eyePosition - fragWorld)), 0.0);
+    float rim = 1.0 - facing;
+    vec3 c = albedo * (lit + rim * rim * rim * 0.22);
+    return mix(c, rimOutline.rgb, rimOutline.a * smoothstep(0.5, 0.3, facing));
+}
+
+vec3 fog(vec3 c)
+{
+    float d = distance(eyePosition, fragWorld);
+    float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+    if (fogRange.y <= fogRange.x) f = 0.0;
+    return mix(c, fogColor, f * f * (3.0 - 2.0 * f));
+}
+
+#if MODE == 3
+vec3 hsv(float h, float s, float v)
+{
+    vec3 k = clamp(abs(mod(h * 6.0 + vec3(0.0, 4.0, 2.0), 6.0) - 3.0) - 1.0, 0.0, 1.0);
+    return v * mix(vec3(1.0), k, s);
+}
+#endif
+
+void main()
+{
+    vec4 base = baseColor * fragTint;
+#if MODE == 1
+    vec3 c = toon(base.rgb);
+    float g = dot(c, vec3(0.299, 0.587, 0.114));
+    finalColor = vec4(fog(mix(c, vec3(g), clamp(effectAmount, 0.0, 1.0))), 1.0);
+#elif MODE == 2
+    finalColor = vec4(fog(base.rgb), base.a);
+#elif MODE == 3
+    float h = fract((fragWorld.x + fragWorld.y + fragWorld.z) * 0.12 + fragUv.y * 0.5 + hueOffset / 360.0);
+    finalColor = vec4(fog(toon(hsv(h, 0.75, 1.0) * base.rgb)), 1.0);
+#elif MODE == 4
+    finalColor = vec4(fog(base.rgb), base.a);
+#elif MODE == 5
+    finalColor = vec4(fog(base.rgb), 1.0);
+#elif MODE == 7
+    // The instance tint carries the atlas cell: u, v, width, height.
+    // Blended, not discarded: with multisampling, software GL shades every sample of a shader that discards.
+    vec4 texel = texture(atlas, fragTint.xy + fragUv * fragTint.zw);
+    float cover = clamp((texel.a - 0.25) * 2.0, 0.0, 1.0);
+    vec3 t = texel.rgb / max(texel.a, 0.004);
+    float ndl = t.b * 2.0 - 1.0;
+    vec3 lit = mix(ambientColor, lightColor * (0.86 + 0.14 * ndl), t.r);
+    vec3 c = mix(baseColor.rgb * lit, rimOutline.rgb, rimOutline.a * t.g);
+    finalColor = vec4(fog(c), cover);
+#elif MODE == 8
+    vec3 n = normalize(fragNormal);
+    float ndl = dot(n, -lightDir);
+    float facing = max(dot(n, normalize(eyePosition - fragWorld)), 0.0);
+    finalColor = vec4(smoothstep(-0.04, 0.1, ndl), smoothstep(0.5, 0.3, facing), ndl * 0.5 + 0.5, 1.0);
+#elif MODE == 6
+    float r = length(fragUv - vec2(0.5)) * 2.0;
+    float a = base.a * (1.0 - smoothstep(0.55, 1.0, r));
+    if (a <= 0.003) discard;
+    finalColor = vec4(fog(base.rgb), a);
+#else
+    finalColor = vec4(fog(toon(base.rgb)), 1.0);
+#endif
+}

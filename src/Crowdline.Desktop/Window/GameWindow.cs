@@ -1,0 +1,105 @@
+using Crowdline.Desktop.Cli;
+using Crowdline.Desktop.Rendering;
+using Crowdline.Desktop.Rendering.Figures;
+using Crowdline.Desktop.Rendering.Gl;
+using Crowdline.Desktop.Rendering.Meshes;
+using Crowdline.Desktop.Rendering.Text;
+using Crowdline.Engine;
+using Raylib_cs;
+
+namespace Crowdline.Desktop.Window;
+
+/// <summary>
+/// The window loop: read input, step the world by the real frame time (at most 0.1 s), collect the scene,
+/// paint it. Optionally saves frame N as a PNG and exits, and reports the average frame rate.
+/// </summary>
+public static class GameWindow
+{
+    public const int Width = 540, Height = 960;
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>Opens the window and runs the world <paramref name="boot"/> makes (given the window's input).</summary>
+    public static int Run(PlayArgs args, Func<IInput, World> boot)
+    {
+        if (args.screenshot is not null && ScreenshotTarget.Check(args.screenshot) is { } problem) return Fail(problem);
+
+        // Without a display raylib fails deep inside its window set-up; say so first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return Fail("no display to open a window on (DISPLAY is not set; try xvfb-run)");
+        var flags = ConfigFlags.ResizableWindow;
+        if (!args.noMsaa) flags |= ConfigFlags.Msaa4xHint;
+        if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, "Crowdline");
+        if (!Raylib.IsWindowReady()) return Fail("cannot open a window (is a display available? try xvfb-run)");
+        try { return Loop(args, boot); }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    static int Loop(PlayArgs args, Func<IInput, World> boot)
+    {
+        string baseDir = AppContext.BaseDirectory;
+        var shader = SceneShader.Load(Path.Combine(baseDir, "shaders"), out string? shaderError);
+        if (shader is null) return Fail(shaderError!);
+        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), Warn);
+        var meshes = MeshLibrary.Build();
+        var impostors = new FigureImpostors(meshes);
+        var painter = new FramePainter(meshes, shader, text, impostors);
+        var list = new DrawList();
+        var collector = new SceneCollector(meshes, impostors);
+
+        var input = new DesktopInput();
+        World world;
+        try { world = boot(input); }
+        catch (Exception ex) when (ex is ArgumentException or IOException or FormatException or InvalidOperationException)
+        {
+            return Fail(ex.Message);
+        }
+        world.input = input;
+
+        var fps = new FpsMeter();
+        int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            float dt = frame == 1 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
+            input.BeginFrame(GameTime.time);
+            world.Step(dt);
+            var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            list.Clear();
+            world.MakeCurrent();
+            collector.Collect(world, list);
+
+            Raylib.BeginDrawing();
+            painter.Paint(list, fit);
+            bool last = frame >= stopAfter;
+            if (last && args.screenshot is not null && !SaveScreenshot(args.screenshot))
+            {
+                Raylib.EndDrawing();
+                return Fail($"cannot write screenshot '{args.screenshot}'");
+            }
+            Raylib.EndDrawing();
+            fps.FrameDone();
+            if (last) break;
+        }
+        if (args.fpsReport)
+            Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")}, msaa {(args.noMsaa ? "off" : "4x")}, {fps.allocatedPerFrame:F0} bytes allocated per frame)");
+        return 0;
+    }
+
+    static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, path); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    static int Fail(string message)
+    {
+        Console.Error.WriteLine($"crowdline: {message}");
+        return 1;
+    }
+
+    static void Warn(string message) => Console.Error.WriteLine($"crowdline: warning: {message}");
+}

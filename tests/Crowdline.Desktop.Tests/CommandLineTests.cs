@@ -1,0 +1,41 @@
+using Crowdline.Desktop.Cli;
+using Crowdline.Desktop.Window;
+
+namespace Crowdline.Desktop.Tests;
+
+public class CommandLineTests
+{
+    // Each of these fails before a window would open.
+    [Theory]
+    [InlineData(2, "play", "--frames", "0")]
+    [InlineData(2, "play", "--showcase", "--figures", "-5")]
+    [InlineData(2, "play", "--showcase", "--figures", "100000")]
+    [InlineData(2, "play", "--no-such-option")]
+    [InlineData(1, "play", "--showcase", "--screenshot", "/no/such/dir/shot.png")]
+    [InlineData(1, "play", "--showcase", "--screenshot", "/tmp")]
+    public void BadPlayOptions_FailWithAMessage(int code, params string[] args)
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(code, new CommandLine().Run(args)); }
+        finally { Console.SetError(old); }
+        Assert.StartsWith("crowdline: ", err.ToString());
+    }
+
+    [Fact]
+    public void AScreenshotTarget_IsCheckedWithoutLeavingAFile()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "crowdline-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "frame.png");
+            Assert.Null(ScreenshotTarget.Check(file));
+            Assert.False(File.Exists(file));
+            Assert.Contains("frame.txt", ScreenshotTarget.Check(Path.Combine(dir, "frame.txt")));
+            Assert.Contains("does not exist", ScreenshotTarget.Check(Path.Combine(dir, "missing", "f.png")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
