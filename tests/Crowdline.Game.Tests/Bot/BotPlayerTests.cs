@@ -15,9 +15,9 @@ public sealed class BotPlayerTests
         public readonly TestGame game;
         public readonly BotPlayer bot;
 
-        public Played(int level = 1, int extra = 0)
+        public Played(int level = 1, int extra = 0, string? levelFile = null)
         {
-            game = TestGame.Start(level, input: input);
+            game = TestGame.Start(level, input: input, levelFile: levelFile);
             if (extra > 0) game.crowd.CreateStacks(extra);
             bot = BotPlayer.Attach(input);
         }
@@ -153,7 +153,7 @@ public sealed class BotPlayerTests
     [Fact]
     public void AfterTheClimbTheBotTriesTheEndingsControls()
     {
-        var play = new Played();
+        var play = new Played(levelFile: FinishLevel.path);
         play.game.Seconds(1f);
         var canvas = new GameObject("EndingCanvas");
         canvas.AddComponent<Canvas>();

@@ -147,8 +147,8 @@ public sealed class CameraFollowTests
     [Fact]
     public void EndgameScoresOnce()
     {
-        // Level 3 ends without a block column, so the scorer below is the scene's only one.
-        var game = TestGame.Start(3);
+        // A level without a block column, so the scorer below is the scene's only one.
+        var game = TestGame.Start(3, levelFile: FinishLevel.path);
         var scorer = new GameObject("LevelEndController").AddComponent<Scorer>();
         var rig = CameraFollow.instance;
 
