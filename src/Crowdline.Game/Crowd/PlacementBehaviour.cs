@@ -21,7 +21,7 @@ public sealed class PlacementBehaviour : Behaviour
     public const float NormalScale = 0.06617012f;
     public const float PunchedScale = 0.07617012f;
     public const float PunchTime = 0.12f;
-    public const float SplashHeight = 0.3f;
+    public const float SplashHeight = BloodBurst.Height;
     public const float LingerBeforeDestroy = 0.05f;
     public const float KillMeBodyTime = 4f;
     public const float DroneParkTime = 0.8f;
@@ -415,11 +415,7 @@ public sealed class PlacementBehaviour : Behaviour
     /// <summary>A burst of blood in the crowd's colour, a little above the feet.</summary>
     public void BloodSplash()
     {
-        if (!IsAlive(bloodExplosion)) return;
-        var splash = Instantiate(bloodExplosion, transform.position + new Vector3(0f, SplashHeight, 0f), transform.rotation);
-        var particles = splash.GetComponentInChildren<ParticleSystem>(true);
-        var material = CrowdMaterial;
-        if (particles is not null && material is not null) particles.startColor = material.color;
+        if (IsAlive(bloodExplosion)) BloodBurst.Spawn(bloodExplosion, transform, CrowdMaterial);
     }
 
     /// <summary>A short swell to the punched scale and back to the normal one.</summary>
