@@ -54,6 +54,18 @@ public sealed class PlacementBehaviour : Behaviour
 
     public bool isDead => _dead;
 
+    /// <summary>Runs <paramref name="action"/> on the stackman component of every live member of <paramref name="crowd"/>.</summary>
+    public static void ForEachIn(List<GameObject> crowd, Action<PlacementBehaviour> action)
+    {
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            var member = crowd[i];
+            if (!IsAlive(member)) continue;
+            var placement = member.GetComponent<PlacementBehaviour>();
+            if (placement is not null) action(placement);
+        }
+    }
+
     protected override void Start()
     {
         myOutline = GetComponentInChildren<Outline>(true)!;
