@@ -376,13 +376,7 @@ public sealed class PhysicsWorld
         _events.Clear();
     }
 
-    static bool Dead(Collider c, int regId)
-    {
-        if (c.regId != regId || c.destroyed || c.destroyQueued) return true;
-        for (Transform? t = c.transform; t is not null; t = t.parent)
-            if (t.gameObject.destroyQueued || t.gameObject.destroyed) return true;
-        return false;
-    }
+    static bool Dead(Collider c, int regId) => ContactDelivery.Gone(c, c.regId, regId);
 
     void DeliverSide(Collider self, Collider other, in ContactRecord e, Vector3 normalTowardSelf)
     {
@@ -392,26 +386,30 @@ public sealed class PhysicsWorld
             DeliverTo(body.gameObject, self, other, e, normalTowardSelf);
     }
 
-    // Every component of the object hears it (disabled ones too, so a callback can wake a behaviour).
     void DeliverTo(GameObject go, Collider self, Collider other, in ContactRecord e, Vector3 normal)
     {
-        var comps = go._components;
-        int count = comps.Count;
-        for (int i = 0; i < count && i < comps.Count; i++)
+        var call = new ContactCall { world = this, self = self, other = other, e = e, normal = normal };
+        ContactDelivery.ToComponents(_world, go, ref call);
+    }
+
+    struct ContactCall : ContactDelivery.ICallback
+    {
+        public PhysicsWorld world;
+        public Collider self, other;
+        public ContactRecord e;
+        public Vector3 normal;
+
+        public readonly void Call(Component c)
         {
-            var c = comps[i];
-            if (c.destroyed || c is Transform) continue;
-            try
+            if (e.trigger) DeliverTrigger(c, other, e.phase);
+            else
             {
-                if (e.trigger) DeliverTrigger(c, other, e.phase);
-                else
-                {
-                    _collision.Set(other, e.phase != ContactPhase.Exit, new ContactPoint(e.point, normal, -e.depth, self, other));
-                    DeliverCollision(c, e.phase);
-                }
+                world._collision.Set(other, e.phase != ContactPhase.Exit, new ContactPoint(e.point, normal, -e.depth, self, other));
+                world.DeliverCollision(c, e.phase);
             }
-            catch (Exception ex) { _world.ReportException(c, CallbackName(e.trigger, e.phase), ex); }
         }
+
+        public readonly string Name => CallbackName(e.trigger, e.phase);
     }
 
     static void DeliverTrigger(Component c, Collider other, ContactPhase phase)

@@ -21,7 +21,7 @@ public sealed class PlacementBehaviour : Behaviour
     public const float NormalScale = 0.06617012f;
     public const float PunchedScale = 0.07617012f;
     public const float PunchTime = 0.12f;
-    public const float SplashHeight = 0.3f;
+    public const float SplashHeight = BloodBurst.Height;
     public const float LingerBeforeDestroy = 0.05f;
     public const float KillMeBodyTime = 4f;
     public const float DroneParkTime = 0.8f;
@@ -53,6 +53,18 @@ public sealed class PlacementBehaviour : Behaviour
     static readonly HashSet<PlacementBehaviour> _seen = new(ReferenceEqualityComparer.Instance);
 
     public bool isDead => _dead;
+
+    /// <summary>Runs <paramref name="action"/> on the stackman component of every live member of <paramref name="crowd"/>.</summary>
+    public static void ForEachIn(List<GameObject> crowd, Action<PlacementBehaviour> action)
+    {
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            var member = crowd[i];
+            if (!IsAlive(member)) continue;
+            var placement = member.GetComponent<PlacementBehaviour>();
+            if (placement is not null) action(placement);
+        }
+    }
 
     protected override void Start()
     {
@@ -415,11 +427,7 @@ public sealed class PlacementBehaviour : Behaviour
     /// <summary>A burst of blood in the crowd's colour, a little above the feet.</summary>
     public void BloodSplash()
     {
-        if (!IsAlive(bloodExplosion)) return;
-        var splash = Instantiate(bloodExplosion, transform.position + new Vector3(0f, SplashHeight, 0f), transform.rotation);
-        var particles = splash.GetComponentInChildren<ParticleSystem>(true);
-        var material = CrowdMaterial;
-        if (particles is not null && material is not null) particles.startColor = material.color;
+        if (IsAlive(bloodExplosion)) BloodBurst.Spawn(bloodExplosion, transform, CrowdMaterial);
     }
 
     /// <summary>A short swell to the punched scale and back to the normal one.</summary>

@@ -193,14 +193,6 @@ public sealed class PlayerMovement : Behaviour
     static void ForEachMember(Action<PlacementBehaviour> action)
     {
         var crowd = StackingManager.instance;
-        if (!IsAlive(crowd)) return;
-        var list = crowd.myStackList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var member = list[i];
-            if (!IsAlive(member)) continue;
-            var placement = member.GetComponent<PlacementBehaviour>();
-            if (placement is not null) action(placement);
-        }
+        if (IsAlive(crowd)) PlacementBehaviour.ForEachIn(crowd.myStackList, action);
     }
 }

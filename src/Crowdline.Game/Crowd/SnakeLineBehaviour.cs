@@ -40,7 +40,7 @@ public sealed class SnakeLineBehaviour : Behaviour
     {
         var crowd = StackingManager.instance;
         var list = IsAlive(crowd) ? crowd.myStackList : NoCrowd;
-        ForEachMember(list, static p => p.SetAnimToRun());
+        PlacementBehaviour.ForEachIn(list, static p => p.SetAnimToRun());
         lineFinished = false;
         for (int i = 0; i < obstacles.Length; i++) Destroy(obstacles[i]);
         pos = -1;
@@ -118,7 +118,7 @@ public sealed class SnakeLineBehaviour : Behaviour
     static void AllWaitingIdle()
     {
         var crowd = StackingManager.instance;
-        if (IsAlive(crowd)) ForEachMember(crowd.myStackList, static p => p.SetAnimToWaitingIdle());
+        if (IsAlive(crowd)) PlacementBehaviour.ForEachIn(crowd.myStackList, static p => p.SetAnimToWaitingIdle());
     }
 
     static void Paint(GameObject member, Material material)
@@ -128,16 +128,5 @@ public sealed class SnakeLineBehaviour : Behaviour
         if (figure is not null) figure.sharedMaterial = material;
         var placement = member.GetComponent<PlacementBehaviour>();
         if (placement is not null) placement.myMaterial = material;
-    }
-
-    static void ForEachMember(List<GameObject> list, Action<PlacementBehaviour> action)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var member = list[i];
-            if (!IsAlive(member)) continue;
-            var placement = member.GetComponent<PlacementBehaviour>();
-            if (placement is not null) action(placement);
-        }
     }
 }

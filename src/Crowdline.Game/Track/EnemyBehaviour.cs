@@ -22,7 +22,7 @@ public sealed class EnemyBehaviour : Behaviour
     /// <summary>A hit swells the enemy only while the crowd's leader is farther than this.</summary>
     public const float GrowDistance = 2f;
     public const float DieTime = 0.5f;
-    public const float SplashHeight = 0.3f;
+    public const float SplashHeight = BloodBurst.Height;
 
     public SpriteRenderer myCountBackground;
     public WorldLabel myCountText;
@@ -102,11 +102,7 @@ public sealed class EnemyBehaviour : Behaviour
     /// <summary>A burst of the enemy's colour at its chest.</summary>
     public void BloodSplash()
     {
-        if (!IsAlive(bloodExplosion)) return;
-        var splash = Instantiate(bloodExplosion, transform.position + new Vector3(0f, SplashHeight, 0f), transform.rotation);
-        var particles = splash.GetComponentInChildren<ParticleSystem>(true);
-        var skin = GetComponentInChildren<StickFigureRenderer>(true);
-        if (particles is not null && skin is not null) particles.startColor = skin.sharedMaterial.color;
+        if (IsAlive(bloodExplosion)) BloodBurst.Spawn(bloodExplosion, transform, GetComponentInChildren<StickFigureRenderer>(true)?.sharedMaterial);
     }
 
     /// <summary>Shrinks away in 0.5 s, then stops its tweens and is destroyed.</summary>

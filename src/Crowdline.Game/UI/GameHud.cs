@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.UI;
@@ -34,39 +35,17 @@ public static class GameHud
         new GameObject("ColliderManager").AddComponent<ColliderManager>();
     }
 
-    static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var rt = Crowdline.Engine.UI.CreateElement(name, parent);
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.pivot = Middle;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = offset;
-        return rt;
-    }
-
-    static Label Text(string name, Transform parent, string text, Vector2 anchor, Vector2 size, float fontSize, Color color, Vector2 offset = default)
-    {
-        var label = Element(name, parent, anchor, size, offset).gameObject.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.bold = true;
-        label.outlineWidth = 4f;
-        label.outlineColor = new Color(0f, 0f, 0f, 0.6f);
-        return label;
-    }
-
     // The prompt sits in the lower part of the screen, where the start tap counts.
     static void BuildStartPrompt(Transform canvas)
     {
-        var label = Text("TapToPlay", canvas, TapToPlayText, new Vector2(0.5f, 0.3f), new Vector2(900f, 160f), 96f, Color.white);
+        var label = SceneUi.Text("TapToPlay", canvas, TapToPlayText, new Vector2(0.5f, 0.3f), new Vector2(900f, 160f), 96f, Color.white);
         label.gameObject.AddComponent<playButton>();
         label.transform.DOScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     static void BuildMessageLine(Transform canvas)
     {
-        var label = Text("MoneyWarning", canvas, "", new Vector2(0.5f, 0.62f), new Vector2(1040f, 200f), 60f, new Color(1f, 0.95f, 0.6f));
+        var label = SceneUi.Text("MoneyWarning", canvas, "", new Vector2(0.5f, 0.62f), new Vector2(1040f, 200f), 60f, new Color(1f, 0.95f, 0.6f));
         label.autoSize = true;
         label.gameObject.AddComponent<MoneyWarningBehaviour>();
     }
@@ -83,7 +62,7 @@ public static class GameHud
         var added = WorldText("AddedAmount", sign.transform, 0.3f);
         var updated = WorldText("UpdatedText", sign.transform, 0.26f);
         updated.gameObject.AddComponent<updatedAmountBehaviour>();
-        var combo = Text("ComboText", canvas, "COMBO!", new Vector2(0.5f, 0.7f), new Vector2(700f, 140f), 80f, PlusColor);
+        var combo = SceneUi.Text("ComboText", canvas, "COMBO!", new Vector2(0.5f, 0.7f), new Vector2(700f, 140f), 80f, PlusColor);
         combo.gameObject.SetActive(false);
 
         var remind = sign.AddComponent<RemindManager>();
@@ -106,7 +85,7 @@ public static class GameHud
     // Filled by the stat manager; the level-end fight shows it.
     static void BuildStatPanel(Transform canvas)
     {
-        var panel = Element("StatPanel", canvas, new Vector2(0.5f, 0.82f), new Vector2(1000f, 300f), Vector2.Zero);
+        var panel = SceneUi.Element("StatPanel", canvas, new Vector2(0.5f, 0.82f), new Vector2(1000f, 300f), Vector2.Zero);
         panel.gameObject.AddComponent<Image>().color = new Color(0.08f, 0.1f, 0.16f, 0.75f);
         var stats = new GameObject("StatManager").AddComponent<StatManager>();
         stats.MyAttackLevelText = StatText("MyAttack", panel.transform, -250f, 80f);
@@ -119,5 +98,5 @@ public static class GameHud
     }
 
     static Label StatText(string name, Transform panel, float x, float y) =>
-        Text(name, panel, "", Middle, new Vector2(420f, 80f), 56f, Color.white, new Vector2(x, y));
+        SceneUi.Text(name, panel, "", Middle, new Vector2(420f, 80f), 56f, Color.white, new Vector2(x, y));
 }

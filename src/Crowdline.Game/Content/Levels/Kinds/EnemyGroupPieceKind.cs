@@ -59,16 +59,6 @@ public sealed class EnemyGroupPieceKind : LevelPieceKind<EnemyGroupPieceKind.Dat
         trigger.area = area;
     }
 
-    static WorldLabel Sign(Transform root, Data data, Color color)
-    {
-        var sign = new GameObject("Sign", root);
-        sign.transform.localPosition = new Vector3(0f, 0.9f, -0.2f);
-        var label = sign.AddComponent<WorldLabel>();
-        label.text = (data.join ? "+" : "") + data.number.ToString(CultureInfo.InvariantCulture);
-        label.fontSize = 0.26f;
-        label.color = Color.white;
-        label.outlineColor = new Color(0.05f, 0.05f, 0.08f);
-        label.backgroundColor = color.WithAlpha(0.9f);
-        return label;
-    }
+    static WorldLabel Sign(Transform root, Data data, Color color) =>
+        LevelBuilder.Sign(root, new Vector3(0f, 0.9f, -0.2f), (data.join ? "+" : "") + data.number.ToString(CultureInfo.InvariantCulture), 0.26f, color);
 }

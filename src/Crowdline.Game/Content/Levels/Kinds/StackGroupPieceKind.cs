@@ -94,17 +94,8 @@ public sealed class StackGroupPieceKind : LevelPieceKind<StackGroupPieceKind.Dat
         figure.sharedMaterial = material;
     }
 
-    static void Sign(Transform group, int give, Color color)
-    {
-        var sign = new GameObject("Sign", group);
-        sign.transform.localPosition = new Vector3(0f, 0.85f, 0f);
-        var label = sign.AddComponent<WorldLabel>();
-        label.text = "+" + give.ToString(CultureInfo.InvariantCulture);
-        label.fontSize = 0.24f;
-        label.color = Color.white;
-        label.outlineColor = new Color(0.05f, 0.05f, 0.08f);
-        label.backgroundColor = color.WithAlpha(0.9f);
-    }
+    static void Sign(Transform group, int give, Color color) =>
+        LevelBuilder.Sign(group, new Vector3(0f, 0.85f, 0f), "+" + give.ToString(CultureInfo.InvariantCulture), 0.24f, color);
 
     static void Glow(Transform group)
     {
