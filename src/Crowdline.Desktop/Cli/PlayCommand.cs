@@ -37,9 +37,11 @@ public static class PlayCommand
             Console.Error.WriteLine($"crowdline: {ex.Message}");
             return CommandLine.UsageError;
         }
+        // Nobody at the mouse: ad videos run out on their own, as in a headless run.
+        var watched = launch with { headless = true };
         return GameWindow.Run(args, _ =>
         {
-            var world = GameBoot(launch, scripted);
+            var world = GameBoot(watched, scripted);
             if (args.bot) BotPlayer.Attach(scripted);
             return world;
         });
