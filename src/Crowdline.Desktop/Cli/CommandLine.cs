@@ -54,7 +54,7 @@ public sealed class CommandLine
         foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded }) root.Options.Add(o);
 
         var play = new Command("play", "Play in a window (the default)");
-        foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps, _noMsaa }) play.Options.Add(o);
+        foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps, _noMsaa, _input, _bot }) play.Options.Add(o);
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
         root.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
@@ -76,7 +76,7 @@ public sealed class CommandLine
 
     PlayArgs PlayArgs(ParseResult r) => new(
         r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps),
-        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa));
+        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa), r.GetValue(_input), r.GetValue(_bot));
 
     LaunchOptions Launch(ParseResult r) => new()
     {
@@ -90,6 +90,7 @@ public sealed class CommandLine
     };
 }
 
-public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false, bool noMsaa = false);
+public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false, bool noMsaa = false,
+    string? input = null, bool bot = false);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

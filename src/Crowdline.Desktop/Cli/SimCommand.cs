@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Crowdline.Engine;
+using Crowdline.Game.Bot;
 using Crowdline.Game.Content;
 using Crowdline.Game.Platform;
 
@@ -23,11 +24,13 @@ public static class SimCommand
             try { input = ScriptedInput.FromFile(args.input); }
             catch (FormatException ex) { return Fail(ex.Message); }
         }
-        if (args.bot) Console.Error.WriteLine("crowdline: --bot is not available yet; running without it");
+        // The bot plays through a finger of its own on a scripted input.
+        if (args.bot) input = new ScriptedInput();
 
         GameHost host;
         try { host = GameHost.Create(launch, new GameHostOptions { input = input }); }
         catch (ArgumentException ex) { return Fail(ex.Message); }
+        if (args.bot) BotPlayer.Attach(input!);
 
         int frames = (int)MathF.Round(args.seconds * args.fps);
         float dt = 1f / args.fps;
@@ -59,6 +62,7 @@ public static class SimCommand
         if (launch.levelFile is not null && !File.Exists(launch.levelFile)) return $"--level-file {launch.levelFile}: no such file";
         if (launch.remoteConfig is not null && !File.Exists(launch.remoteConfig)) return $"--remote-config {launch.remoteConfig}: no such file";
         if (args.input is not null && !File.Exists(args.input)) return $"--input {args.input}: no such file";
+        if (args.input is not null && args.bot) return "--input and --bot cannot be combined: the bot plays with a finger of its own";
         return null;
     }
 

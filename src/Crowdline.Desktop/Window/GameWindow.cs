@@ -56,15 +56,15 @@ public static class GameWindow
         {
             return Fail(ex.Message);
         }
-        world.input = input;
+        // A world booted with a scripted finger (a timeline or the bot) keeps it; otherwise the mouse plays.
+        if (world.input is NullInput) world.input = input;
 
         var fps = new FpsMeter();
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             float dt = frame == 1 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
-            input.BeginFrame(GameTime.time);
-            world.Step(dt);
+            world.Step(dt); // the step hands the frame's time to the input first
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
             world.MakeCurrent();

@@ -11,9 +11,8 @@ public sealed class BoxCollider : Collider
     public Vector3 center { get => _center; set { _center = value; MarkShapeDirty(); } }
     public Vector3 size { get => _size; set { _size = value; MarkShapeDirty(); } }
 
-    internal override WorldShape ComputeShape()
+    internal override WorldShape ComputeShape(Transform t)
     {
-        var t = transform;
         Vector3 half = Vector3.Abs(_size * t.lossyScale) * 0.5f;
         return WorldShape.Box(t.TransformPoint(_center), t.rotation, half);
     }

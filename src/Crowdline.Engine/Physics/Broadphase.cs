@@ -28,18 +28,25 @@ internal struct CellRange : IEquatable<CellRange>
 
     public override readonly bool Equals(object? obj) => obj is CellRange o && Equals(o);
     public override readonly int GetHashCode() => HashCode.Combine(minX, minZ, maxX, maxZ, large);
-
-    public static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
 }
 
 /// <summary>
-/// Static colliders filed by cell. They stay filed across steps and are refiled only when their shape
-/// moves to other cells, so a still track costs nothing per step.
+/// Static colliders filed by cell in a flat hash table. They stay filed across steps and are refiled only when
+/// their shape moves to other cells, so a still track costs nothing per step.
 /// </summary>
 internal sealed class StaticGrid
 {
-    readonly Dictionary<long, List<Collider>> _cells = new();
-    readonly Stack<List<Collider>> _spare = new();
+    internal struct Entry
+    {
+        public Collider collider;
+        public int cx, cz;
+        // The collider's first cell, for the one-cell-per-pair test without touching the collider.
+        public int minX, minZ;
+    }
+
+    List<Entry>?[] _buckets = new List<Entry>?[64];
+    int _mask = 63;
+    int _entries;
 
     /// <summary>Statics too big for the grid, tested against every body.</summary>
     public readonly List<Collider> large = new();
@@ -47,7 +54,10 @@ internal sealed class StaticGrid
     /// <summary>How many times a static was filed; tests check that still statics are not refiled.</summary>
     public int insertions;
 
-    public List<Collider>? Cell(int cx, int cz) => _cells.GetValueOrDefault(CellRange.Key(cx, cz));
+    /// <summary>The entries of the bucket that cell (x, z) hashes to (other cells may share it), or null.</summary>
+    public List<Entry>? Bucket(int x, int z) => _buckets[Hash(x, z, _mask)];
+
+    static int Hash(int x, int z, int mask) => unchecked((x * 73856093) ^ (z * 19349663)) & mask;
 
     public void Insert(Collider c)
     {
@@ -56,15 +66,30 @@ internal sealed class StaticGrid
         if (r.large) { large.Add(c); return; }
         for (int x = r.minX; x <= r.maxX; x++)
             for (int z = r.minZ; z <= r.maxZ; z++)
-            {
-                long key = CellRange.Key(x, z);
-                if (!_cells.TryGetValue(key, out var list))
-                {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
-                    _cells.Add(key, list);
-                }
-                list.Add(c);
-            }
+                Add(new Entry { collider = c, cx = x, cz = z, minX = r.minX, minZ = r.minZ });
+        if (_entries * 2 > _buckets.Length) Grow();
+    }
+
+    void Add(in Entry e)
+    {
+        ref var bucket = ref _buckets[Hash(e.cx, e.cz, _mask)];
+        bucket ??= new List<Entry>(2);
+        bucket.Add(e);
+        _entries++;
+    }
+
+    void Grow()
+    {
+        var old = _buckets;
+        _buckets = new List<Entry>?[old.Length * 2];
+        _mask = _buckets.Length - 1;
+        _entries = 0;
+        for (int b = 0; b < old.Length; b++)
+        {
+            var list = old[b];
+            if (list is null) continue;
+            for (int i = 0; i < list.Count; i++) Add(list[i]);
+        }
     }
 
     public void Remove(Collider c)
@@ -74,28 +99,33 @@ internal sealed class StaticGrid
         for (int x = r.minX; x <= r.maxX; x++)
             for (int z = r.minZ; z <= r.maxZ; z++)
             {
-                long key = CellRange.Key(x, z);
-                if (!_cells.TryGetValue(key, out var list)) continue;
-                int i = list.IndexOf(c);
-                if (i < 0) continue;
-                list[i] = list[^1];
-                list.RemoveAt(list.Count - 1);
-                if (list.Count > 0) continue;
-                _cells.Remove(key);
-                _spare.Push(list);
+                var list = _buckets[Hash(x, z, _mask)];
+                if (list is null) continue;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var e = list[i];
+                    if (e.collider != c || e.cx != x || e.cz != z) continue;
+                    list[i] = list[^1];
+                    list.RemoveAt(list.Count - 1);
+                    _entries--;
+                    break;
+                }
             }
     }
 
     public void Clear()
     {
-        foreach (var list in _cells.Values)
-        {
-            list.Clear();
-            _spare.Push(list);
-        }
-        _cells.Clear();
+        for (int b = 0; b < _buckets.Length; b++) _buckets[b]?.Clear();
+        _entries = 0;
         large.Clear();
     }
+}
+
+/// <summary>What the broadphase reads of a body collider in one step, kept in one compact array.</summary>
+internal struct StepBounds
+{
+    public CellRange cells;
+    public Vector3 min, max;
 }
 
 /// <summary>
@@ -107,6 +137,9 @@ internal sealed class BodyGrid
     internal struct Entry
     {
         public int index, cx, cz;
+        // Copied from the collider so most neighbours are turned down without touching it.
+        public int minX, minZ;
+        public Vector3 min, max;
     }
 
     int[] _start = new int[65];
@@ -115,58 +148,63 @@ internal sealed class BodyGrid
 
     public Entry[] entries => _entries;
 
-    /// <summary>Files every non-large collider of <paramref name="bodies"/> under its step index.</summary>
-    public void Build(List<Collider> bodies)
+    /// <summary>Files the first <paramref name="count"/> body colliders (all but the large ones) under their step index.</summary>
+    public void Build(StepBounds[] bodies, int count)
     {
         int total = 0;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var r = bodies[i].cells;
+            ref readonly var r = ref bodies[i].cells;
             if (!r.large) total += (r.maxX - r.minX + 1) * (r.maxZ - r.minZ + 1);
         }
         EnsureCapacity(total);
         int buckets = _mask + 1;
         Array.Clear(_start, 0, buckets + 1);
-        ForEachCell(bodies, place: false);
+        ForEachCell(bodies, count, place: false);
         // Running sums turn counts into bucket ends; placing walks each end back to its bucket's start.
         for (int b = 1; b < buckets; b++) _start[b] += _start[b - 1];
         _start[buckets] = total;
-        ForEachCell(bodies, place: true);
+        ForEachCell(bodies, count, place: true);
     }
 
-    void ForEachCell(List<Collider> bodies, bool place)
+    void ForEachCell(StepBounds[] bodies, int count, bool place)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var r = bodies[i].cells;
+            ref readonly var body = ref bodies[i];
+            var r = body.cells;
             if (r.large) continue;
             for (int x = r.minX; x <= r.maxX; x++)
                 for (int z = r.minZ; z <= r.maxZ; z++)
                 {
                     int h = Hash(x, z);
-                    if (place) _entries[--_start[h]] = new Entry { index = i, cx = x, cz = z };
-                    else _start[h]++;
+                    if (!place) { _start[h]++; continue; }
+                    _entries[--_start[h]] = new Entry
+                    {
+                        index = i, cx = x, cz = z, minX = r.minX, minZ = r.minZ, min = body.min, max = body.max,
+                    };
                 }
         }
     }
 
+    // About two buckets per entry; the arrays only grow, the mask follows the load so few bodies walk few buckets.
     void EnsureCapacity(int total)
     {
         if (_entries.Length < total) _entries = new Entry[Math.Max(total, _entries.Length * 2)];
-        int buckets = _mask + 1;
-        if (buckets >= total * 2) return;
+        int buckets = 64;
         while (buckets < total * 2) buckets *= 2;
+        if (_start.Length < buckets + 1) _start = new int[buckets + 1];
         _mask = buckets - 1;
-        _start = new int[buckets + 1];
     }
 
-    public int Hash(int x, int z) => unchecked((x * 73856093) ^ (z * 19349663)) & _mask;
+    int Hash(int x, int z) => unchecked((x * 73856093) ^ (z * 19349663)) & _mask;
 
-    /// <summary>Entries [from, to) of the bucket that cell (x, z) hashes to; other cells may share it.</summary>
-    public void Bucket(int x, int z, out int from, out int to)
+    public int bucketCount => _mask + 1;
+
+    /// <summary>Entries [from, to) of one bucket; several cells may share it.</summary>
+    public void Bucket(int bucket, out int from, out int to)
     {
-        int h = Hash(x, z);
-        from = _start[h];
-        to = _start[h + 1];
+        from = _start[bucket];
+        to = _start[bucket + 1];
     }
 }

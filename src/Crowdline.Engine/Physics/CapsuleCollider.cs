@@ -18,9 +18,8 @@ public sealed class CapsuleCollider : Collider
     public float height { get => _height; set { _height = value; MarkShapeDirty(); } }
     public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); MarkShapeDirty(); } }
 
-    internal override WorldShape ComputeShape()
+    internal override WorldShape ComputeShape(Transform t)
     {
-        var t = transform;
         Vector3 s = Vector3.Abs(t.lossyScale);
         float along, across;
         Vector3 localAxis;

@@ -18,7 +18,8 @@ public abstract class Collider : Component
     [NoClone] internal Rigidbody? body;
     [NoClone] internal bool attachDirty = true;
 
-    // World shape cache, keyed by the transform's version.
+    // World shape cache, keyed by the transform's version; the transform is kept to save a hop per step.
+    [NoClone] Transform? _transform;
     [NoClone] internal WorldShape shape;
     [NoClone] internal bool shapeDirty = true;
     [NoClone] internal int shapeVersion;
@@ -28,7 +29,6 @@ public abstract class Collider : Component
     [NoClone] internal CellRange cells;
     [NoClone] internal bool inStaticGrid;
     [NoClone] internal int gridStamp;
-    [NoClone] internal int stepIndex;
 
     /// <summary>A trigger reports contacts but is never pushed. Changing it drops the current contacts without exit.</summary>
     public bool isTrigger
@@ -83,15 +83,16 @@ public abstract class Collider : Component
         return true;
     }
 
-    internal abstract WorldShape ComputeShape();
+    internal abstract WorldShape ComputeShape(Transform t);
 
     internal void MarkShapeDirty() => shapeDirty = true;
 
     internal void EnsureShape()
     {
-        int version = transform.version;
+        var t = _transform ??= transform;
+        int version = t.version;
         if (!shapeDirty && version == shapeVersion) return;
-        shape = ComputeShape();
+        shape = ComputeShape(t);
         shapeVersion = version;
         shapeDirty = false;
         shapeStamp++;
@@ -99,8 +100,12 @@ public abstract class Collider : Component
 
     internal void ResolveBody()
     {
-        body = PhysicsWorld.FindBody(transform);
         attachDirty = false;
+        var found = PhysicsWorld.FindBody(transform);
+        if (found == body) return;
+        body = found;
+        // Moving to another body (or none) starts the collider afresh: its contacts end without exit.
+        physicsWorld?.Renew(this);
     }
 
     internal bool isDynamic => body is not null && !body.isKinematic;

@@ -16,6 +16,7 @@ public sealed class PhysicsWorld
     readonly List<Collider> _colliders = new();
     readonly List<Rigidbody> _bodies = new();
     readonly List<Collider> _stepBodies = new();
+    StepBounds[] _stepBounds = new StepBounds[64];
     readonly StaticGrid _statics = new();
     readonly BodyGrid _grid = new();
     readonly List<ContactRecord> _solids = new();
@@ -89,6 +90,11 @@ public sealed class PhysicsWorld
     {
         Unregister(c);
         Register(c);
+    }
+
+    internal void Renew(Collider c)
+    {
+        if (c.regId != 0) c.regId = ++_nextRegId;
     }
 
     internal void AddBody(Rigidbody rb)
@@ -165,7 +171,7 @@ public sealed class PhysicsWorld
             if (c.body is not null) AddStepBody(c);
             else if (!c.inStaticGrid || c.gridStamp != c.shapeStamp) FileStatic(c);
         }
-        _grid.Build(_stepBodies);
+        _grid.Build(_stepBounds, _stepBodies.Count);
     }
 
     void AddStepBody(Collider c)
@@ -175,8 +181,12 @@ public sealed class PhysicsWorld
             _statics.Remove(c);
             c.inStaticGrid = false;
         }
-        c.cells = CellRange.Of(c.shape, _inverseCell, MaxCellsPerCollider);
-        c.stepIndex = _stepBodies.Count;
+        int index = _stepBodies.Count;
+        if (index == _stepBounds.Length) Array.Resize(ref _stepBounds, index * 2);
+        _stepBounds[index] = new StepBounds
+        {
+            cells = CellRange.Of(c.shape, _inverseCell, MaxCellsPerCollider), min = c.shape.min, max = c.shape.max,
+        };
         _stepBodies.Add(c);
     }
 
@@ -204,37 +214,66 @@ public sealed class PhysicsWorld
     {
         _current.Clear();
         _solids.Clear();
+        FindBodyPairsByCell();
         for (int i = 0; i < _stepBodies.Count; i++)
         {
             var a = _stepBodies[i];
-            if (a.cells.large) FindContactsOfLarge(a, i);
-            else FindContactsInCells(a, i);
+            if (_stepBounds[i].cells.large) FindContactsOfLarge(a, i);
+            else FindStaticsInCells(a, i);
         }
     }
 
-    void FindContactsInCells(Collider a, int index)
+    // Walking the grid bucket by bucket reads it in order; two bodies meet in the one cell that owns their pair.
+    void FindBodyPairsByCell()
     {
-        var r = a.cells;
         var entries = _grid.entries;
+        int buckets = _grid.bucketCount;
+        for (int bucket = 0; bucket < buckets; bucket++)
+        {
+            _grid.Bucket(bucket, out int from, out int to);
+            for (int k = from; k < to - 1; k++)
+            {
+                ref readonly var e = ref entries[k];
+                for (int m = k + 1; m < to; m++)
+                {
+                    ref readonly var f = ref entries[m];
+                    if (f.cx != e.cx || f.cz != e.cz) continue;
+                    if (Math.Max(e.minX, f.minX) != e.cx || Math.Max(e.minZ, f.minZ) != e.cz) continue;
+                    if (!BoundsNear(e.min, e.max, f.min, f.max, contactOffset)) continue;
+                    if (e.index < f.index) Candidate(_stepBodies[e.index], _stepBodies[f.index]);
+                    else Candidate(_stepBodies[f.index], _stepBodies[e.index]);
+                }
+            }
+        }
+    }
+
+    void FindStaticsInCells(Collider a, int index)
+    {
+        ref readonly var own = ref _stepBounds[index];
+        var r = own.cells;
         for (int x = r.minX; x <= r.maxX; x++)
             for (int z = r.minZ; z <= r.maxZ; z++)
             {
-                _grid.Bucket(x, z, out int from, out int to);
-                for (int k = from; k < to; k++)
-                {
-                    ref readonly var e = ref entries[k];
-                    if (e.index <= index || e.cx != x || e.cz != z) continue;
-                    var b = _stepBodies[e.index];
-                    if (CellRange.OwnsPair(r, b.cells, x, z)) Candidate(a, b);
-                }
-                var statics = _statics.Cell(x, z);
+                var statics = _statics.Bucket(x, z);
                 if (statics is null) continue;
                 for (int k = 0; k < statics.Count; k++)
-                    if (CellRange.OwnsPair(r, statics[k].cells, x, z)) Candidate(a, statics[k]);
+                {
+                    var s = statics[k];
+                    if (s.cx != x || s.cz != z || Math.Max(r.minX, s.minX) != x || Math.Max(r.minZ, s.minZ) != z) continue;
+                    ref readonly var shape = ref s.collider.shape;
+                    if (BoundsNear(own.min, own.max, shape.min, shape.max, contactOffset)) Candidate(a, s.collider);
+                }
             }
         var large = _statics.large;
-        for (int k = 0; k < large.Count; k++) Candidate(a, large[k]);
+        for (int k = 0; k < large.Count; k++)
+            if (BoundsNear(own.min, own.max, large[k].shape.min, large[k].shape.max, contactOffset)) Candidate(a, large[k]);
     }
+
+    // A cheap bounds test before the pair is looked at; the margin covers a solid pair's contact offset.
+    static bool BoundsNear(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB, float m) =>
+        minA.X <= maxB.X + m && maxA.X >= minB.X - m &&
+        minA.Y <= maxB.Y + m && maxA.Y >= minB.Y - m &&
+        minA.Z <= maxB.Z + m && maxA.Z >= minB.Z - m;
 
     // A body too big for the grid meets every other body collider and every static directly.
     void FindContactsOfLarge(Collider a, int index)
@@ -242,7 +281,7 @@ public sealed class PhysicsWorld
         for (int j = 0; j < _stepBodies.Count; j++)
         {
             var b = _stepBodies[j];
-            if (j == index || (b.cells.large && j < index)) continue;
+            if (j == index || (_stepBounds[j].cells.large && j < index)) continue;
             Candidate(a, b);
         }
         for (int j = 0; j < _colliders.Count; j++)
@@ -337,13 +376,7 @@ public sealed class PhysicsWorld
         _events.Clear();
     }
 
-    static bool Dead(Collider c, int regId)
-    {
-        if (c.regId != regId || c.destroyed || c.destroyQueued) return true;
-        for (Transform? t = c.transform; t is not null; t = t.parent)
-            if (t.gameObject.destroyQueued || t.gameObject.destroyed) return true;
-        return false;
-    }
+    static bool Dead(Collider c, int regId) => ContactDelivery.Gone(c, c.regId, regId);
 
     void DeliverSide(Collider self, Collider other, in ContactRecord e, Vector3 normalTowardSelf)
     {
@@ -353,26 +386,30 @@ public sealed class PhysicsWorld
             DeliverTo(body.gameObject, self, other, e, normalTowardSelf);
     }
 
-    // Every component of the object hears it (disabled ones too, so a callback can wake a behaviour).
     void DeliverTo(GameObject go, Collider self, Collider other, in ContactRecord e, Vector3 normal)
     {
-        var comps = go._components;
-        int count = comps.Count;
-        for (int i = 0; i < count && i < comps.Count; i++)
+        var call = new ContactCall { world = this, self = self, other = other, e = e, normal = normal };
+        ContactDelivery.ToComponents(_world, go, ref call);
+    }
+
+    struct ContactCall : ContactDelivery.ICallback
+    {
+        public PhysicsWorld world;
+        public Collider self, other;
+        public ContactRecord e;
+        public Vector3 normal;
+
+        public readonly void Call(Component c)
         {
-            var c = comps[i];
-            if (c.destroyed || c is Transform) continue;
-            try
+            if (e.trigger) DeliverTrigger(c, other, e.phase);
+            else
             {
-                if (e.trigger) DeliverTrigger(c, other, e.phase);
-                else
-                {
-                    _collision.Set(other, e.phase != ContactPhase.Exit, new ContactPoint(e.point, normal, -e.depth, self, other));
-                    DeliverCollision(c, e.phase);
-                }
+                world._collision.Set(other, e.phase != ContactPhase.Exit, new ContactPoint(e.point, normal, -e.depth, self, other));
+                world.DeliverCollision(c, e.phase);
             }
-            catch (Exception ex) { _world.ReportException(c, CallbackName(e.trigger, e.phase), ex); }
         }
+
+        public readonly string Name => CallbackName(e.trigger, e.phase);
     }
 
     static void DeliverTrigger(Component c, Collider other, ContactPhase phase)

@@ -106,13 +106,7 @@ internal sealed class PhysicsWorld2D
         _events.Clear();
     }
 
-    static bool Dead(Collider2D c, int regId)
-    {
-        if (c.regId != regId || c.destroyed || c.destroyQueued) return true;
-        for (Transform? t = c.transform; t is not null; t = t.parent)
-            if (t.gameObject.destroyQueued || t.gameObject.destroyed) return true;
-        return false;
-    }
+    static bool Dead(Collider2D c, int regId) => ContactDelivery.Gone(c, c.regId, regId);
 
     void DeliverSide(Collider2D self, Collider2D other, bool enter)
     {
@@ -123,18 +117,21 @@ internal sealed class PhysicsWorld2D
 
     void DeliverTo(GameObject go, Collider2D other, bool enter)
     {
-        var comps = go._components;
-        int count = comps.Count;
-        for (int i = 0; i < count && i < comps.Count; i++)
+        var call = new TriggerCall2D { other = other, enter = enter };
+        ContactDelivery.ToComponents(_world, go, ref call);
+    }
+
+    struct TriggerCall2D : ContactDelivery.ICallback
+    {
+        public Collider2D other;
+        public bool enter;
+
+        public readonly void Call(Component c)
         {
-            var c = comps[i];
-            if (c.destroyed || c is Transform) continue;
-            try
-            {
-                if (enter) c.OnTriggerEnter2D(other);
-                else c.OnTriggerExit2D(other);
-            }
-            catch (Exception ex) { _world.ReportException(c, enter ? "OnTriggerEnter2D" : "OnTriggerExit2D", ex); }
+            if (enter) c.OnTriggerEnter2D(other);
+            else c.OnTriggerExit2D(other);
         }
+
+        public readonly string Name => enter ? "OnTriggerEnter2D" : "OnTriggerExit2D";
     }
 }

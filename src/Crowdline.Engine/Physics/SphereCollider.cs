@@ -11,9 +11,8 @@ public sealed class SphereCollider : Collider
     public Vector3 center { get => _center; set { _center = value; MarkShapeDirty(); } }
     public float radius { get => _radius; set { _radius = value; MarkShapeDirty(); } }
 
-    internal override WorldShape ComputeShape()
+    internal override WorldShape ComputeShape(Transform t)
     {
-        var t = transform;
         return WorldShape.Sphere(t.TransformPoint(_center), MathF.Abs(_radius) * MaxAbs(t.lossyScale));
     }
 }

@@ -36,13 +36,19 @@ public sealed class Material
     {
         ArgumentNullException.ThrowIfNull(source);
         name = source.name;
+        CopyLook(source);
+        _floats = new Dictionary<string, float>(source._floats);
+        _colors = new Dictionary<string, Color>(source._colors);
+    }
+
+    // Everything but the name and the property tables: what a copy and CopyPropertiesFrom both take.
+    void CopyLook(Material source)
+    {
         _shader = source._shader;
         _color = source._color;
         _mainTexture = source._mainTexture;
         _mainTextureOffset = source._mainTextureOffset;
         _mainTextureScale = source._mainTextureScale;
-        _floats = new Dictionary<string, float>(source._floats);
-        _colors = new Dictionary<string, Color>(source._colors);
     }
 
     public ShaderKind shader { get => _shader; set { if (_shader != value) { _shader = value; version++; } } }
@@ -103,11 +109,7 @@ public sealed class Material
     {
         ArgumentNullException.ThrowIfNull(source);
         if (ReferenceEquals(source, this)) return;
-        _shader = source._shader;
-        _color = source._color;
-        _mainTexture = source._mainTexture;
-        _mainTextureOffset = source._mainTextureOffset;
-        _mainTextureScale = source._mainTextureScale;
+        CopyLook(source);
         _floats.Clear();
         foreach (var (k, v) in source._floats) _floats[k] = v;
         _colors.Clear();

@@ -7,17 +7,13 @@ namespace Crowdline.Engine;
 /// least one), each turned away from the opposite of the last by up to <c>randomness</c> degrees, scaled
 /// per axis by <c>strength</c> and, with <c>fadeOut</c>, smaller towards the end. Draws from GameRandom.
 /// </summary>
-internal sealed class ShakeTweener(Transform transform, TransformChannel channel, Vector3 strength, int vibrato, float randomness, bool fadeOut) : Tweener
+internal sealed class ShakeTweener(Transform transform, TransformChannel channel, Vector3 strength, int vibrato, float randomness, bool fadeOut) : OffsetTweener(transform, channel)
 {
     readonly float _randomness = Mathf.Clamp(randomness, 0f, 180f);
-    Vector3 _start;
-    Quaternion _startRotation;
     Vector3[] _points = [];
 
-    internal override void Capture()
+    protected override void Prepare()
     {
-        _start = channel == TransformChannel.Scale ? transform.localScale : transform.localPosition;
-        _startRotation = transform.localRotation;
         int segments = Math.Max(2, (int)MathF.Round(Math.Max(0, vibrato) * _duration));
         _points = new Vector3[segments + 1];
         Vector3 dir = RandomDirection();
@@ -48,29 +44,12 @@ internal sealed class ShakeTweener(Transform transform, TransformChannel channel
         return Vector3.Normalize(Vector3.Transform(dir, Rotation.AngleAxis(degrees, axis)));
     }
 
-    internal Vector3 Offset(float u)
+    internal override Vector3 Offset(float u)
     {
         int segments = _points.Length - 1;
         if (segments < 1 || u <= 0f || u >= 1f) return Vector3.Zero;
         float x = u * segments;
         int k = Math.Min((int)x, segments - 1);
         return Vector3.Lerp(_points[k], _points[k + 1], x - k);
-    }
-
-    internal override void Apply(float eased, int loop)
-    {
-        Vector3 offset = Offset(eased);
-        switch (channel)
-        {
-            case TransformChannel.Position:
-                transform.localPosition = snapping ? Vector3Math.Snap(_start + offset) : _start + offset;
-                break;
-            case TransformChannel.Scale:
-                transform.localScale = _start + offset;
-                break;
-            default:
-                transform.localRotation = _startRotation * Rotation.Euler(offset);
-                break;
-        }
     }
 }

@@ -6,7 +6,7 @@ namespace Crowdline.Engine;
 /// Turns touches into button presses: a touch that begins over an interactable button presses it, and
 /// ending over the same button clicks it. One per scene (the scene builder adds it to the canvas).
 /// </summary>
-public sealed class EventSystem : Component
+public sealed class EventSystem : Component, IFingerFollower
 {
     [NoClone] Button? _pressedButton;
     [NoClone] int _finger = -1;
@@ -17,21 +17,13 @@ public sealed class EventSystem : Component
     protected internal override void Update()
     {
         var input = gameObject.scene?.world.input;
-        if (input is null) return;
-        bool fingerSeen = false;
-        for (int i = 0; i < input.touchCount; i++)
-        {
-            var touch = input.GetTouch(i);
-            if (_finger >= 0 && touch.fingerId == _finger)
-            {
-                fingerSeen = true;
-                if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) Release(touch.position, touch.phase == TouchPhase.Ended);
-            }
-            else if (_finger < 0 && touch.phase == TouchPhase.Began && Press(touch)) fingerSeen = true;
-        }
-        // A finger that vanished without an end releases without a click.
-        if (_finger >= 0 && !fingerSeen) Release(default, click: false);
+        if (input is not null) IFingerFollower.Follow(input, this);
     }
+
+    int IFingerFollower.heldFinger => _finger;
+    bool IFingerFollower.TryTake(Touch touch) => Press(touch);
+    void IFingerFollower.Held(Touch touch) { }
+    void IFingerFollower.Lost(Vector2 position, bool lifted) => Release(position, click: lifted);
 
     bool Press(Touch touch)
     {

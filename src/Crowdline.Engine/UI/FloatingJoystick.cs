@@ -9,7 +9,7 @@ namespace Crowdline.Engine;
 /// <see cref="deadZone"/>; lifting the finger hides it and resets the direction. The radius is half the
 /// background's width. Its background and handle live on a screen canvas (world space = screen space).
 /// </summary>
-public sealed class FloatingJoystick : Component
+public sealed class FloatingJoystick : Component, IFingerFollower
 {
     public RectTransform? background;
     public RectTransform? handle;
@@ -32,25 +32,20 @@ public sealed class FloatingJoystick : Component
     protected internal override void Update()
     {
         var input = gameObject.scene?.world.input;
-        if (input is null) return;
-        bool seen = false;
-        for (int i = 0; i < input.touchCount; i++)
-        {
-            var t = input.GetTouch(i);
-            if (_finger >= 0 && t.fingerId == _finger)
-            {
-                seen = true;
-                if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) Release();
-                else Drag(t.position);
-            }
-            else if (_finger < 0 && t.phase == TouchPhase.Began && !UI.IsPointerOverElement(t.position, transform))
-            {
-                seen = true;
-                Begin(t);
-            }
-        }
-        if (_finger >= 0 && !seen) Release();
+        if (input is not null) IFingerFollower.Follow(input, this);
     }
+
+    int IFingerFollower.heldFinger => _finger;
+
+    bool IFingerFollower.TryTake(Touch touch)
+    {
+        if (UI.IsPointerOverElement(touch.position, transform)) return false;
+        Begin(touch);
+        return true;
+    }
+
+    void IFingerFollower.Held(Touch touch) => Drag(touch.position);
+    void IFingerFollower.Lost(Vector2 position, bool lifted) => Release();
 
     void Begin(Touch t)
     {

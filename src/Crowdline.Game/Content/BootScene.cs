@@ -12,6 +12,9 @@ public static class BootScene
     {
         _ = scene;
         new GameObject("RemoteManager").AddComponent<RemoteManager>();
+        new GameObject("AdsManager").AddComponent<AdsManager>();
+        new GameObject("AdRevenueReporter").AddComponent<AdRevenueReporter>();
+        new GameObject("SocialSdkStarter").AddComponent<SocialSdkStarter>();
         new GameObject("FirstSceneLoad").AddComponent<FirstSceneLoad>();
     }
 }

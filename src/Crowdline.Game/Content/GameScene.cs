@@ -19,6 +19,9 @@ public static class GameScene
     public const int PoolSize = 20;
     public static readonly Vector3 CameraOffset = new(0f, 5.2f, -6.2f);
     public static readonly Vector3 CameraTilt = new(36f, 0f, 0f);
+    public const float RigPitch = 24f;
+    /// <summary>Cap height of the crowd's count label, in metres.</summary>
+    public const float CountLabelHeight = 0.3f;
     // Pooled stackmen wait under the ground, out of sight, until they are handed out.
     static readonly Vector3 PoolPosition = new(0f, -30f, -30f);
 
@@ -30,7 +33,7 @@ public static class GameScene
         var menu = BuildMenu();
         new GameObject("GameManager").AddComponent<GameManager>();
         BuildSaveManager();
-        new GameObject("RemindManager").AddComponent<RemindManager>();
+        GameHud.Build(countLabel.transform);
         var crowdMaterial = StackmanTemplate.CreateCrowdMaterial();
         var stackman = StackmanTemplate.Build(crowdMaterial);
         var crowd = BuildCrowdManager(stackman, countLabel);
@@ -47,6 +50,7 @@ public static class GameScene
         RenderSettings.Reset();
         var light = new GameObject("Directional Light");
         light.transform.rotation = Rotation.Euler(50f, -30f, 0f);
+        light.AddComponent<DirectionalLightManager>();
         var l = light.AddComponent<Light>();
         l.type = LightType.Directional;
         l.intensity = 1.1f;
@@ -63,14 +67,19 @@ public static class GameScene
     {
         var rigObject = new GameObject("CameraRig");
         rigObject.transform.position = CameraOffset;
+        // The rig carries the running pitch that fly mode turns (24°); the camera adds the rest of the tilt.
+        rigObject.transform.rotation = Rotation.Euler(RigPitch, 0f, 0f);
         var cameraObject = new GameObject("Main Camera", rigObject.transform);
         cameraObject.tag = Camera.MainCameraTag;
-        cameraObject.transform.localRotation = Rotation.Euler(CameraTilt);
+        cameraObject.transform.localRotation = Rotation.Euler(CameraTilt - new Vector3(RigPitch, 0f, 0f));
         cameraObject.AddComponent<Camera>().fieldOfView = 60f;
+        AddPassedHazardTrigger(rigObject);
 
         var counter = new GameObject("CountLabel");
+        // The rig grows the label in to its shown scale; the font is sized for that scale.
+        counter.transform.localScale = Vector3.Zero;
         var label = counter.AddComponent<WorldLabel>();
-        label.fontSize = 0.32f;
+        label.fontSize = CountLabelHeight / CameraFollow.CounterShownScale.Y;
         label.color = Color.white;
         label.outlineColor = new Color(0.05f, 0.1f, 0.3f);
         label.backgroundColor = new Color(0.1f, 0.3f, 0.75f, 0.85f);
@@ -80,6 +89,19 @@ public static class GameScene
         rig.offset = CameraOffset;
         rig.counterSprite = counter;
         return (rig, label);
+    }
+
+    /// <summary>A trigger on the ground under the rig: hazards the camera has passed lose their colliders.</summary>
+    static void AddPassedHazardTrigger(GameObject rigObject)
+    {
+        var trigger = rigObject.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        Quaternion toLocal = Quaternion.Inverse(rigObject.transform.rotation);
+        trigger.center = Vector3.Transform(new Vector3(0f, 1f - CameraOffset.Y, 0f), toLocal);
+        trigger.size = new Vector3(4f, 2.5f, 0.4f);
+        var body = rigObject.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
     }
 
     static (Button next, Button retry) BuildMenu()
@@ -92,9 +114,11 @@ public static class GameScene
         var moneyText = SceneUi.Text("ColorMoneyText", canvasObject.transform, "", new Vector2(1f, 1f), new Vector2(360f, 110f), 64f, new Color(1f, 0.85f, 0.3f), new Vector2(-200f, -130f));
         var moneyBehaviour = moneyText.gameObject.AddComponent<ColorMoneyTextBehaviour>();
         moneyBehaviour.myText = moneyText;
+        BloodPanel.Build(canvasObject.transform);
         var (win, next) = SceneUi.EndPanel("WinUI", canvasObject.transform, "LEVEL COMPLETE", new Color(1f, 0.86f, 0.3f), "NEXT");
         win.AddComponent<Animator>().controller = PanelAnimations.WinPanel;
         var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
+        LevelEndUi.Build(canvasObject.transform);
         return (next, retry);
     }
 
@@ -104,6 +128,8 @@ public static class GameScene
         var go = new GameObject("SaveManager");
         go.SetActive(false);
         var save = go.AddComponent<SaveManager>();
+        // Block and fight money is paid per earning level; a new player earns at level 1.
+        save.earningLevel = 1;
         save.SB_RM_SpendAreaOne = 100;
         save.SB_RM_SpendAreaTwo = 150;
         save.SB_RM_SpendAreaThree = 200;
@@ -150,8 +176,9 @@ public static class GameScene
     static void BuildMovement()
     {
         var go = new GameObject("PlayerMovement");
-        go.AddComponent<PlayerMovement>();
-        go.AddComponent<SnakeMovement>();
+        var movement = go.AddComponent<PlayerMovement>();
+        movement.snakeMovement = go.AddComponent<SnakeMovement>();
+        new GameObject("SnakeLine").AddComponent<SnakeLineBehaviour>();
     }
 
     /// <summary>The crowd and the camera start where the level's template puts the start.</summary>

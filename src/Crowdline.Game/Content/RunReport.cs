@@ -39,6 +39,7 @@ public static class RunReport
             ["analytics"] = Analytics(services.analytics),
             ["attribution"] = new List<string>(services.attribution.sent),
             ["haptics"] = Haptics(services.haptics),
+            ["ads"] = Ads(services.ads),
             ["errors"] = Errors(host),
         };
     }
@@ -96,4 +97,19 @@ public static class RunReport
     }
 
     static float Round(float v) => MathF.Round(v, 4);
+
+    /// <summary>What the local ad service showed: banner, interstitials, rewarded videos and their results.</summary>
+    static Dictionary<string, object>? Ads(IAdService ads)
+    {
+        if (ads is not LocalAdService local) return null;
+        var results = new List<string>();
+        foreach (var r in local.rewardedResults) results.Add(r.ToString());
+        return new Dictionary<string, object>
+        {
+            ["banner"] = local.bannerLoaded,
+            ["interstitials"] = local.interstitialsShown,
+            ["rewarded"] = local.rewardedShown,
+            ["rewardedResults"] = results,
+        };
+    }
 }

@@ -20,7 +20,7 @@ public static class StackmanTemplate
         root.tag = PlacementBehaviour.CrowdTag;
         root.transform.localScale = new Vector3(PlacementBehaviour.NormalScale);
         root.AddComponent<Animator>().controller = AnimatorControllers.Stackman;
-        root.AddComponent<PlacementBehaviour>();
+        root.AddComponent<PlacementBehaviour>().bloodExplosion = BloodSplashTemplate.Build();
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = new Vector3(0f, FigureHeight / 2f, 0f);

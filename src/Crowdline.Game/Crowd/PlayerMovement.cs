@@ -1,27 +1,198 @@
+using System.Collections;
+using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.Crowd;
 
-/// <summary>Moves the crowd's leader; the crowd manager hands it the leader in <see cref="mainCharacter"/>.</summary>
+/// <summary>
+/// Moves the crowd's leader (<see cref="mainCharacter"/>, handed over by the crowd manager): forward at
+/// <see cref="speed"/> every frame and sideways with the finger. The rest of the crowd follows in single
+/// file. Standard input runs all the time; Zentrix input moves the crowd only while a finger is down.
+/// </summary>
 public sealed class PlayerMovement : Behaviour
 {
     public const float FlySpeedValue = 5.8f;
+    public const float ColorAreaSpeedValue = 2.45f;
+    public const float LevelEndSpeedValue = 2.85f;
+    public const float DefaultMoveSpeed = 4.2f;
+    public const float DefaultSwerveSpeed = 0.25f;
+    /// <summary>The leader never leaves x in ±this bound.</summary>
+    public const float XBound = 1.079f;
+    /// <summary>The lean stops once the yaw quaternion's y reaches this (about 29°).</summary>
+    public const float LeanQuaternionLimit = 0.25f;
+    /// <summary>Degrees per second the leader turns back to straight after the finger stops.</summary>
+    public const float StraightenSpeed = 80f;
+    const float LevelEndWalkFactor = 1.4f;
+    /// <summary>The level-end walk steers at this fixed rate, whatever the remote swerve speed.</summary>
+    public const float LevelEndSwerveSpeed = 0.25f;
+    const float BoostFactor = 1.24f;
 
+    public float rotateSensivity = 200f;
+    public float limit;
     public float speed;
+    public float clamp;
     public static PlayerMovement instance;
     public Transform mainCharacter;
+    public float inputActivator = 1f;
+    public SnakeMovement snakeMovement;
+    public bool isLevelEnd;
 
     protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
     }
 
-    protected override void Start() => StandartSpeed();
+    protected override void Start()
+    {
+        StandartSpeed();
+        clamp = 1.06f;
+        limit = 2f;
+        inputActivator = 1f;
+    }
 
-    public void StandartSpeed()
+    protected override void Update()
+    {
+        if (!IsAlive(mainCharacter) || !IsPlaying()) return;
+        if (isLevelEnd) LevelEndWalking();
+        else if (ZentrixInput()) ZentrixMovement();
+        else StandardMovement();
+    }
+
+    /// <summary>Straightens the leader again once the finger stops leaning it.</summary>
+    protected override void LateUpdate()
+    {
+        if (!IsAlive(mainCharacter)) return;
+        mainCharacter.rotation = Rotation.RotateTowards(mainCharacter.rotation, Quaternion.Identity, StraightenSpeed * GameTime.deltaTime);
+    }
+
+    // ---- the three branches ----------------------------------------------------------------
+
+    void StandardMovement()
+    {
+        MoveForward(speed);
+        Steer(SwerveSpeed());
+    }
+
+    void ZentrixMovement()
+    {
+        var input = Input();
+        if (input.touchCount > 0)
+        {
+            if (IsAlive(snakeMovement)) snakeMovement.enabled = true;
+            ForEachMember(static p =>
+            {
+                p.SetAnimToRun();
+                if (p.myAnimator is not null) p.myAnimator.speed = 1f;
+            });
+            MoveForward(speed);
+            Steer(SwerveSpeed());
+        }
+        else
+        {
+            if (IsAlive(snakeMovement)) snakeMovement.enabled = false;
+            // The sneaking pose freezes where it is; the others stand waiting.
+            ForEachMember(static p =>
+            {
+                p.SetAnimToWaitingIdle();
+                if (p.myAnimator is not null && p.myAnimator.IsInState("Sneak")) p.myAnimator.speed = 0f;
+            });
+        }
+    }
+
+    void LevelEndWalking()
+    {
+        var input = Input();
+        if (input.touchCount == 0)
+        {
+            ForEachMember(static p => p.SetAnimToWaitingIdle());
+            return;
+        }
+        if (IsAlive(snakeMovement)) snakeMovement.isSnakeMovement = false;
+        ForEachMember(static p => p.SetAnimToRun());
+        MoveForward(speed * LevelEndWalkFactor);
+        Steer(LevelEndSwerveSpeed);
+    }
+
+    void MoveForward(float forwardSpeed) =>
+        mainCharacter.Translate(new Vector3(0f, 0f, GameTime.deltaTime * forwardSpeed), worldSpace: true);
+
+    /// <summary>Swerve, clamp and lean from touch 0, when the finger moved since the last frame.</summary>
+    void Steer(float swerveSpeed)
+    {
+        var input = Input();
+        if (input.touchCount == 0) return;
+        var touch = input.GetTouch(0);
+        float x0 = mainCharacter.position.X;
+        float qy = mainCharacter.rotation.Y;
+        if (touch.phase != TouchPhase.Moved) return;
+        float dx = touch.deltaPosition.X;
+        float dt = GameTime.deltaTime;
+
+        mainCharacter.Translate(new Vector3(dx * dt * swerveSpeed * inputActivator, 0f, 0f), worldSpace: true);
+        Vector3 p = mainCharacter.position;
+        mainCharacter.position = new Vector3(Mathf.Clamp(p.X, -XBound, XBound), p.Y, p.Z);
+
+        float lean = dt * rotateSensivity * inputActivator * Mathf.Clamp(dx, -limit, limit);
+        bool leanRight = qy < LeanQuaternionLimit && x0 < clamp && dx > 0f;
+        bool leanLeft = qy > -LeanQuaternionLimit && x0 > -clamp && dx < 0f;
+        if (leanRight || leanLeft) mainCharacter.Rotate(0f, lean, 0f);
+    }
+
+    // ---- speeds ----------------------------------------------------------------------------
+
+    public void StandartSpeed() => speed = MoveSpeed();
+    public void ColorAreaSpeed() => speed = ColorAreaSpeedValue;
+    public void FlySpeed() => speed = FlySpeedValue;
+    public void SetLevelEndSpeedDependsOnCount() => speed = LevelEndSpeedValue;
+
+    /// <summary>Routine: a short speed boost, back to the standard speed 0.3 s after it began.</summary>
+    public IEnumerator BoostMe()
+    {
+        Tween.To(() => speed, v => speed = v, MoveSpeed() * BoostFactor, 0.1f).SetTarget(this);
+        yield return Wait.Seconds(0.3f);
+        StandartSpeed();
+    }
+
+    /// <summary>Routine: the finger neither swerves nor leans the leader for a second.</summary>
+    public IEnumerator DisableEnableInputForASecond()
+    {
+        inputActivator = 0f;
+        yield return Wait.Seconds(1f);
+        inputActivator = 1f;
+    }
+
+    // ---- helpers ---------------------------------------------------------------------------
+
+    static bool IsPlaying()
+    {
+        var game = GameManager.instance;
+        return IsAlive(game) && game.isPlaying;
+    }
+
+    static IInput Input() => World.Current?.input ?? NullInput.Instance;
+
+    static bool ZentrixInput()
     {
         var remote = RemoteManager.instance;
-        speed = IsAlive(remote) ? remote.moveSpeed : 4.2f;
+        return IsAlive(remote) && remote.zentrixInput;
+    }
+
+    static float MoveSpeed()
+    {
+        var remote = RemoteManager.instance;
+        return IsAlive(remote) ? remote.moveSpeed : DefaultMoveSpeed;
+    }
+
+    static float SwerveSpeed()
+    {
+        var remote = RemoteManager.instance;
+        return IsAlive(remote) ? remote.swerveSpeed : DefaultSwerveSpeed;
+    }
+
+    static void ForEachMember(Action<PlacementBehaviour> action)
+    {
+        var crowd = StackingManager.instance;
+        if (IsAlive(crowd)) PlacementBehaviour.ForEachIn(crowd.myStackList, action);
     }
 }

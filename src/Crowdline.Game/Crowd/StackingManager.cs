@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Crowdline.Engine;
@@ -11,7 +12,7 @@ namespace Crowdline.Game.Crowd;
 /// The owner of the crowd: the ordered list of live stackmen (entry 0 leads), the counters and the count
 /// label above the crowd, the in-level colour-money wallet, and every operation that adds or removes stackmen.
 /// </summary>
-public sealed class StackingManager : Behaviour
+public sealed partial class StackingManager : Behaviour
 {
     public const float MaxColorMoney = 10000f;
 
@@ -219,6 +220,13 @@ public sealed class StackingManager : Behaviour
     {
         if (SceneManagement.loadLastIndex() > 1 && IsAlive(doneButton)) doneButton.SetActive(true);
     }
+
+    // ---- crowd routines ---------------------------------------------------------------------
+    // Stand-ins for the set pieces that arrive with the drone zone and the idle city; the stackman starts
+    // them by these names. The level-end climb and the scale wave are in StackingManager.LevelEnd.cs.
+
+    public IEnumerator DoProcessing() { yield break; }
+    public IEnumerator RainbowMerge() { yield break; }
 
     // ---- helpers ----------------------------------------------------------------------------
 

@@ -51,10 +51,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Asks the ad bridge for an interstitial; it applies the interstitial rule.</summary>
-    public void ShowInterstitial() => interstitialHandler?.Invoke();
-
-    /// <summary>Set by the ad bridge in the boot scene; without one there are no interstitials.</summary>
-    public static Action? interstitialHandler { get; set; }
+    public void ShowInterstitial() => AdsManager.live?.ShowInterstitial();
 
     public void FindAllThrongwarEnemyAndSetAnim()
     {

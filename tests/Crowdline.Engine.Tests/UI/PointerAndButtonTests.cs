@@ -149,6 +149,36 @@ public class PointerAndButtonTests
         Assert.False(button.Click());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EventSystem_ACancelledOrVanishedFingerReleasesWithoutAClick_AndASecondFingerIsIgnored(bool vanish)
+    {
+        var world = DataWorld.New();
+        var input = new FakeInput();
+        world.input = input;
+        var canvas = ScreenCanvas();
+        canvas.gameObject.AddComponent<EventSystem>();
+        var button = Widget<Button>(canvas.transform, new(540, 400), new(300, 120));
+        Widget<Image>(button.transform, new(540, 400), new(300, 120));
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        world.Frames(1);
+
+        input.Set(TouchPhase.Began, 540, 400);
+        world.Frames(1);
+        input.touches.Add(new Touch(1, TouchPhase.Ended, new Vector2(540, 400), Vector2.Zero));
+        world.Frames(1);
+        Assert.True(button.pressed);
+        Assert.Equal(0, clicks);
+
+        if (vanish) input.None();
+        else input.Set(TouchPhase.Canceled, 540, 400);
+        world.Frames(1);
+        Assert.False(button.pressed);
+        Assert.Equal(0, clicks);
+    }
+
     [Fact]
     public void ButtonAt_PrefersTheHigherCanvasThenTheLaterSibling()
     {

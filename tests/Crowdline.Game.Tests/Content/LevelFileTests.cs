@@ -17,7 +17,8 @@ public sealed class LevelFileTests
     public void EveryShippedTemplateIsValid()
     {
         var files = Directory.GetFiles(ContentPaths.Levels(), "*.json", SearchOption.AllDirectories);
-        Assert.Equal(24, files.Length);
+        // The 24 templates, and sample levels beside them: every one must be valid.
+        Assert.Equal(24, Array.FindAll(files, f => Path.GetFileName(f).StartsWith("Level", StringComparison.Ordinal)).Length);
         foreach (var file in files)
         {
             var problems = new LevelProblems(file);

@@ -82,4 +82,18 @@ public static class LevelBuilder
     }
 
     public static Color Darker(Color c, float factor) => new(c.r * factor, c.g * factor, c.b * factor, c.a);
+
+    /// <summary>A piece's number sign: white outlined text on a plate of the piece's colour.</summary>
+    public static WorldLabel Sign(Transform parent, Vector3 localPosition, string text, float fontSize, Color plate)
+    {
+        var sign = new GameObject("Sign", parent);
+        sign.transform.localPosition = localPosition;
+        var label = sign.AddComponent<WorldLabel>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = Color.white;
+        label.outlineColor = new Color(0.05f, 0.05f, 0.08f);
+        label.backgroundColor = plate.WithAlpha(0.9f);
+        return label;
+    }
 }

@@ -64,6 +64,7 @@ public static class LevelFileReader
         if (ending is not null) level.ending = ReadEntry(ending, level, endings: true);
         if (level.ending is not null && level.ending.z <= level.startZ)
             root.problems.Add("$.ending.z", $"must lie past the start (z {level.startZ:0.##})");
+        LevelOverlaps.Check(level, root.problems);
         root.ReportUnknownFields();
         return level;
     }

@@ -69,7 +69,7 @@ public sealed class LevelJson
         }
         if (i < min || i > max)
         {
-            Problem(name, $"must be {RangeText(min == int.MinValue ? float.NegativeInfinity : min, max == int.MaxValue ? float.PositiveInfinity : max)}, not {i}");
+            Problem(name, $"must be {RangeText(min, max)}, not {i}");
             return fallback;
         }
         return i;
@@ -133,14 +133,40 @@ public sealed class LevelJson
         return new Vector3(xyz[0], xyz[1], xyz[2]);
     }
 
+    /// <summary>An array of whole numbers, each within [min, max], with a count within [minCount, maxCount].</summary>
+    public List<int>? Integers(string name, List<int>? fallback, int minCount = 0, int maxCount = int.MaxValue, int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (!TryGet(name, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.Array)
+        {
+            Problem(name, "must be an array of whole numbers");
+            return fallback;
+        }
+        int count = v.GetArrayLength();
+        if (count < minCount || count > maxCount)
+        {
+            Problem(name, $"must hold {RangeText(minCount, maxCount == int.MaxValue ? float.PositiveInfinity : maxCount)} numbers, not {count}");
+            return fallback;
+        }
+        var result = new List<int>(count);
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int n) || n < min || n > max)
+            {
+                problems.Add($"{FieldPath(name)}[{i}]", $"must be a whole number {RangeText(min, max)}");
+                return fallback;
+            }
+            result.Add(n);
+            i++;
+        }
+        return result;
+    }
+
     /// <summary>A nested object, or null (a problem when required) when it is missing or not an object.</summary>
     public LevelJson? Object(string name, bool required)
     {
-        if (!TryGet(name, out var v))
-        {
-            if (required) Problem(name, "is required (an object)");
-            return null;
-        }
+        if (!TryGet(name, out var v)) return Missing<LevelJson?>(name, "an object", null, required);
         if (v.ValueKind != JsonValueKind.Object)
         {
             Problem(name, "must be an object");
@@ -153,11 +179,7 @@ public sealed class LevelJson
     public List<LevelJson> Objects(string name, bool required)
     {
         var result = new List<LevelJson>();
-        if (!TryGet(name, out var v))
-        {
-            if (required) Problem(name, "is required (an array)");
-            return result;
-        }
+        if (!TryGet(name, out var v)) return Missing(name, "an array", result, required);
         if (v.ValueKind != JsonValueKind.Array)
         {
             Problem(name, "must be an array");
@@ -185,6 +207,10 @@ public sealed class LevelJson
         if (required) Problem(name, $"is required ({what})");
         return fallback;
     }
+
+    // int.MinValue and int.MaxValue stand for no bound.
+    static string RangeText(int min, int max) =>
+        RangeText(min == int.MinValue ? float.NegativeInfinity : min, max == int.MaxValue ? float.PositiveInfinity : max);
 
     static string RangeText(float min, float max) =>
         float.IsNegativeInfinity(min) ? $"at most {Format(max)}"

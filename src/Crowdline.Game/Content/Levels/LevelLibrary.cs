@@ -5,7 +5,7 @@ namespace Crowdline.Game.Content.Levels;
 /// <summary>
 /// Turns the resource paths of level templates ("LevelDataNormal/Level3") into built templates, read from
 /// levels/&lt;path&gt;.json, or from one level file that replaces every template. A missing or broken file is
-/// one clear message naming it; a broken piece is left out and the level goes on without it.
+/// one clear message naming it; a file with any problem is reported line by line and not built.
 /// </summary>
 public sealed class LevelLibrary
 {
@@ -50,6 +50,12 @@ public sealed class LevelLibrary
         var level = LevelFileReader.ReadFile(file, display, problems);
         foreach (var message in problems.messages) _report(message);
         if (level is null) return null;
+        // A file with any problem is not played half-built: its errors are the level's whole outcome.
+        if (problems.any)
+        {
+            _report($"{display}: level template \"{resourcePath}\" has {problems.messages.Count} problem{(problems.messages.Count == 1 ? "" : "s")}; it is not built and the level plays without a track");
+            return null;
+        }
         if (level.trackLength <= 0f)
         {
             _report($"{display}: $.track.length: the level has no usable track; \"{resourcePath}\" plays without one");

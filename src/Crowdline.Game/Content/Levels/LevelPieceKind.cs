@@ -20,6 +20,9 @@ public abstract class LevelPieceKind
 
     /// <summary>Builds the piece under <see cref="LevelPieceEntry.root"/>, already placed at its x and z.</summary>
     public abstract void Build(LevelPieceEntry entry, LevelBuildContext context);
+
+    /// <summary>The ground the piece takes up, for the overlap and track-end checks; null takes none (decoration).</summary>
+    public virtual LevelFootprint? Footprint(LevelPieceEntry entry, LevelDefinition level) => null;
 }
 
 /// <summary>A piece kind whose fields are read into a data record of type <typeparamref name="T"/>.</summary>
@@ -28,6 +31,9 @@ public abstract class LevelPieceKind<T> : LevelPieceKind where T : class
     public sealed override object? Read(LevelJson json) => ReadData(json);
     public sealed override void Build(LevelPieceEntry entry, LevelBuildContext context) => Build((T)entry.data, entry, context);
 
+    public sealed override LevelFootprint? Footprint(LevelPieceEntry entry, LevelDefinition level) => Footprint((T)entry.data, entry, level);
+
     protected abstract T? ReadData(LevelJson json);
     protected abstract void Build(T data, LevelPieceEntry entry, LevelBuildContext context);
+    protected virtual LevelFootprint? Footprint(T data, LevelPieceEntry entry, LevelDefinition level) => null;
 }

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Crowdline.Engine;
-using Crowdline.Game.Flow;
 
-namespace Crowdline.Game.UI;
+namespace Crowdline.Game.Flow;
 
 /// <summary>The level label: "Level " and the current level number.</summary>
 public sealed class TextManager : Behaviour
@@ -11,6 +10,6 @@ public sealed class TextManager : Behaviour
 
     protected override void Start()
     {
-        if (levelText is not null) levelText.text = "Level " + SceneManagement.loadLastIndex().ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(levelText)) levelText.text = "Level " + SceneManagement.loadLastIndex().ToString(CultureInfo.InvariantCulture);
     }
 }

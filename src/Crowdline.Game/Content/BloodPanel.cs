@@ -1,0 +1,24 @@
+using Crowdline.Engine;
+using Crowdline.Game.UI;
+
+namespace Crowdline.Game.Content;
+
+/// <summary>The full-screen red image of the blood flash, clear until a stackman dies.</summary>
+public static class BloodPanel
+{
+    public const float FlashAlpha = 0.35f;
+    static readonly Color Blood = new(0.85f, 0.04f, 0.04f, 0f);
+
+    public static bloodPanelManager Build(Transform canvas)
+    {
+        var rect = SceneUi.Stretch("BloodPanel", canvas);
+        var image = rect.gameObject.AddComponent<Image>();
+        image.color = Blood;
+        // The flash lies over the whole screen; it must never take a tap.
+        image.raycastTarget = false;
+        var panel = rect.gameObject.AddComponent<bloodPanelManager>();
+        panel.fadeAmount = FlashAlpha;
+        panel.myImage = image;
+        return panel;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Crowdline.Engine;
+
+namespace Crowdline.Game.Flow;
+
+/// <summary>The stat panel of the level-end fight: both sides' attack and defence levels and fighter counts.</summary>
+public sealed class StatManager : Behaviour
+{
+    public const float ResetDelay = 0.2f;
+    const string LevelPrefix = "Lv.";
+
+    public static StatManager instance;
+    public Label MyAttackLevelText;
+    public Label MyDefenceLevelText;
+    public Label MyStackManCountText;
+    public Label EnemyAttackLevelText;
+    public Label EnemyDefenceLevelText;
+    public Label EnemyStackManCountText;
+
+    [NoClone] ILevelEndFightStats? _fight;
+    [NoClone] int _shownMine = -1, _shownEnemies = -1;
+
+    protected override void Awake()
+    {
+        if (Singleton.IsFree(instance)) instance = this;
+    }
+
+    protected override void Start()
+    {
+        _fight = FindFight();
+        Invoke(ResetText, ResetDelay);
+    }
+
+    public void ResetText()
+    {
+        var save = SaveManager.instance;
+        if (!Singleton.IsFree(save))
+        {
+            SetText(MyAttackLevelText, LevelPrefix + Number(save.attackLevel));
+            SetText(MyDefenceLevelText, LevelPrefix + Number(save.defenceLevel));
+        }
+        _fight ??= FindFight();
+        if (_fight is null) return;
+        SetText(EnemyAttackLevelText, LevelPrefix + Shortest(_fight.enemyAtk));
+        SetText(EnemyDefenceLevelText, LevelPrefix + Shortest(_fight.enemyDef));
+    }
+
+    // Counts are written only when they change, so the panel allocates nothing in a steady frame.
+    protected override void Update()
+    {
+        if (_fight is null) return;
+        int mine = _fight.stackmanList?.Count ?? 0;
+        int enemies = _fight.enemyList?.Count ?? 0;
+        if (mine != _shownMine && SetText(MyStackManCountText, Number(mine))) _shownMine = mine;
+        if (enemies != _shownEnemies && SetText(EnemyStackManCountText, Number(enemies))) _shownEnemies = enemies;
+    }
+
+    ILevelEndFightStats? FindFight() => gameObject.scene?.FindObjectOfType<ILevelEndFightStats>(includeInactive: true);
+
+    static bool SetText(Label? label, string text)
+    {
+        if (!IsAlive(label)) return false;
+        label.text = text;
+        return true;
+    }
+
+    static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A level in its shortest form: 3, 2.5.</summary>
+    public static string Shortest(float value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,16 @@
+using Crowdline.Engine;
+using Crowdline.Game.Flow;
+
+namespace Crowdline.Game.LevelEnd;
+
+/// <summary>The boss level end; <see cref="isReady"/> is set once the last fired stackman has paid out.</summary>
+public sealed class BossLevelEndManager : Behaviour
+{
+    public static BossLevelEndManager instance;
+    public bool isReady;
+
+    protected override void Awake()
+    {
+        if (Singleton.IsFree(instance)) instance = this;
+    }
+}

@@ -1,0 +1,118 @@
+using Crowdline.Engine;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Flow;
+using Crowdline.Game.Platform;
+
+namespace Crowdline.Game.LevelEnd;
+
+/// <summary>
+/// The block column's judge: marks the stored best block, scores the block the chain reached (money and a
+/// new highscore) when the camera calls the end game, opens the payout screen, and pays the amount the
+/// player picks there.
+/// </summary>
+public sealed class LevelEndController : Behaviour, IHighscoreCheck
+{
+    public const string HighscoreKey = "highscore";
+    public const int FirstLevelPayout = 50;
+    /// <summary>From this level on the block money is halved.</summary>
+    public const int HalvedFromLevel = 8;
+    /// <summary>The payout screen opens this long after the chain is scored.</summary>
+    public const float PayoutScreenDelay = 1f;
+
+    public static LevelEndController instance;
+    public GameObject curLevelBlock;
+    public List<EndBlockBehaviour> levelBlocks = new();
+    int highscore;
+    public int currentEarnedMoney;
+    public int newHighscore;
+
+    /// <summary>The registered controller of the running world, or null.</summary>
+    public static LevelEndController? live => Singleton.IsFree(instance) ? null : instance;
+
+    /// <summary>What "no thanks" pays: 50 on level 1, else the block money.</summary>
+    public int normalMoney => SceneManagement.loadLastIndex() == 1 ? FirstLevelPayout : currentEarnedMoney;
+
+    protected override void Awake()
+    {
+        if (Singleton.IsFree(instance)) instance = this;
+    }
+
+    protected override void Start()
+    {
+        highscore = GameServices.current?.preferences.GetInt(HighscoreKey, 0) ?? 0;
+        if (highscore <= 0) return;
+        for (int i = 0; i < levelBlocks.Count; i++)
+        {
+            var block = levelBlocks[i];
+            if (IsAlive(block) && block.myPoint == highscore) block.ChangeHighScore();
+        }
+    }
+
+    /// <summary>Scores the block reached: the level's money, and a new highscore when it beats the stored one.</summary>
+    public void CheckNewHighscore()
+    {
+        newHighscore = ReachedBlockValue();
+        int earning = IsAlive(SaveManager.instance) ? SaveManager.instance.earningLevel : 0;
+        int a = newHighscore * earning;
+        currentEarnedMoney = SceneManagement.loadLastIndex() >= HalvedFromLevel ? a / 2 : a;
+        var haptics = GameServices.current?.haptics;
+        if (newHighscore >= 1 && newHighscore > highscore)
+        {
+            haptics?.Play(HapticType.Success);
+            for (int i = 0; i < levelBlocks.Count; i++)
+            {
+                var block = levelBlocks[i];
+                if (!IsAlive(block)) continue;
+                if (block.myPoint == newHighscore) block.ChangeHighScore();
+                else block.NormalBlock();
+            }
+            GameServices.current?.preferences.SetInt(HighscoreKey, newHighscore);
+            highscore = newHighscore;
+        }
+        else if (newHighscore == 0)
+        {
+            haptics?.Play(HapticType.Failure);
+        }
+        Invoke(OpenPayoutScreen, PayoutScreenDelay);
+    }
+
+    public void GiveNormalMoney() => Pay(normalMoney);
+
+    public void GiveLuckyWheelMoney()
+    {
+        var wheel = LuckyWheelManager.live;
+        currentEarnedMoney = wheel is not null ? wheel.multipliedMoney : 0;
+        Pay(currentEarnedMoney);
+    }
+
+    /// <summary>The payout controls come up once the chain has been scored.</summary>
+    public void OpenPayoutScreen() => LevelEndPayoutScreen.live?.Open(this);
+
+    /// <summary>
+    /// The value of the last block the camera target entered. Should it have entered none, the chain
+    /// hangs in the column's first block.
+    /// </summary>
+    int ReachedBlockValue()
+    {
+        if (IsAlive(curLevelBlock) && curLevelBlock.GetComponent<EndBlockBehaviour>() is { } reached) return reached.myPoint;
+        for (int i = 0; i < levelBlocks.Count; i++)
+            if (IsAlive(levelBlocks[i])) return levelBlocks[i].myPoint;
+        return 0;
+    }
+
+    static void Pay(int amount)
+    {
+        var counter = DiamondCollect.live;
+        if (counter is not null)
+        {
+            counter.LevelEndDiamond(amount);
+            return;
+        }
+        // A scene without the counter still pays: the money is stored and the transaction sent.
+        var save = SaveManager.instance;
+        if (!IsAlive(save)) return;
+        save.money += amount;
+        save.SaveManagerSave();
+        AnalyticsEvents.MoneyTransaction(amount, save.money);
+    }
+}

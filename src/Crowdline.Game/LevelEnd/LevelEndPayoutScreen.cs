@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Globalization;
+using Crowdline.Engine;
+using Crowdline.Game.Flow;
+
+namespace Crowdline.Game.LevelEnd;
+
+/// <summary>
+/// The payout screen of the block column, opened when the chain has been scored: the multiplier wheel
+/// sweeping, a claim control (a rewarded video for the wheel's money) and a no-thanks control (the
+/// block money). Once the count-up of the payout has run, the level is left through the wheel's
+/// <see cref="LuckyWheelManager.GiveNonMultiplerMoney"/>. Enter claims, Space takes no thanks.
+/// </summary>
+public sealed class LevelEndPayoutScreen : Behaviour
+{
+    public const Key ClaimKey = Key.Enter;
+    public const Key NoThanksKey = Key.Space;
+
+    public static LevelEndPayoutScreen instance;
+    public GameObject panel;
+    public Button claimButton;
+    public Button noThanksButton;
+    public Label noThanksText;
+    public Label blockText;
+    /// <summary>The wheel pointer's sweep; frozen when a payout is asked for.</summary>
+    public Animator wheelAnim;
+
+    [NoClone] LevelEndController? _controller;
+    [NoClone] RewardedRequest? _request;
+    [NoClone] bool _chosen;
+    [NoClone] Func<bool>? _counting;
+
+    /// <summary>The registered screen of the running world, or null.</summary>
+    public static LevelEndPayoutScreen? live => Singleton.IsFree(instance) ? null : instance;
+
+    /// <summary>The controls are up and nothing has been picked yet.</summary>
+    public bool isOpen => IsAlive(panel) && panel.activeInHierarchy && !_chosen;
+    /// <summary>The claim's video is running; its result decides.</summary>
+    public bool waitingForVideo => _request is not null && _request.result is null && !_chosen;
+    /// <summary>A payout was picked: the money is being paid and the level left.</summary>
+    public bool isPaying => _chosen;
+
+    protected override void Awake()
+    {
+        if (Singleton.IsFree(instance)) instance = this;
+    }
+
+    protected override void Update()
+    {
+        if (!isOpen || waitingForVideo) return;
+        var input = World.Current?.input;
+        if (input is null) return;
+        if (input.GetKeyDown(ClaimKey)) ClaimPressed();
+        else if (input.GetKeyDown(NoThanksKey)) NoThanksPressed();
+    }
+
+    /// <summary>Shows the controls for the chain <paramref name="controller"/> has scored, and the money counter.</summary>
+    public void Open(LevelEndController controller)
+    {
+        if (_chosen || !IsAlive(panel)) return;
+        _controller = controller;
+        if (blockText is not null) blockText.text = controller.newHighscore.ToString(CultureInfo.InvariantCulture) + "X";
+        if (noThanksText is not null) noThanksText.text = "NO THANKS  +" + controller.normalMoney.ToString(CultureInfo.InvariantCulture);
+        panel.SetActive(true);
+        DiamondCollect.live?.ShowText();
+    }
+
+    /// <summary>The claim control: a rewarded video; when it is watched to the end the wheel's money is paid.</summary>
+    public void ClaimPressed()
+    {
+        if (!isOpen || waitingForVideo) return;
+        if (claimButton is not null && !claimButton.interactable) return;
+        var request = AdsManager.RequestRewarded(ClaimWatched);
+        if (request is null) return;
+        _request = request;
+        // The segment under the pointer now is the one the video pays for.
+        if (IsAlive(wheelAnim)) wheelAnim.enabled = false;
+        if (claimButton is not null) claimButton.interactable = false;
+    }
+
+    /// <summary>The no-thanks control: the block money, unmultiplied.</summary>
+    public void NoThanksPressed()
+    {
+        if (!isOpen || waitingForVideo) return;
+        Choose();
+        LuckyWheelManager.live?.NoThanksPressed();
+        _controller?.GiveNormalMoney();
+        StartRoutine(LeaveWhenCounted());
+    }
+
+    void ClaimWatched()
+    {
+        if (_chosen) return;
+        Choose();
+        LuckyWheelManager.live?.LuckyWheelRewardedWatched();
+        _controller?.GiveLuckyWheelMoney();
+        StartRoutine(LeaveWhenCounted());
+    }
+
+    void Choose()
+    {
+        _chosen = true;
+        if (IsAlive(wheelAnim)) wheelAnim.enabled = false;
+        if (claimButton is not null) claimButton.interactable = false;
+        if (noThanksButton is not null) noThanksButton.interactable = false;
+    }
+
+    IEnumerator LeaveWhenCounted()
+    {
+        _counting ??= static () => DiamondCollect.live is { isCounting: true };
+        yield return Wait.While(_counting);
+        var wheel = LuckyWheelManager.live;
+        if (wheel is not null) yield return wheel.GiveNonMultiplerMoney();
+        else GameObject.Find("SceneManager")?.GetComponent<SceneManagement>()?.LoadNextScene();
+    }
+
+    /// <summary>
+    /// The control a player would press now: the claim while rewarded videos are available and it has
+    /// not been tried, otherwise no thanks; null while nothing may be pressed.
+    /// </summary>
+    public Button? ControlToPress(bool rewardedAvailable)
+    {
+        if (!isOpen || waitingForVideo) return null;
+        bool claim = rewardedAvailable && claimButton is not null && claimButton.interactable;
+        return claim ? claimButton : noThanksButton;
+    }
+}

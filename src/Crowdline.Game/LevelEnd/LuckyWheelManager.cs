@@ -1,0 +1,63 @@
+using System.Collections;
+using System.Globalization;
+using Crowdline.Engine;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Flow;
+
+namespace Crowdline.Game.LevelEnd;
+
+/// <summary>
+/// The multiplier wheel's pointer: its sweep carries a 2D trigger across the segments, and the segment
+/// it entered last multiplies the crowd into money ("+" and the amount on <see cref="MoneyText"/>).
+/// It also leaves the level once the payout is done.
+/// </summary>
+public sealed class LuckyWheelManager : Behaviour
+{
+    public const float LeaveDelay = 0.3f;
+
+    public static LuckyWheelManager instance;
+    public Label MoneyText;
+    public int currentX;
+    public int multipliedMoney;
+
+    /// <summary>The registered wheel of the running world, or null.</summary>
+    public static LuckyWheelManager? live => Singleton.IsFree(instance) ? null : instance;
+
+    protected override void Awake()
+    {
+        if (Singleton.IsFree(instance)) instance = this;
+    }
+
+    protected override void Start() => ResetMoneyText();
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag(LwMultiplier.SegmentTag)) return;
+        var segment = other.GetComponent<LwMultiplier>();
+        if (segment is null) return;
+        currentX = segment.My_X;
+        var crowd = StackingManager.instance;
+        int crowdSize = IsAlive(crowd) ? crowd.myStackList.Count : 0;
+        multipliedMoney = crowdSize * currentX;
+        ResetMoneyText();
+    }
+
+    public void ResetMoneyText()
+    {
+        if (MoneyText is not null) MoneyText.text = "+" + multipliedMoney.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Leaves the level: an interstitial if one is due, then the next level 0.3 s later.</summary>
+    public IEnumerator GiveNonMultiplerMoney()
+    {
+        var game = GameManager.instance;
+        if (IsAlive(game)) game.ShowInterstitial();
+        yield return Wait.Seconds(LeaveDelay);
+        var sceneManager = GameObject.Find("SceneManager");
+        sceneManager?.GetComponent<SceneManagement>()?.LoadNextScene();
+    }
+
+    public void LuckyWheelRewardedWatched() { }
+
+    public void NoThanksPressed() { }
+}

@@ -1,0 +1,4 @@
+namespace Crowdline.Game.Platform;
+
+/// <summary>What the ad overlay is showing.</summary>
+public enum AdKind { None, Interstitial, Rewarded }

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Crowdline.Engine;
+
+namespace Crowdline.Game.Platform;
+
+/// <summary>
+/// The local ad service's drawing: a canvas above every other one that survives scene loads, with the
+/// banner strip along the bottom and a full-screen "video" panel (title, countdown, close button). The
+/// panel catches every pointer, so nothing under it is tapped while an ad shows.
+/// </summary>
+public sealed class AdOverlay : Behaviour
+{
+    public const int SortingOrder = 1000;
+    public const float BannerHeight = 120f;
+    static readonly Color PanelColor = new(0.04f, 0.04f, 0.06f, 0.94f);
+    static readonly Color BannerColor = new(0.16f, 0.16f, 0.2f, 1f);
+    static readonly Color CloseColor = new(0.85f, 0.85f, 0.9f, 1f);
+    static readonly string[] SecondsText = BuildSecondsText(60);
+
+    LocalAdService _service = null!;
+    float _remaining;
+    int _shownSeconds = -1;
+    bool _ended;
+
+    public GameObject banner = null!;
+    public GameObject videoPanel = null!;
+    public Label titleText = null!;
+    public Label countdownText = null!;
+    public Button closeButton = null!;
+    public Label closeText = null!;
+
+    /// <summary>What the panel shows now.</summary>
+    public AdKind kind { get; private set; }
+    /// <summary>Seconds of the current ad still to run (0 once it has run its length).</summary>
+    public float remaining => _remaining;
+    public bool ended => _ended;
+
+    internal static AdOverlay Create(LocalAdService service)
+    {
+        var root = new GameObject("AdOverlay");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        DontDestroyOnLoad(root);
+        var overlay = root.AddComponent<AdOverlay>();
+        overlay._service = service;
+        overlay.Build(root.transform);
+        return overlay;
+    }
+
+    void Build(Transform root)
+    {
+        var strip = Element("Banner", root, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, BannerHeight), new Vector2(0.5f, 0f));
+        strip.gameObject.AddComponent<Image>().color = BannerColor;
+        Text("BannerText", strip.transform, "AD  ·  banner", 44f, Vector2.Zero);
+        banner = strip.gameObject;
+        banner.SetActive(false);
+
+        var panel = Element("Video", root, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        panel.gameObject.AddComponent<Image>().color = PanelColor;
+        titleText = Text("Title", panel.transform, "", 80f, new Vector2(0f, 200f));
+        countdownText = Text("Countdown", panel.transform, "", 160f, Vector2.Zero);
+        var close = Element("Close", panel.transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(1f, 1f));
+        close.anchoredPosition = new Vector2(-40f, -60f);
+        var image = close.gameObject.AddComponent<Image>();
+        image.color = CloseColor;
+        image.cornerRadius = 30f;
+        closeButton = close.gameObject.AddComponent<Button>();
+        closeButton.targetGraphic = image;
+        closeButton.onClick.AddListener(ClosePressed);
+        closeText = Text("CloseText", close.transform, "", 52f, Vector2.Zero);
+        closeText.color = new Color(0.1f, 0.1f, 0.12f);
+        videoPanel = panel.gameObject;
+        videoPanel.SetActive(false);
+    }
+
+    static RectTransform Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 sizeDelta, Vector2 pivot)
+    {
+        var rt = Crowdline.Engine.UI.CreateElement(name, parent);
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = pivot;
+        rt.sizeDelta = sizeDelta;
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    static Label Text(string name, Transform parent, string text, float size, Vector2 offset)
+    {
+        var rt = Element(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1000f, size * 1.6f), new Vector2(0.5f, 0.5f));
+        rt.anchoredPosition = offset;
+        var label = rt.gameObject.AddComponent<Label>();
+        label.text = text;
+        label.fontSize = size;
+        label.bold = true;
+        label.color = Color.white;
+        return label;
+    }
+
+    public void ShowBanner() => banner.SetActive(true);
+
+    /// <summary>Shows an ad for <paramref name="length"/> seconds of game time.</summary>
+    public void Play(AdKind what, float length)
+    {
+        kind = what;
+        _remaining = float.IsFinite(length) && length > 0f ? length : 0f;
+        _ended = false;
+        _shownSeconds = -1;
+        titleText.text = what == AdKind.Rewarded ? "Rewarded video" : "Advertisement";
+        closeText.text = what == AdKind.Rewarded ? "Skip" : "Close";
+        videoPanel.SetActive(true);
+        ShowCountdown();
+    }
+
+    protected override void Update()
+    {
+        _service.OnFrame();
+        if (kind == AdKind.None || _ended) return;
+        _remaining -= GameTime.deltaTime;
+        if (_remaining > 0f)
+        {
+            ShowCountdown();
+            return;
+        }
+        _remaining = 0f;
+        _ended = true;
+        ShowCountdown();
+        if (_service.headless) End();
+        else closeText.text = "Close";
+    }
+
+    /// <summary>The close button: before the end a rewarded video is skipped; after it, it gives its outcome.</summary>
+    public void ClosePressed()
+    {
+        if (kind == AdKind.None) return;
+        End();
+    }
+
+    void End()
+    {
+        var what = kind;
+        var result = _ended ? _service.rewardedOutcome : RewardedResult.Skipped;
+        kind = AdKind.None;
+        videoPanel.SetActive(false);
+        if (what == AdKind.Interstitial) _service.OnInterstitialEnded();
+        else _service.OnRewardedEnded(result);
+    }
+
+    void ShowCountdown()
+    {
+        int seconds = (int)MathF.Ceiling(_remaining);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        countdownText.text = seconds < SecondsText.Length ? SecondsText[seconds] : seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    static string[] BuildSecondsText(int count)
+    {
+        var texts = new string[count + 1];
+        for (int i = 0; i <= count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
+}

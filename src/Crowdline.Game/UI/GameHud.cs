@@ -1,0 +1,102 @@
+using System.Numerics;
+using Crowdline.Engine;
+using Crowdline.Game.Content;
+using Crowdline.Game.Flow;
+
+namespace Crowdline.Game.UI;
+
+/// <summary>
+/// The game scene's start prompt, message line, reminder sign, stat panel and the small scene-wide
+/// managers. Built onto the menu canvas ("Menu"/"MenuCanvas"); the reminder sign rides on the crowd's
+/// count label.
+/// </summary>
+public static class GameHud
+{
+    public const string TapToPlayText = "TAP TO PLAY";
+    static readonly Vector2 Middle = new(0.5f, 0.5f);
+    static readonly Color PlusColor = new(0.4f, 1f, 0.45f);
+
+    public static void Build(Transform countLabel)
+    {
+        var canvas = GameObject.Find("Menu")?.transform.Find("MenuCanvas");
+        if (canvas is null)
+        {
+            Log.Error("game scene: no \"Menu\"/\"MenuCanvas\"; the start prompt and the messages are missing");
+            return;
+        }
+        if (canvas.gameObject.GetComponent<EventSystem>() is null && canvas.gameObject.scene?.FindObjectOfType<EventSystem>() is null)
+            canvas.gameObject.AddComponent<EventSystem>();
+        BuildStartPrompt(canvas);
+        BuildMessageLine(canvas);
+        BuildRemindSign(countLabel, canvas);
+        BuildStatPanel(canvas);
+        new GameObject("FailEventManager").AddComponent<FailEventManager>();
+        new GameObject("PrefabManager").AddComponent<PrefabManager>();
+        new GameObject("ColliderManager").AddComponent<ColliderManager>();
+    }
+
+    // The prompt sits in the lower part of the screen, where the start tap counts.
+    static void BuildStartPrompt(Transform canvas)
+    {
+        var label = SceneUi.Text("TapToPlay", canvas, TapToPlayText, new Vector2(0.5f, 0.3f), new Vector2(900f, 160f), 96f, Color.white);
+        label.gameObject.AddComponent<playButton>();
+        label.transform.DOScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    static void BuildMessageLine(Transform canvas)
+    {
+        var label = SceneUi.Text("MoneyWarning", canvas, "", new Vector2(0.5f, 0.62f), new Vector2(1040f, 200f), 60f, new Color(1f, 0.95f, 0.6f));
+        label.autoSize = true;
+        label.gameObject.AddComponent<MoneyWarningBehaviour>();
+    }
+
+    static void BuildRemindSign(Transform countLabel, Transform canvas)
+    {
+        var sign = new GameObject("RemindSign", countLabel);
+        sign.transform.localPosition = new Vector3(0.9f, 0f, 0f);
+        var sprite = sign.AddComponent<SpriteRenderer>();
+        sprite.color = Color.clear;
+        sprite.size = new Vector2(0.8f, 0.4f);
+        sprite.billboard = true;
+
+        var added = WorldText("AddedAmount", sign.transform, 0.3f);
+        var updated = WorldText("UpdatedText", sign.transform, 0.26f);
+        updated.gameObject.AddComponent<updatedAmountBehaviour>();
+        var combo = SceneUi.Text("ComboText", canvas, "COMBO!", new Vector2(0.5f, 0.7f), new Vector2(700f, 140f), 80f, PlusColor);
+        combo.gameObject.SetActive(false);
+
+        var remind = sign.AddComponent<RemindManager>();
+        remind.addedAmountText = added;
+        remind.updatedText = updated;
+        remind.comboText = combo;
+    }
+
+    static WorldLabel WorldText(string name, Transform parent, float size)
+    {
+        var go = new GameObject(name, parent);
+        var label = go.AddComponent<WorldLabel>();
+        label.fontSize = size;
+        label.color = PlusColor;
+        label.outlineColor = new Color(0.05f, 0.2f, 0.05f);
+        go.SetActive(false);
+        return label;
+    }
+
+    // Filled by the stat manager; the level-end fight shows it.
+    static void BuildStatPanel(Transform canvas)
+    {
+        var panel = SceneUi.Element("StatPanel", canvas, new Vector2(0.5f, 0.82f), new Vector2(1000f, 300f), Vector2.Zero);
+        panel.gameObject.AddComponent<Image>().color = new Color(0.08f, 0.1f, 0.16f, 0.75f);
+        var stats = new GameObject("StatManager").AddComponent<StatManager>();
+        stats.MyAttackLevelText = StatText("MyAttack", panel.transform, -250f, 80f);
+        stats.MyDefenceLevelText = StatText("MyDefence", panel.transform, -250f, 0f);
+        stats.MyStackManCountText = StatText("MyCount", panel.transform, -250f, -80f);
+        stats.EnemyAttackLevelText = StatText("EnemyAttack", panel.transform, 250f, 80f);
+        stats.EnemyDefenceLevelText = StatText("EnemyDefence", panel.transform, 250f, 0f);
+        stats.EnemyStackManCountText = StatText("EnemyCount", panel.transform, 250f, -80f);
+        panel.gameObject.SetActive(false);
+    }
+
+    static Label StatText(string name, Transform panel, float x, float y) =>
+        SceneUi.Text(name, panel, "", Middle, new Vector2(420f, 80f), 56f, Color.white, new Vector2(x, y));
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Crowdline.Engine;
+using Crowdline.Game.Flow;
+
+namespace Crowdline.Game.UI;
+
+/// <summary>
+/// One-line messages on the screen canvas: the line starts at its home position, floats up (short
+/// messages) or down (long ones) by 125 units over 1 s and fades out. While a message still moves, new
+/// requests are dropped.
+/// </summary>
+public sealed class MoneyWarningBehaviour : Behaviour
+{
+    public const float Travel = 125f;
+    public const float MoveTime = 1f;
+    public const float ShortFade = 1f;
+    public const float LongFade = 3.6f;
+    // Far above opaque: through the later fade to 0 the text stays fully opaque until its last few percent.
+    public const float PopAlpha = 255f;
+
+    public const string NotEnoughMoney = "Not enough money!";
+    public const string AdNotReady = "Ad not ready";
+    public const string NewCityUnlocked = "You unlocked new city! New city avaible in next level!";
+
+    public static MoneyWarningBehaviour instance;
+    public Label warningText;
+    public Vector3 initialPos;
+
+    [NoClone] Tween? _move;
+
+    protected override void Awake()
+    {
+        if (Singleton.IsFree(instance)) instance = this;
+    }
+
+    protected override void Start()
+    {
+        warningText = GetComponent<Label>()!;
+        if (warningText is not null) warningText.enabled = false;
+        initialPos = transform.position;
+    }
+
+    protected override void Update()
+    {
+        var input = World.Current?.input;
+        if (input is not null && input.GetKeyDown(Key.T)) NewCityUnlockedText();
+    }
+
+    /// <summary>True while the previous message still moves (new ones are dropped then).</summary>
+    public bool isMoving => _move is { isActive: true };
+
+    public void MoneyWarningText() => Show(NotEnoughMoney, up: true);
+    public void AdNotReadyText() => Show(AdNotReady, up: true);
+    public void NewCityUnlockedText() => Show(NewCityUnlocked, up: false);
+    public void RemindReachLevel(string level) => Show(level, up: false);
+    public void BossDefeatPrize(string text) => Show(text, up: false);
+
+    void Show(string text, bool up)
+    {
+        if (isMoving || !IsAlive(warningText)) return;
+        var label = warningText;
+        label.text = text ?? "";
+        transform.position = initialPos;
+        label.DOFade(PopAlpha, 0.01f);
+        label.enabled = true;
+        _move = transform.DOMoveY(initialPos.Y + (up ? Travel : -Travel), MoveTime);
+        // The fade that ends hides the label, even when a later message has taken it meanwhile.
+        label.DOFade(0f, up ? ShortFade : LongFade).OnComplete(() => label.enabled = false);
+    }
+}

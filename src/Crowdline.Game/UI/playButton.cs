@@ -1,0 +1,65 @@
+using Crowdline.Engine;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Flow;
+using Crowdline.Game.Track;
+
+namespace Crowdline.Game.UI;
+
+/// <summary>
+/// Tap to play: the first touch that begins in the lower part of the screen, and not over an interface
+/// element, starts the level and removes the starter. Key Space starts it too (a developer shortcut that
+/// only sets the playing flag).
+/// </summary>
+public sealed class playButton : Behaviour
+{
+    // Touches at or above screen height ÷ 1.25 (the top fifth) do not count.
+    public const float StartAreaDivisor = 1.25f;
+
+    [NoClone] bool _started;
+
+    protected override void Update()
+    {
+        if (_started) return;
+        var input = World.Current?.input;
+        if (input is null) return;
+        if (input.touchCount > 0 && IsStartTap(input.GetTouch(0)))
+        {
+            StartLevel();
+            return;
+        }
+        if (input.GetKeyDown(Key.Space)) StartByKey();
+    }
+
+    bool IsStartTap(Touch touch) =>
+        touch.phase == TouchPhase.Began
+        && touch.position.Y < Crowdline.Engine.UI.screenSize.Y / StartAreaDivisor
+        // The starter's own "tap to play" graphics are not the interface that blocks the tap.
+        && !Crowdline.Engine.UI.IsPointerOverElement(touch.position, transform);
+
+    void StartLevel()
+    {
+        _started = true;
+        var game = GameManager.instance;
+        if (!Singleton.IsFree(game)) game.isPlaying = true;
+        var colors = ColorSetManager.instance;
+        if (!Singleton.IsFree(colors)) colors.EnableOutline();
+        // The start-of-level upgrade panel is put away here too, once its manager is in the scene.
+        EnableCameraRig();
+        AnalyticsEvents.LevelStarted();
+        Destroy(gameObject);
+    }
+
+    void StartByKey()
+    {
+        _started = true;
+        var game = GameManager.instance;
+        if (!Singleton.IsFree(game)) game.isPlaying = true;
+        Destroy(gameObject);
+    }
+
+    static void EnableCameraRig()
+    {
+        var rig = Camera.main?.transform.parent?.gameObject.GetComponent<CameraFollow>();
+        if (rig is not null) rig.enabled = true;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Crowdline.Engine;
+using Crowdline.Game.Bot;
+using Crowdline.Game.Flow;
+using Crowdline.Game.LevelEnd;
+using Crowdline.Game.Platform;
+using Crowdline.Game.UI;
+
+namespace Crowdline.Game.Tests.LevelEnd;
+
+public sealed class PayoutTests
+{
+    /// <summary>Plays the climb of a crowd of <paramref name="crowd"/> to its end and waits for the payout screen.</summary>
+    static BlockWorld Climbed(int crowd = 4, bool adsAvailable = true, string rewarded = "finish", int level = 2)
+    {
+        var w = BlockWorld.Start(level, crowdSize: crowd, adsAvailable: adsAvailable, rewarded: rewarded);
+        w.save.earningLevel = 2;
+        w.FingerDown();
+        w.TriggerFinish();
+        Assert.True(w.StepUntil(() => w.screen.isOpen, 8f));
+        w.FingerUp();
+        w.Seconds(1f);
+        return w;
+    }
+
+    static int Level() => SceneManagement.loadLastIndex();
+
+    [Fact]
+    public void TheScreenOpensASecondAfterTheEndGameWithTheCounterAndASweepingWheel()
+    {
+        using var w = BlockWorld.Start(crowdSize: 4);
+        w.FingerDown();
+        w.TriggerFinish();
+        Assert.True(w.StepUntil(() => w.rig.isScored, 6f));
+        float scored = GameTime.time;
+        Assert.False(w.screen.isOpen);
+        Assert.True(w.StepUntil(() => w.screen.isOpen, 2f));
+        Assert.InRange(GameTime.time - scored, 0.95f, 1.05f);
+
+        Assert.True(w.counter.gameObject.activeInHierarchy);
+        Assert.NotNull(w.world.scene.Find(DiamondCollect.IconName));
+        var pointer = LuckyWheelManager.instance.GetComponent<RectTransform>()!;
+        var xs = new List<float>();
+        for (int f = 0; f < 100; f++)
+        {
+            w.Frames(1);
+            xs.Add(pointer.anchoredPosition.X);
+        }
+        Assert.True(xs.Max() - xs.Min() > 500f);
+        // The label shows the crowd times the segment the pointer entered last.
+        var wheel = LuckyWheelManager.instance;
+        Assert.Contains(wheel.currentX, new[] { 2, 3, 5 });
+        Assert.Equal(4 * wheel.currentX, wheel.multipliedMoney);
+        Assert.Equal("+" + wheel.multipliedMoney, wheel.MoneyText.text);
+    }
+
+    [Fact]
+    public void TheClaimWatchesAVideoThenPaysTheWheelsMoneyAndGoesOnToTheNextLevel()
+    {
+        using var w = Climbed();
+        w.screen.claimButton.Click();
+        var wheel = LuckyWheelManager.instance;
+        int frozen = wheel.multipliedMoney;
+        Assert.True(w.screen.waitingForVideo);
+        Assert.Equal(AdKind.Rewarded, w.ads.showing);
+        w.Seconds(2f);
+        Assert.Equal(frozen, wheel.multipliedMoney);
+        Assert.Equal(0, w.save.money);
+
+        Assert.True(w.StepUntil(() => w.Transactions().Count > 0, 5f));
+        Assert.Equal(frozen, w.save.money);
+        Assert.Equal(frozen, w.Transactions()[0].parameters["amount"]);
+        Assert.Equal(0f, AdsManager.instance.interstitialTimer, 1);
+        Assert.Equal(2, Level());
+        Assert.True(w.StepUntil(() => Level() == 3, 1f + frozen * BlockWorld.Dt + 1f));
+        Assert.Single(w.Transactions());
+    }
+
+    [Fact]
+    public void NoThanksPaysTheBlockMoneyOnceAndLeavesWhenTheCountUpIsDone()
+    {
+        using var w = Climbed(crowd: 4);
+        int money = w.controller.currentEarnedMoney;
+        Assert.Equal(3 * 2, money); // the fourth stackman takes the target into block 3; earning level 2
+        Assert.Equal("NO THANKS  +6", w.screen.noThanksText.text);
+
+        w.screen.noThanksButton.Click();
+        w.screen.noThanksButton.Click();
+        w.screen.ClaimPressed();
+        Assert.Equal(money, w.save.money);
+        Assert.Single(w.Transactions());
+        Assert.Equal(0, w.ads.rewardedShown);
+        Assert.True(w.counter.isCounting);
+        w.Seconds(1f);
+        Assert.Equal(2, Level());
+        Assert.True(w.StepUntil(() => Level() == 3, 2f));
+        Assert.Single(w.Transactions());
+    }
+
+    [Fact]
+    public void AClaimWithoutAVideoSaysSoAndLeavesTheWheelSweeping()
+    {
+        using var w = Climbed(adsAvailable: false);
+        w.screen.claimButton.Click();
+
+        Assert.True(w.screen.isOpen);
+        Assert.False(w.screen.waitingForVideo);
+        Assert.True(w.screen.wheelAnim.enabled);
+        Assert.True(w.screen.claimButton.interactable);
+        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Same(w.screen.noThanksButton, w.screen.ControlToPress(rewardedAvailable: false));
+    }
+
+    [Fact]
+    public void ASkippedVideoPaysNothingAndNoThanksIsTheWayOut()
+    {
+        using var w = Climbed(rewarded: "skip");
+        w.screen.claimButton.Click();
+        Assert.True(w.StepUntil(() => !w.screen.waitingForVideo, 7f));
+
+        Assert.Equal(0, w.save.money);
+        Assert.Empty(w.Transactions());
+        Assert.False(w.screen.wheelAnim.enabled);
+        Assert.False(w.screen.claimButton.interactable);
+        Assert.Same(w.screen.noThanksButton, w.screen.ControlToPress(rewardedAvailable: true));
+        w.screen.noThanksButton.Click();
+        Assert.Equal(w.controller.currentEarnedMoney, w.save.money);
+        Assert.True(w.StepUntil(() => Level() == 3, 3f));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Space, false)]
+    public void EnterClaimsAndSpaceTakesNoThanks(Key key, bool claims)
+    {
+        using var w = Climbed();
+        w.input.PressKey(key);
+        w.Frames(2);
+
+        Assert.Equal(claims, w.screen.waitingForVideo);
+        Assert.Equal(!claims, w.screen.isPaying);
+        Assert.Equal(claims ? 1 : 0, w.ads.rewardedShown);
+    }
+
+    [Fact]
+    public void TheControlsAreTappedThroughTheScreen()
+    {
+        using var w = Climbed();
+        Vector2 at = w.screen.noThanksButton.rectTransform.GetScreenRect().center;
+        w.input.Down(at);
+        w.Frames(2);
+        w.input.Up();
+        w.Frames(2);
+        Assert.True(w.screen.isPaying);
+    }
+
+    [Fact]
+    public void TheBotRunsIntoTheColumnHoldsThroughTheClimbClaimsAndReachesTheNextLevel()
+    {
+        using var w = BlockWorld.Start(crowdSize: 3);
+        BotPlayer.Attach(w.input);
+        Assert.True(w.StepUntil(() => Level() == 3, 40f));
+
+        Assert.True(w.preferences.GetInt("highscore") >= 1);
+        var t = Assert.Single(w.Transactions());
+        Assert.Equal("level_complete_money", t.parameters["source"]);
+        Assert.True((int)t.parameters["amount"] >= 2 * 3);
+        Assert.Equal(1, w.ads.rewardedShown);
+    }
+
+    [Fact]
+    public void WithoutVideosTheBotTakesNoThanks()
+    {
+        using var w = BlockWorld.Start(crowdSize: 3, adsAvailable: false);
+        BotPlayer.Attach(w.input);
+        Assert.True(w.StepUntil(() => Level() == 3, 40f));
+        Assert.Single(w.Transactions());
+        Assert.Equal(0, w.ads.rewardedShown);
+    }
+}
