@@ -22,6 +22,7 @@ public static class GameScene
     public const float RigPitch = 24f;
     /// <summary>Cap height of the crowd's count label, in metres.</summary>
     public const float CountLabelHeight = 0.3f;
+    public const float CountLabelAboveLeader = 1.4f;
     // Pooled stackmen wait under the ground, out of sight, until they are handed out.
     static readonly Vector3 PoolPosition = new(0f, -30f, -30f);
 
@@ -88,6 +89,8 @@ public static class GameScene
         var rig = rigObject.AddComponent<CameraFollow>();
         rig.offset = CameraOffset;
         rig.counterSprite = counter;
+        // Our stick figures stand about a metre tall: the label rides clear above the leader's head.
+        rig.counterPos = CountLabelAboveLeader;
         return (rig, label);
     }
 
