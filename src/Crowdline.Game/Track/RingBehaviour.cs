@@ -1,6 +1,4 @@
-using System.Collections;
 using Crowdline.Engine;
-using Crowdline.Game.Crowd;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Track;
@@ -9,7 +7,7 @@ namespace Crowdline.Game.Track;
 /// A count ring of a pair: like a stage gate, and the first stackman through it also shatters it into
 /// flying pieces and hides its label.
 /// </summary>
-public sealed class RingBehaviour : Behaviour, ICountGate
+public sealed class RingBehaviour : CountGateBehaviour
 {
     const float SideForce = 100f;
     const float ForwardForce = 300f;
@@ -18,32 +16,20 @@ public sealed class RingBehaviour : Behaviour, ICountGate
 
     public Rigidbody[] rigids;
     public bool once;
-    public int MyNumber;
-    public bool redGate;
-    public WorldLabel MyText;
     public BoxCollider otherRing;
 
-    public float laneX => transform.position.X;
-    public float laneZ => transform.position.Z;
-    public int crowdChange => redGate ? -MyNumber : MyNumber;
-    public bool isRed => redGate;
-    public bool isOpen => GetComponent<BoxCollider>() is { enabled: true };
+    protected override BoxCollider? twin => otherRing;
 
     protected override void Start()
     {
-        if (MyText is not null) MyText.text = CountGateRules.Label(MyNumber, redGate);
+        base.Start();
         rigids = GetComponentsInChildren<Rigidbody>(true);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTaken()
     {
-        if (!CountGateRules.IsStackman(other)) return;
         BreakAllParts();
-        if (otherRing is not null) otherRing.enabled = false;
-        var own = GetComponent<BoxCollider>();
-        if (own is not null) own.enabled = false;
         if (MyText is not null) MyText.enabled = false;
-        CountGateRules.Take(this, MyNumber, redGate, DeleteFromList);
     }
 
     /// <summary>Flings every piece but the ring's own body forward and sideways, once.</summary>
@@ -61,14 +47,5 @@ public sealed class RingBehaviour : Behaviour, ICountGate
             Destroy(body.gameObject, PieceLifetime);
         }
         once = true;
-    }
-
-    /// <summary>Takes <see cref="MyNumber"/> stackmen off the crowd's end, then judges the crowd 0.5 s later.</summary>
-    public IEnumerator DeleteFromList()
-    {
-        MyNumber = CountGateRules.RemoveFromEnd(MyNumber);
-        yield return Wait.Seconds(CountGateRules.CheckDelay);
-        var crowd = StackingManager.instance;
-        if (IsAlive(crowd)) crowd.CheckList();
     }
 }
