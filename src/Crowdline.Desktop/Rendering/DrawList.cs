@@ -18,7 +18,7 @@ public sealed class DrawList
         public bool impostor;
         public float swell;
         public readonly List<InstanceData> items = new();
-        /// <summary>Impostor buckets: each item's depth, negated, to draw them far to near.</summary>
+        /// <summary>Impostor buckets: each item's depth, to draw them near to far.</summary>
         public readonly List<float> depths = new();
         // Filled by the painter: where the items sit in the frame's instance stream.
         public int streamFirst;

@@ -100,7 +100,7 @@ public sealed class FramePainter
         {
             var b = list.buckets[i];
             int n = b.items.Count;
-            // Impostors blend their soft edges: far ones first (the keys are negated depths).
+            // Impostors are alpha tested and write depth: near ones first, so hidden ones fail the depth test.
             if (b.depths.Count == n && n > 1) CollectionsMarshal.AsSpan(b.depths).Sort(CollectionsMarshal.AsSpan(b.items));
             b.streamFirst = _stream.Reserve(n);
             CollectionsMarshal.AsSpan(b.items).CopyTo(_stream.Slice(b.streamFirst, n));
@@ -131,9 +131,12 @@ public sealed class FramePainter
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(list.camera, new Vector2(fit.viewportWidth, fit.viewportHeight), list.lighting, 0f);
 
+        // Opaque passes write every sample as is: blending them would only cost software GL time.
+        Rlgl.DisableColorBlend();
         DrawBuckets(list, figures: false);
         DrawOutlines(list, figures: false, fit.scale);
         DrawBuckets(list, figures: true);
+        Rlgl.EnableColorBlend();
         DrawTransparent(list);
         DrawParticles(list);
 

@@ -170,7 +170,7 @@ public sealed class SceneCollector
         var m = Billboard(cam, anchor, new Vector3(2f * rect.Z * s, 2f * rect.W * s, 1f));
         var bucket = list.BucketFor(slot, _meshes.impostorQuad, figure: true, impostor: true);
         bucket.items.Add(new InstanceData(m, imp.Cell(index, view)));
-        bucket.depths.Add(-Vector3.Dot(anchor - cam.eye, cam.forward));
+        bucket.depths.Add(Vector3.Dot(anchor - cam.eye, cam.forward));
     }
 
     // Figures of one crowd would step in lockstep; a fixed phase per object keeps them apart.

@@ -68,14 +68,14 @@ void main()
     finalColor = vec4(fog(base.rgb), 1.0);
 #elif MODE == 7
     // The instance tint carries the atlas cell: u, v, width, height.
-    // Blended, not discarded: with multisampling, software GL shades every sample of a shader that discards.
+    // Alpha tested and drawn opaque with depth writes: software GL blends every sample, which costs more.
     vec4 texel = texture(atlas, fragTint.xy + fragUv * fragTint.zw);
-    float cover = clamp((texel.a - 0.25) * 2.0, 0.0, 1.0);
+    if (texel.a < 0.5) discard;
     vec3 t = texel.rgb / max(texel.a, 0.004);
     float ndl = t.b * 2.0 - 1.0;
     vec3 lit = mix(ambientColor, lightColor * (0.86 + 0.14 * ndl), t.r);
     vec3 c = mix(baseColor.rgb * lit, rimOutline.rgb, rimOutline.a * t.g);
-    finalColor = vec4(fog(c), cover);
+    finalColor = vec4(fog(c), 1.0);
 #elif MODE == 8
     vec3 n = normalize(fragNormal);
     float ndl = dot(n, -lightDir);
