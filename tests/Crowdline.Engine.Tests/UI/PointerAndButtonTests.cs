@@ -6,6 +6,24 @@ public class PointerAndButtonTests
 {
     static Canvas ScreenCanvas(string name = "MenuCanvas") => new GameObject(name).AddComponent<Canvas>();
 
+    sealed class ClickCounter { public int clicks; }
+
+    /// <summary>A 300 × 120 button at (540, 400) on a canvas with an event system, counting its clicks.</summary>
+    static (World world, FakeInput input, Button button, ClickCounter counter) ClickableButton()
+    {
+        var world = DataWorld.New();
+        var input = new FakeInput();
+        world.input = input;
+        var canvas = ScreenCanvas();
+        canvas.gameObject.AddComponent<EventSystem>();
+        var button = Widget<Button>(canvas.transform, new(540, 400), new(300, 120));
+        Widget<Image>(button.transform, new(540, 400), new(300, 120));
+        var counter = new ClickCounter();
+        button.onClick.AddListener(() => counter.clicks++);
+        world.Frames(1);
+        return (world, input, button, counter);
+    }
+
     static T Widget<T>(Transform parent, Vector2 centre, Vector2 size) where T : Component, new()
     {
         var rt = Engine.UI.CreateElement(typeof(T).Name, parent);
@@ -111,16 +129,7 @@ public class PointerAndButtonTests
     [Fact]
     public void EventSystem_ClicksWhenATouchEndsOverTheButtonItBeganOn()
     {
-        var world = DataWorld.New();
-        var input = new FakeInput();
-        world.input = input;
-        var canvas = ScreenCanvas();
-        canvas.gameObject.AddComponent<EventSystem>();
-        var button = Widget<Button>(canvas.transform, new(540, 400), new(300, 120));
-        Widget<Image>(button.transform, new(540, 400), new(300, 120));
-        int clicks = 0;
-        button.onClick.AddListener(() => clicks++);
-        world.Frames(1);
+        var (world, input, button, counter) = ClickableButton();
 
         input.Set(TouchPhase.Began, 540, 400);
         world.Frames(1);
@@ -130,14 +139,14 @@ public class PointerAndButtonTests
         input.Set(TouchPhase.Ended, 560, 410);
         world.Frames(1);
         Assert.False(button.pressed);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, counter.clicks);
 
         // Sliding off before lifting cancels the click.
         input.Set(TouchPhase.Began, 540, 400);
         world.Frames(1);
         input.Set(TouchPhase.Ended, 540, 1200);
         world.Frames(1);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, counter.clicks);
 
         button.interactable = false;
         input.Set(TouchPhase.Began, 540, 400);
@@ -145,7 +154,7 @@ public class PointerAndButtonTests
         Assert.False(button.pressed);
         input.Set(TouchPhase.Ended, 540, 400);
         world.Frames(1);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, counter.clicks);
         Assert.False(button.Click());
     }
 
@@ -154,29 +163,20 @@ public class PointerAndButtonTests
     [InlineData(true)]
     public void EventSystem_ACancelledOrVanishedFingerReleasesWithoutAClick_AndASecondFingerIsIgnored(bool vanish)
     {
-        var world = DataWorld.New();
-        var input = new FakeInput();
-        world.input = input;
-        var canvas = ScreenCanvas();
-        canvas.gameObject.AddComponent<EventSystem>();
-        var button = Widget<Button>(canvas.transform, new(540, 400), new(300, 120));
-        Widget<Image>(button.transform, new(540, 400), new(300, 120));
-        int clicks = 0;
-        button.onClick.AddListener(() => clicks++);
-        world.Frames(1);
+        var (world, input, button, counter) = ClickableButton();
 
         input.Set(TouchPhase.Began, 540, 400);
         world.Frames(1);
         input.touches.Add(new Touch(1, TouchPhase.Ended, new Vector2(540, 400), Vector2.Zero));
         world.Frames(1);
         Assert.True(button.pressed);
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, counter.clicks);
 
         if (vanish) input.None();
         else input.Set(TouchPhase.Canceled, 540, 400);
         world.Frames(1);
         Assert.False(button.pressed);
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, counter.clicks);
     }
 
     [Fact]
