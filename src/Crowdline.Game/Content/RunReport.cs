@@ -1,6 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.LevelEnd;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Content;
@@ -41,7 +42,18 @@ public static class RunReport
             ["haptics"] = Haptics(services.haptics),
             ["ads"] = Ads(services.ads),
             ["errors"] = Errors(host),
+            ["levelEnd"] = LevelEnd(host.world.scene),
         };
+    }
+
+    /// <summary>The ending's kind, whether the crowd reached it and its own fields; null while the scene has none.</summary>
+    static Dictionary<string, object?>? LevelEnd(Scene? scene)
+    {
+        var ending = scene?.FindObjectOfType<ILevelEndReport>(includeInactive: true);
+        if (ending is null) return null;
+        var fields = new Dictionary<string, object?> { ["kind"] = ending.levelEndKind, ["reached"] = ending.levelEndReached };
+        ending.AddLevelEndFields(fields);
+        return fields;
     }
 
     /// <summary>The crowd list's size now (0 before the game scene exists).</summary>
