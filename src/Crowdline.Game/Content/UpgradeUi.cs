@@ -15,6 +15,7 @@ namespace Crowdline.Game.Content;
 public static class UpgradeUi
 {
     public const string LevelEndPanelName = "LevelEndUpgradePanel";
+    public const string StartPanelName = "StartUpgradePanel";
     public const string StatPanelName = "StatPanel";
     public const string NextButtonName = "NextButton";
     public const string TryAgainButtonName = "TryAgainButton";
@@ -38,6 +39,7 @@ public static class UpgradeUi
     {
         var stats = BuildStatPanel(canvas);
         BuildLevelEndPanel(canvas, stats);
+        BuildStartPanel(canvas);
     }
 
     // ---- the statistics -----------------------------------------------------------------------
@@ -117,6 +119,30 @@ public static class UpgradeUi
         retry.gameObject.SetActive(false);
         manager.TryAgainButton = retry.gameObject;
         card.gameObject.SetActive(false);
+    }
+
+    // ---- the start-of-level buttons -----------------------------------------------------------
+
+    static void BuildStartPanel(Transform canvas)
+    {
+        var root = SceneUi.Stretch(StartPanelName, canvas);
+        var manager = root.gameObject.AddComponent<IncrementalManager>();
+        (NewIncrementalButtonBehaviour.ButtonType type, string caption, Color color, float x)[] buttons =
+        [
+            (NewIncrementalButtonBehaviour.ButtonType.EarningLevelButton, "EARNING", new Color(0.95f, 0.68f, 0.18f), -250f),
+            (NewIncrementalButtonBehaviour.ButtonType.StackCountButton, "CROWD +1", new Color(0.3f, 0.62f, 0.95f), 250f),
+        ];
+        foreach (var (type, caption, color, x) in buttons)
+        {
+            var rt = UpgradeButton(type.ToString(), root.transform, caption, color, Vector2.Zero, "", out var icon);
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.11f);
+            rt.anchoredPosition = new Vector2(x, 0f);
+            var button = rt.gameObject.AddComponent<NewIncrementalButtonBehaviour>();
+            button.btnType = type;
+            button.AdsIcon = icon;
+            rt.gameObject.GetComponent<Button>()!.onClick.AddListener(button.IncreaseLevel);
+            manager.Buttons.Add(button);
+        }
     }
 
     /// <summary>

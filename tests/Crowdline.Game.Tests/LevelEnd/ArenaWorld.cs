@@ -24,6 +24,7 @@ sealed class ArenaWorld : IDisposable
 
     public GameHost host { get; }
     public ScriptedInput input { get; }
+    public MemorySaveStore store { get; }
     public World world => host.world;
     public GameServices services => host.services;
     public StackingManager crowd => StackingManager.instance;
@@ -35,11 +36,12 @@ sealed class ArenaWorld : IDisposable
     public LevelEndArenaBehaviour arena => world.scene.FindObjectOfType<LevelEndArenaBehaviour>()!;
     public List<GameObject> list => crowd.myStackList;
 
-    ArenaWorld(string dir, GameHost host, ScriptedInput input)
+    ArenaWorld(string dir, GameHost host, ScriptedInput input, MemorySaveStore store)
     {
         _dir = dir;
         this.host = host;
         this.input = input;
+        this.store = store;
     }
 
     /// <summary>
@@ -55,6 +57,7 @@ sealed class ArenaWorld : IDisposable
         string file = Path.Combine(dir, "Arena.json");
         File.WriteAllText(file, LevelJson(trueOfTwo));
         var input = new ScriptedInput();
+        var store = new MemorySaveStore { json = stored };
         var launch = new LaunchOptions
         {
             level = level, levelFile = file, headless = true,
@@ -64,13 +67,13 @@ sealed class ArenaWorld : IDisposable
         {
             inMemory = true,
             preferences = new MemoryPreferences(),
-            saveStore = new MemorySaveStore { json = stored },
+            saveStore = store,
             remoteSettings = LocalRemoteSettings.FromJson(remoteJson),
             account = AccountSettings.WithTokens(TestGame.Tokens, AppKey),
             input = input,
         });
         host.world.throwExceptions = true;
-        var w = new ArenaWorld(dir, host, input);
+        var w = new ArenaWorld(dir, host, input, store);
         w.Frames(3);
         if (crowdSize > 1) w.crowd.CreateStacks(crowdSize - 1);
         w.Frames(2);
