@@ -1,6 +1,9 @@
+using System.Text.Json;
 using Crowdline.Engine;
+using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.LevelEnd;
+using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Tests.LevelEnd;
 
@@ -127,5 +130,35 @@ public sealed class ArenaTests
 
         Assert.Equal(areas, w.system.falseGateTransforms.Count + 1);
         Assert.Equal(areas, w.Report()["areas"]);
+    }
+
+    [Theory]
+    [InlineData("LevelDataNormal")]
+    [InlineData("LevelDataGun")]
+    public void AtLeastAQuarterOfTheShippedLevelsEndInAnArenaAndNoneBeforeLevelThree(string variant)
+    {
+        var arenas = new List<int>();
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentPaths.Levels(), variant), "Level*.json"))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            if (doc.RootElement.GetProperty("ending").GetProperty("kind").GetString() == "arena")
+                arenas.Add(int.Parse(Path.GetFileNameWithoutExtension(file)["Level".Length..]));
+        }
+        int levels = Directory.GetFiles(Path.Combine(ContentPaths.Levels(), variant), "Level*.json").Length;
+
+        Assert.True(arenas.Count * 4 >= levels, $"{arenas.Count} of {levels} levels end in an arena");
+        Assert.All(arenas, n => Assert.True(n >= 3));
+    }
+
+    [Theory]
+    [InlineData("\"trueOfTwo\": \"middle\"", "$.ending.trueOfTwo: must be one of \"left\", \"right\", not \"middle\"")]
+    [InlineData("\"left\": \"red\"", "$.ending.left: must be a colour")]
+    [InlineData("\"enemies\": 5", "$.ending.enemies: is not a known field here")]
+    public void AnArenaWithABadFieldIsReportedByItsPath(string field, string message)
+    {
+        var problems = new LevelProblems("Arena.json");
+        LevelFileReader.Read($$$"""{"track":{"length":20},"ending":{"kind":"arena","z":20,{{{field}}}}}""", "Arena.json", problems);
+
+        Assert.Contains(problems.messages, m => m.StartsWith("Arena.json: " + message));
     }
 }
