@@ -16,20 +16,24 @@ namespace Crowdline.Game.Content;
 /// </summary>
 public static class ArenaTemplate
 {
+    /// <summary>The road runs on this far past the anchor; the arena's floor starts where it ends.</summary>
+    public const float RoadRunOut = 4f;
     public const float FloorLength = 22f;
     public const float FloorMargin = 0.6f;
     public const float FloorTop = 0.004f;
     public const float RimHeight = 0.22f;
     public const float EntranceDepth = 0.3f;
-    public const float AreaNear = 2f;
-    public const float AreaFar = 9.2f;
+    public const float AreaNear = RoadRunOut + 2f;
+    public const float AreaFar = AreaNear + 7.2f;
     public const float AreaCentreZ = (AreaNear + AreaFar) / 2f;
     public const float SideLength = (AreaFar - AreaNear) / 2f;
     /// <summary>Where the enemy file spawns; it trails from here toward the floor's far end.</summary>
-    public const float SpawnZ = 12f;
+    public const float SpawnZ = AreaFar + 2.8f;
     public const float SlabHeight = 0.03f;
     public const float AreaGap = 0.08f;
     public const float EnemySideShare = 0.4f;
+    public const float RimWidth = 0.09f;
+    public const float FillPaleness = 0.6f;
     public const float DroneHeight = 2.3f;
     /// <summary>The fight stands at chest height between the sides: the clash sparks there and the camera looks there.</summary>
     public const float ClashHeight = 0.3f;
@@ -43,7 +47,7 @@ public static class ArenaTemplate
     public static void Build(ArenaEndingKind.Data data, Transform root, LevelBuildContext context)
     {
         float width = context.level.trackWidth;
-        BuildFloor(root, context, data.floor, width);
+        BuildFloor(root, context, data, width);
         BuildEntrance(root, context, width);
         var enemy = LevelEndEnemyTemplate.Build(context);
         var effects = BuildClash();
@@ -57,27 +61,27 @@ public static class ArenaTemplate
     /// <summary>The x of area <paramref name="index"/> of <paramref name="count"/> across a floor of <paramref name="width"/>.</summary>
     public static float AreaX(int index, int count, float width) => -width / 2f + (index + 0.5f) * width / count;
 
-    static void BuildFloor(Transform root, LevelBuildContext context, Color floor, float width)
+    static void BuildFloor(Transform root, LevelBuildContext context, ArenaEndingKind.Data data, float width)
     {
         float w = width + 2f * FloorMargin;
-        context.Shape("ArenaFloor", root, PrimitiveMesh.Cube, new Vector3(0f, FloorTop - 0.2f, FloorLength / 2f), new Vector3(w, 0.4f, FloorLength), floor);
+        context.Shape("ArenaFloor", root, PrimitiveMesh.Cube, new Vector3(0f, FloorTop - 0.2f, FloorMiddle), new Vector3(w, 0.4f, FloorLength), data.floor);
         float rimX = w / 2f + 0.08f;
-        context.Shape("RimLeft", root, PrimitiveMesh.Cube, new Vector3(-rimX, RimHeight / 2f - 0.1f, FloorLength / 2f), new Vector3(0.16f, RimHeight + 0.2f, FloorLength), Rim);
-        context.Shape("RimRight", root, PrimitiveMesh.Cube, new Vector3(rimX, RimHeight / 2f - 0.1f, FloorLength / 2f), new Vector3(0.16f, RimHeight + 0.2f, FloorLength), Rim);
-        context.Shape("RimFar", root, PrimitiveMesh.Cube, new Vector3(0f, RimHeight / 2f - 0.1f, FloorLength + 0.08f), new Vector3(w + 0.32f, RimHeight + 0.2f, 0.16f), Rim);
+        context.Shape("RimLeft", root, PrimitiveMesh.Cube, new Vector3(-rimX, RimHeight / 2f - 0.1f, FloorMiddle), new Vector3(0.16f, RimHeight + 0.2f, FloorLength), Rim);
+        context.Shape("RimRight", root, PrimitiveMesh.Cube, new Vector3(rimX, RimHeight / 2f - 0.1f, FloorMiddle), new Vector3(0.16f, RimHeight + 0.2f, FloorLength), Rim);
+        context.Shape("RimFar", root, PrimitiveMesh.Cube, new Vector3(0f, RimHeight / 2f - 0.1f, RoadRunOut + FloorLength + 0.08f), new Vector3(w + 0.32f, RimHeight + 0.2f, 0.16f), Rim);
         for (int side = -1; side <= 1; side += 2)
         {
-            context.Shape($"Post{side}", root, PrimitiveMesh.Cylinder, new Vector3(side * rimX, 0.6f, 0.1f), new Vector3(0.16f, 1.2f, 0.16f), Rim);
-            context.Shape($"PostTop{side}", root, PrimitiveMesh.Sphere, new Vector3(side * rimX, 1.3f, 0.1f), new Vector3(0.26f), FlagColour(side));
+            context.Shape($"Post{side}", root, PrimitiveMesh.Cylinder, new Vector3(side * rimX, 0.6f, RoadRunOut + 0.1f), new Vector3(0.16f, 1.2f, 0.16f), Rim);
+            context.Shape($"PostTop{side}", root, PrimitiveMesh.Sphere, new Vector3(side * rimX, 1.3f, RoadRunOut + 0.1f), new Vector3(0.26f), side < 0 ? data.left : data.right);
         }
     }
 
-    static Color FlagColour(int side) => side < 0 ? ArenaEndingKind.DefaultLeft : ArenaEndingKind.DefaultRight;
+    const float FloorMiddle = RoadRunOut + FloorLength / 2f;
 
-    /// <summary>A white line across the entrance, and the trigger that lets the enemy file run.</summary>
+    /// <summary>A white line where the floor begins, and at the anchor the trigger that lets the enemy file run.</summary>
     static void BuildEntrance(Transform root, LevelBuildContext context, float width)
     {
-        context.Shape("EntranceLine", root, PrimitiveMesh.Cube, new Vector3(0f, FloorTop + 0.004f, EntranceDepth / 2f), new Vector3(width + 2f * FloorMargin, 0.008f, EntranceDepth), Color.white);
+        context.Shape("EntranceLine", root, PrimitiveMesh.Cube, new Vector3(0f, FloorTop + 0.004f, RoadRunOut + EntranceDepth / 2f), new Vector3(width + 2f * FloorMargin, 0.008f, EntranceDepth), Color.white);
         var trigger = root.gameObject.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0f, 0.75f, EntranceDepth / 2f);
@@ -128,7 +132,10 @@ public static class ArenaTemplate
         // Its own material: the enemies wear it and its outline glows while they run.
         renderer.sharedMaterial = new Material("ArenaArea", ShaderKind.Toon, color);
 
-        context.Shape("Divider", go.transform, PrimitiveMesh.Cube, new Vector3(0f, FloorTop + SlabHeight + 0.003f, 0f), new Vector3(width - AreaGap, 0.006f, 0.07f), Divider);
+        // A pale fill inside the coloured rim, so the enemies in the area's colour stand out on it.
+        context.Shape("Fill", go.transform, PrimitiveMesh.Cube, new Vector3(0f, FloorTop + SlabHeight + 0.001f, 0f),
+            new Vector3(width - AreaGap - 2f * RimWidth, 0.004f, AreaFar - AreaNear - 2f * RimWidth), Color.Lerp(color, Color.white, FillPaleness));
+        context.Shape("Divider", go.transform, PrimitiveMesh.Cube, new Vector3(0f, FloorTop + SlabHeight + 0.004f, 0f), new Vector3(width - AreaGap, 0.006f, 0.07f), Divider);
         Side("CrowdSide", go.transform, width, -SideLength / 2f);
         // Narrower on the enemies' side: the file's next runner can slide clear of an area it no longer aims at.
         Side("EnemySide", go.transform, width * EnemySideShare, SideLength / 2f);

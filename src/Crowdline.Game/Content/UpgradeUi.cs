@@ -92,7 +92,8 @@ public static class UpgradeUi
         manager.Stats.Add(stats);
         var card = SceneUi.Element("Card", root.transform, new Vector2(0.5f, 0.27f), new Vector2(1000f, 880f));
         var cardImage = card.gameObject.AddComponent<Image>();
-        cardImage.color = SceneUi.PanelColor;
+        // Opaque: the end panels' own buttons lie under it.
+        cardImage.color = SceneUi.PanelColor.WithAlpha(1f);
         cardImage.cornerRadius = 50f;
         SceneUi.Text("Title", card.transform, "UPGRADES", Middle, new Vector2(900f, 90f), 64f, Gold, new Vector2(0f, 370f));
         manager.Backdrop = card.gameObject;

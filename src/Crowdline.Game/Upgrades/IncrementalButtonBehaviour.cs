@@ -68,7 +68,7 @@ public sealed class IncrementalButtonBehaviour : Behaviour
 
     /// <summary>
     /// The level always reads true; the price shows, and the video icon goes, only when the money would
-    /// pay for the upgrade.
+    /// pay for the upgrade (a level of 0 has no price to show).
     /// </summary>
     public void ResetText()
     {
@@ -76,7 +76,7 @@ public sealed class IncrementalButtonBehaviour : Behaviour
         UpgradeButtonText.SetLevel(transform, n);
         var save = SaveManager.instance;
         int money = IsAlive(save) ? save.money : 0;
-        if (money < n * priceMultiplier) return;
+        if (n <= 0 || money < n * priceMultiplier) return;
         UpgradeButtonText.SetPrice(transform, n * priceMultiplier);
         UpgradeButtonText.ShowIcon(AdsIcon, false);
     }
