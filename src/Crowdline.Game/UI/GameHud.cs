@@ -30,6 +30,7 @@ public static class GameHud
         BuildMessageLine(canvas);
         BuildRemindSign(countLabel, canvas);
         BuildStatPanel(canvas);
+        SaveNoticeBehaviour.Build(canvas);
         new GameObject("FailEventManager").AddComponent<FailEventManager>();
         new GameObject("PrefabManager").AddComponent<PrefabManager>();
         new GameObject("ColliderManager").AddComponent<ColliderManager>();
