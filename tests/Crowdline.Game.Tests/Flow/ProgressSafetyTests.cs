@@ -87,14 +87,14 @@ public sealed class ProgressSafetyTests : IDisposable
 
         Assert.Equal(5000, game.save.money);
         var notice = game.world.scene.FindObjectOfType<SaveNoticeBehaviour>()!;
-        Assert.True(notice.label.enabled);
+        Assert.True(notice.panel.activeInHierarchy);
         Assert.Equal("Progress not saved — retrying", notice.label.text);
         Assert.Single(log.Matching("could not save"));
 
         Directory.Delete(Progress);
         game.Seconds(SaveManager.SaveRetrySeconds + 0.5f);
 
-        Assert.False(notice.label.enabled);
+        Assert.False(notice.panel.activeSelf);
         Assert.Contains("\"money\": 5000", File.ReadAllText(Progress));
         Assert.Single(log.Matching("could not save"));
     }
