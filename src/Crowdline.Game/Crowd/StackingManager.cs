@@ -51,6 +51,7 @@ public sealed partial class StackingManager : Behaviour
 
     protected override void Start()
     {
+        OpenWallet();
         ResetGunPos();
         RainBowLoop();
         Invoke(nameof(FirstCheck), 0.2f);
@@ -231,6 +232,16 @@ public sealed partial class StackingManager : Behaviour
     public IEnumerator RainbowMerge() { yield break; }
 
     // ---- helpers ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// The in-level wallet starts at the banked idle wallet, so that banking it at the level's completion
+    /// keeps what is banked whatever the ending did with it.
+    /// </summary>
+    void OpenWallet()
+    {
+        var save = SaveManager.instance;
+        if (IsAlive(save)) colorMoney = save.colorMoney;
+    }
 
     Vector3 LastEntryPosition()
     {

@@ -8,7 +8,7 @@ namespace Crowdline.Game.LevelEnd;
 /// <summary>
 /// The block column's judge: marks the stored best block, scores the block the chain reached (money and a
 /// new highscore) when the camera calls the end game, opens the payout screen, and pays the amount the
-/// player picks there.
+/// player picks there, which wins the level.
 /// </summary>
 public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndReport
 {
@@ -93,13 +93,25 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndRe
         Invoke(OpenPayoutScreen, PayoutScreenDelay);
     }
 
-    public void GiveNormalMoney() => Pay(normalMoney);
+    public void GiveNormalMoney()
+    {
+        Pay(normalMoney);
+        Win();
+    }
 
     public void GiveLuckyWheelMoney()
     {
         var wheel = LuckyWheelManager.live;
         currentEarnedMoney = wheel is not null ? wheel.multipliedMoney : 0;
         Pay(currentEarnedMoney);
+        Win();
+    }
+
+    /// <summary>The payout taken is the level won; the payout screen is the column's win screen.</summary>
+    static void Win()
+    {
+        var game = GameManager.instance;
+        if (IsAlive(game)) game.CompleteLevel(showWinPanel: false);
     }
 
     /// <summary>The payout controls come up once the chain has been scored.</summary>
