@@ -240,6 +240,24 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void ComponentDestroyedByItsFirstCallback_HearsNoLaterContactOfTheStep()
+    {
+        var world = PhysicsKit.NewWorld();
+        var man = PhysicsKit.Sphere("Man", Vector3.Zero, 0.25f, trigger: true);
+        man.Body(kinematic: true);
+        PhysicsKit.Box("GateA", Vector3.Zero, Vector3.One, trigger: true);
+        PhysicsKit.Box("GateB", Vector3.Zero, Vector3.One, trigger: true);
+        var once = man.Log();
+        once.onEnter = _ => Component.Destroy(once);
+        var stays = man.Log();
+
+        world.StepFixed();
+
+        Assert.Single(once.entries);
+        Assert.Equal(2, stays.entries.Count);
+    }
+
+    [Fact]
     public void CallbackSpawningAColliderMidDispatch_TheNewOneEntersOnTheNextStep()
     {
         var world = PhysicsKit.NewWorld();
