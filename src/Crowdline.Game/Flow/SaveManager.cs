@@ -78,7 +78,10 @@ public sealed class SaveManager : Behaviour
         {
             // The scene's arrays say how many entries the city reads; a stored one may not be shorter.
             int spent = NC_MS_Types?.Length ?? 0, envSpent = NC_SB_MS_Types?.Length ?? 0;
-            if (store?.Load(this) == true) ProgressRanges.Clamp(this, spent, envSpent);
+            if (store?.Load(this) != true) return;
+            ProgressRanges.Clamp(this, spent, envSpent);
+            // The copy of the level number moves on with the level, so a lost prefs file costs no level.
+            if (savedOnLevel < SceneManagement.loadLastIndex()) SaveManagerSave();
             return;
         }
         var remote = RemoteManager.instance;

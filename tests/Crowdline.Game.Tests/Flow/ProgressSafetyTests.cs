@@ -42,6 +42,21 @@ public sealed class ProgressSafetyTests : IDisposable
     }
 
     [Fact]
+    public void EmptyPrefsAfterNext_TheLevelPlayedLastComesBack_NotTheOneBefore()
+    {
+        var earlier = StartOnFiles(5);
+        Win(earlier);
+        earlier.Next();
+        Assert.Equal(6, SceneManagement.loadLastIndex());
+        File.WriteAllText(Prefs, "");
+        File.Delete(Prefs + ".bak");
+
+        StartOnFiles();
+
+        Assert.Equal(6, SceneManagement.loadLastIndex());
+    }
+
+    [Fact]
     public void LostLevelWithNoCopy_TheRecordLevelOneDidNotLoadIsKeptBeforeTwoSavesReplaceIt()
     {
         File.WriteAllText(Progress, "{\"money\": 5000}");
