@@ -63,7 +63,7 @@ public static class GameWindow
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            float dt = frame == 1 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
+            float dt = frame == 1 || args.fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
             world.Step(dt); // the step hands the frame's time to the input first
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
