@@ -40,9 +40,10 @@ public static class GameWindow
     static int Loop(PlayArgs args, Func<IInput, World> boot)
     {
         string baseDir = AppContext.BaseDirectory;
-        var shader = SceneShader.Load(Path.Combine(baseDir, "shaders"), out string? shaderError);
+        string shaders = Path.Combine(baseDir, "shaders");
+        var shader = SceneShader.Load(shaders, out string? shaderError);
         if (shader is null) return Fail(shaderError!);
-        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), Warn);
+        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), shaders, Warn);
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
         var painter = new FramePainter(meshes, shader, text, impostors);

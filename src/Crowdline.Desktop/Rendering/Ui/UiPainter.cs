@@ -123,13 +123,19 @@ public sealed class UiPainter
             var style = t with { color = key.fill };
             Vector2 blockQ = MeasureBlock(all, style, q);
             entry = _cache.Begin(key, blockQ);
-            DrawBlock(all, style, q, new Vector2(entry.pad, entry.pad), blockQ.X, key.outlineWidth);
+            var outline = FramePainter.ToColor(t.outlineColor);
+            for (int pass = 0; pass < 2; pass++)
+            {
+                _text.BeginPass((TextPainter.Pass)pass, outline);
+                DrawBlock((TextPainter.Pass)pass, all, style, q, new Vector2(entry.pad, entry.pad), blockQ.X, key.outlineWidth);
+                _text.EndPass();
+            }
             TextCache.End();
         }
         TextCache.Draw(entry, new Vector2(MathF.Round(blockLeft), MathF.Round(top)), k, t.color.W);
     }
 
-    void DrawBlock(ReadOnlySpan<char> all, in TextItem t, float size, Vector2 at, float blockWidth, float outlineWidth)
+    void DrawBlock(TextPainter.Pass pass, ReadOnlySpan<char> all, in TextItem t, float size, Vector2 at, float blockWidth, float outlineWidth)
     {
         float y = at.Y;
         int start = 0;
@@ -139,7 +145,7 @@ public sealed class UiPainter
             var line = end < 0 ? all[start..] : all.Slice(start, end);
             var (width, height) = MeasureLine(line, t, size);
             float left = t.alignX < 0 ? at.X : t.alignX > 0 ? at.X + blockWidth - width : at.X + (blockWidth - width) * 0.5f;
-            DrawLine(line, t, size, new Vector2(left, y), height, outlineWidth);
+            DrawLine(pass, line, t, size, new Vector2(left, y), height, outlineWidth);
             y += height;
             if (end < 0) break;
             start += end + 1;
@@ -175,7 +181,7 @@ public sealed class UiPainter
         return (w, tallest * LineSpacing);
     }
 
-    void DrawLine(ReadOnlySpan<char> line, in TextItem t, float size, Vector2 at, float lineHeight, float outlineWidth)
+    void DrawLine(TextPainter.Pass pass, ReadOnlySpan<char> line, in TextItem t, float size, Vector2 at, float lineHeight, float outlineWidth)
     {
         var runs = new RichText(line, t.color, t.bold, size, t.richText);
         float x = at.X;
@@ -185,7 +191,7 @@ public sealed class UiPainter
             float y = at.Y + (lineHeight / LineSpacing - runs.size) * 0.8f;
             var fill = FramePainter.ToColor(runs.color);
             var outline = FramePainter.ToColor(t.outlineColor with { W = t.outlineColor.W * runs.color.W });
-            _text.Draw(run, new Vector2(MathF.Round(x), MathF.Round(y)), runs.size, fill, outline, outlineWidth * runs.size / size, runs.bold);
+            _text.Draw(pass, run, new Vector2(MathF.Round(x), MathF.Round(y)), runs.size, fill, outline, outlineWidth * runs.size / size, runs.bold);
             x += _text.Measure(run, runs.size, runs.bold).X;
         }
     }
