@@ -13,6 +13,8 @@ namespace Crowdline.Desktop.Rendering.Ui;
 public sealed class UiPainter
 {
     const float LineSpacing = 1.12f;
+    /// <summary>A label's panel reaches this share of the font size beyond the text, with corners of <see cref="PanelRadius"/>.</summary>
+    const float PanelPad = 0.28f, PanelRadius = 0.35f;
     readonly TextPainter _text;
     readonly TextCache _cache = new();
 
@@ -29,11 +31,6 @@ public sealed class UiPainter
             if (item.kind == UiKind.Text) DrawText(ui.texts[item.text], fit);
             else DrawPanel(item, fit);
         }
-    }
-
-    public void DrawTexts(List<TextItem> texts, ScreenFit fit)
-    {
-        for (int i = 0; i < texts.Count; i++) DrawText(texts[i], fit);
     }
 
     /// <summary>Window rectangle (top-left origin) of a reference rectangle (bottom-left origin).</summary>
@@ -83,10 +80,32 @@ public sealed class UiPainter
 
     void DrawText(in TextItem t, ScreenFit fit)
     {
-        if (string.IsNullOrEmpty(t.text) || t.color.W <= 0.001f) return;
+        if (!Place(t, fit, bakeBackground: false, out var placed)) return;
+        TextCache.Draw(placed.entry, placed.topLeft, placed.scale, placed.alpha);
+    }
+
+    /// <summary>A text laid out in window pixels, its picture ready in the cache.</summary>
+    public struct Placed
+    {
+        public TextCache.Entry entry;
+        public Vector2 topLeft;
+        public float scale, alpha;
+        /// <summary>The picture's rectangle in window pixels (x, y top-left, z, w size).</summary>
+        public readonly Vector4 Rect => new(topLeft.X - entry.pad * scale, topLeft.Y - entry.pad * scale, entry.size.X * scale, entry.size.Y * scale);
+    }
+
+    /// <summary>
+    /// Lays a text out and makes sure its picture exists (drawing one may switch render targets, so call
+    /// this before a pass that must not be interrupted). With <paramref name="bakeBackground"/> the panel
+    /// behind the text goes into the picture; otherwise it is drawn now.
+    /// </summary>
+    public bool Place(in TextItem t, ScreenFit fit, bool bakeBackground, out Placed placed)
+    {
+        placed = default;
+        if (string.IsNullOrEmpty(t.text) || t.color.W <= 0.001f) return false;
         float scale = t.scale <= 0f ? 1f : t.scale;
         float size = t.size * fit.scale * scale;
-        if (size < 2f) return;
+        if (size < 2f) return false;
         ReadOnlySpan<char> all = t.text;
 
         // The box in window pixels, scaled about its centre.
@@ -104,11 +123,12 @@ public sealed class UiPainter
         float top = t.alignY > 0 ? centre.Y - bh * 0.5f : t.alignY < 0 ? centre.Y + bh * 0.5f - block.Y : centre.Y - block.Y * 0.5f;
         float blockLeft = t.alignX < 0 ? centre.X - bw * 0.5f : t.alignX > 0 ? centre.X + bw * 0.5f - block.X : centre.X - block.X * 0.5f;
 
-        if (t.background.W > 0.001f)
+        bool panel = t.background.W > 0.001f;
+        if (panel && !bakeBackground)
         {
-            float pad = size * 0.28f;
-            var panel = new Rectangle(blockLeft - pad, top - pad * 0.6f, block.X + 2f * pad, block.Y + pad * 1.2f);
-            Rounded(panel, size * 0.35f, FramePainter.ToColor(t.background with { W = t.background.W * t.color.W }), shadow: false, fit.scale);
+            float pad = size * PanelPad;
+            var rect = new Rectangle(blockLeft - pad, top - pad * 0.6f, block.X + 2f * pad, block.Y + pad * 1.2f);
+            Rounded(rect, size * PanelRadius, FramePainter.ToColor(t.background with { W = t.background.W * t.color.W }), shadow: false, fit.scale);
         }
 
         // The text is drawn once into a picture at a nearby cached size, then shown scaled.
@@ -116,13 +136,20 @@ public sealed class UiPainter
         float outlineWidth = t.outlineWidth * fit.scale * scale * (size / MathF.Max(1e-3f, baseSize));
         float q = TextCache.Quantize(size);
         float k = size / q;
+        var background = panel && bakeBackground ? t.background : Vector4.Zero;
         var key = new TextCache.Key(t.text, q, t.bold, t.richText, t.alignX, t.color with { W = 1f }, t.outlineColor,
-            MathF.Round(outlineWidth / k * 4f) / 4f);
+            MathF.Round(outlineWidth / k * 4f) / 4f, background);
         if (!_cache.TryGet(key, out var entry))
         {
             var style = t with { color = key.fill };
             Vector2 blockQ = MeasureBlock(all, style, q);
-            entry = _cache.Begin(key, blockQ);
+            float panelPad = background.W > 0f ? q * PanelPad + 2f : 0f;
+            entry = _cache.Begin(key, blockQ, panelPad);
+            if (background.W > 0f)
+            {
+                var rect = new Rectangle(entry.pad - q * PanelPad, entry.pad - q * PanelPad * 0.6f, blockQ.X + 2f * q * PanelPad, blockQ.Y + q * PanelPad * 1.2f);
+                Rounded(rect, q * PanelRadius, FramePainter.ToColor(background), shadow: false, 1f);
+            }
             var outline = FramePainter.ToColor(t.outlineColor);
             for (int pass = 0; pass < 2; pass++)
             {
@@ -132,7 +159,8 @@ public sealed class UiPainter
             }
             TextCache.End();
         }
-        TextCache.Draw(entry, new Vector2(MathF.Round(blockLeft), MathF.Round(top)), k, t.color.W);
+        placed = new Placed { entry = entry, topLeft = new Vector2(MathF.Round(blockLeft), MathF.Round(top)), scale = k, alpha = t.color.W };
+        return true;
     }
 
     void DrawBlock(TextPainter.Pass pass, ReadOnlySpan<char> all, in TextItem t, float size, Vector2 at, float blockWidth, float outlineWidth)
