@@ -119,14 +119,12 @@ public static class LevelEndUi
 
     // ---- the money counter ------------------------------------------------------------------
 
+    // In the HUD band's money place: the run's money pill steps aside while this one counts.
     static void BuildMoneyCounter(Transform canvas)
     {
-        var counter = SceneUi.Element("MoneyCounter", canvas, new Vector2(0f, 1f), new Vector2(380f, 120f), new Vector2(220f, -280f));
-        var icon = SceneUi.Element(DiamondCollect.IconName, counter.transform, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(60f, 0f));
-        MoneyImage(icon.gameObject, 100f);
-        var count = SceneUi.Text("Count", counter.transform, "0", new Vector2(0f, 0.5f), new Vector2(260f, 110f), 76f, Gold, new Vector2(250f, 0f));
-        count.alignment = TextAlignment.Left;
-        var collect = counter.gameObject.AddComponent<DiamondCollect>();
+        var (pill, count) = SceneUi.Counter("MoneyCounter", canvas, new Vector2(0f, 1f), new Vector2(SceneUi.CounterWidth / 2f + 30f, UI.GameHud.PillRow), "MONEY", MoneyGreen, "$", Gold);
+        pill.transform.Find("Icon")!.gameObject.name = DiamondCollect.IconName;
+        var collect = pill.gameObject.AddComponent<DiamondCollect>();
         collect.diamondCountTxt = count;
         collect.diamondPrefab = BuildMoneySprite();
     }
@@ -146,7 +144,7 @@ public static class LevelEndUi
     {
         var image = go.AddComponent<Image>();
         image.color = MoneyGreen;
-        image.cornerRadius = size * 0.22f;
+        image.cornerRadius = size * 0.5f;
         image.raycastTarget = false;
         SceneUi.Text("Sign", go.transform, "$", Middle, new Vector2(size, size), size * 0.7f, Color.white);
     }

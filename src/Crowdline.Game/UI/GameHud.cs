@@ -35,6 +35,34 @@ public static class GameHud
         new GameObject("ColliderManager").AddComponent<ColliderManager>();
     }
 
+    /// <summary>Height of the HUD band at the top of the screen, kept clear of world labels by the renderer.</summary>
+    public const float TopBand = 250f;
+    public const float PillRow = -110f;
+
+    /// <summary>
+    /// The band at the top of the screen: the level in the middle, the money on the left, the city wallet
+    /// on the right (shown once it holds something). Returns the level label and the wallet's label.
+    /// </summary>
+    public static (Label level, Label wallet) BuildTopBand(Transform canvas)
+    {
+        var levelPill = SceneUi.Pill("LevelPill", canvas, new Vector2(0.5f, 1f), new Vector2(300f, 100f), new Vector2(0f, PillRow));
+        var level = SceneUi.Text("LevelText", levelPill.transform, "Level", Middle, new Vector2(280f, 90f), 60f, Color.white);
+        level.autoSize = true;
+
+        var money = new GameObject("HudMoney", canvas).AddComponent<HudMoneyCounter>();
+        var (moneyPill, moneyCount) = SceneUi.Counter("MoneyPill", canvas, new Vector2(0f, 1f), new Vector2(SceneUi.CounterWidth / 2f + 30f, PillRow), "MONEY", SceneUi.MoneyGreen, "$", SceneUi.Gold);
+        money.pill = moneyPill.gameObject;
+        money.countText = moneyCount;
+
+        var wallet = new GameObject("HudWallet", canvas).AddComponent<HudWalletPill>();
+        var (walletPill, walletCount) = SceneUi.Counter("WalletPill", canvas, new Vector2(1f, 1f), new Vector2(-SceneUi.CounterWidth / 2f - 30f, PillRow), "CITY", SceneUi.WalletPink, "\u2605", Color.white);
+        walletCount.gameObject.name = "ColorMoneyText";
+        walletCount.text = "";
+        wallet.pill = walletPill.gameObject;
+        wallet.walletText = walletCount;
+        return (level, walletCount);
+    }
+
     // The prompt sits in the lower part of the screen, where the start tap counts.
     static void BuildStartPrompt(Transform canvas)
     {

@@ -45,6 +45,11 @@ public sealed class UiPainter
         if (item.color.W <= 0.001f || item.rect.Z <= 0f || item.rect.W <= 0f) return;
         var r = ToWindow(item.rect, fit);
         var color = FramePainter.ToColor(item.color);
+        if (item.kind == UiKind.Vignette)
+        {
+            Vignette(r, item.color);
+            return;
+        }
         if (item.kind == UiKind.RadialFill)
         {
             var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
@@ -61,6 +66,19 @@ public sealed class UiPainter
             return;
         }
         Rounded(r, item.cornerRadius * fit.scale, color, item.shadow, fit.scale);
+    }
+
+    // Strips along the four edges fading inward; the middle of the screen stays clear.
+    static void Vignette(Rectangle r, Vector4 colour)
+    {
+        var edge = FramePainter.ToColor(colour with { W = MathF.Min(0.85f, colour.W * 2.2f) });
+        var clear = edge with { A = 0 };
+        int x = (int)r.X, y = (int)r.Y, w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+        int side = (int)(w * 0.24f), cap = (int)(h * 0.16f);
+        Raylib.DrawRectangleGradientH(x, y, side, h, edge, clear);
+        Raylib.DrawRectangleGradientH(x + w - side, y, side, h, clear, edge);
+        Raylib.DrawRectangleGradientV(x, y, w, cap, edge, clear);
+        Raylib.DrawRectangleGradientV(x, y + h - cap, w, cap, clear, edge);
     }
 
     static void Rounded(Rectangle r, float radius, RColor color, bool shadow, float scale)
