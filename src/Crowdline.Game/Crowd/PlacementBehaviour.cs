@@ -476,10 +476,14 @@ public sealed class PlacementBehaviour : Behaviour
         minionTarget = minion;
     }
 
+    /// <summary>
+    /// Starts the crowd's level-end climb. It runs on the crowd manager, not on this stackman: the one that
+    /// crossed the finish may be taken a moment later, and the climb must not end with it.
+    /// </summary>
     public void TriggerTheFinish()
     {
         var crowd = StackingManager.instance;
-        if (IsAlive(crowd)) StartRoutine(crowd.DoLevelEndAction());
+        if (IsAlive(crowd)) crowd.StartRoutine(crowd.DoLevelEndAction());
     }
 
     // ---- judgements and deaths ----------------------------------------------------------------
