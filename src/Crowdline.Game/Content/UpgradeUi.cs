@@ -47,7 +47,7 @@ public static class UpgradeUi
     /// <summary>Both sides' levels and fighters, each side sliding in from its edge when shown.</summary>
     static GameObject BuildStatPanel(Transform canvas)
     {
-        var panel = SceneUi.Element(StatPanelName, canvas, new Vector2(0.5f, 0.84f), new Vector2(1000f, 340f));
+        var panel = SceneUi.Element(StatPanelName, canvas, new Vector2(0.5f, 0.78f), new Vector2(1000f, 340f));
         var image = panel.gameObject.AddComponent<Image>();
         image.color = new Color(0.08f, 0.1f, 0.16f, 0.78f);
         image.cornerRadius = 36f;
