@@ -37,6 +37,7 @@ public static class GameScene
         GameHud.Build(countLabel.transform);
         var crowdMaterial = StackmanTemplate.CreateCrowdMaterial();
         var stackman = StackmanTemplate.Build(crowdMaterial);
+        Guns.GunRig.Build(crowdMaterial);
         var crowd = BuildCrowdManager(stackman, countLabel);
         var leader = BuildCrowd(crowd, stackman);
         BuildMovement();
