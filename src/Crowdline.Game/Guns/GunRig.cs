@@ -61,10 +61,14 @@ public static class GunRig
         return gun;
     }
 
-    /// <summary>One kind's model, turned down the track, its grip at the gun's origin, its muzzle marked.</summary>
-    static GameObject Model(Transform parent, GunBehaviour.gunType type)
+    /// <summary>
+    /// One kind's model, turned down the track, its grip at the parent's origin, its muzzle marked;
+    /// <paramref name="scale"/> times its size in the hand.
+    /// </summary>
+    public static GameObject Model(Transform parent, GunBehaviour.gunType type, float scale = 1f)
     {
-        var (mesh, color, size, grip, muzzle) = Models[(int)type];
+        var (mesh, color, size, grip, muzzle) = Models[GunTable.IsKnown(type) ? (int)type : 0];
+        size *= scale;
         var go = new GameObject(GunTable.Of(type).name, parent);
         // Mesh x runs down the track (+z); mesh (x, y) lands at (0, y, x) times the size.
         go.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
@@ -73,6 +77,7 @@ public static class GunRig
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.sharedMaterial = new Material(GunTable.Of(type).name, ShaderKind.Toon, color);
+        renderer.castShadows = true;
         var mark = new GameObject(GunBehaviour.MuzzleName, go.transform);
         mark.transform.localPosition = new Vector3(muzzle.X, muzzle.Y, 0f);
         go.SetActive(false);
