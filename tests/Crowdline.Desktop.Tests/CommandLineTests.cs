@@ -110,6 +110,27 @@ public class CommandLineTests
     public void AFixedStep_StepsEveryFrameByTheSimsFrameTime_WhateverTheClockSays(bool fixedStep, int frame, float real, float expected) =>
         Assert.Equal(expected, GameWindow.FrameTime(fixedStep, frame, real));
 
+    [Fact]
+    public void Validate_ShowsTwentyErrorsOfAFile_ThenHowManyMore()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"crowdline-level-{Guid.NewGuid():N}.json");
+        string pieces = string.Join(",", Enumerable.Range(0, 45).Select(i => $"{{\"kind\":\"sphere\",\"z\":10,\"x\":0}}"));
+        File.WriteAllText(file, $"{{\"track\":{{\"length\":50}},\"pieces\":[{pieces}],\"ending\":{{\"kind\":\"finish\",\"z\":50}}}}");
+        try
+        {
+            var (code, output, _) = Capture(() => new CommandLine().Run(["levels", "validate", file]));
+            string[] lines = Lines(output);
+            Assert.Equal(1, code);
+            Assert.Equal(22, lines.Length);
+            Assert.All(lines[..20], l => Assert.Contains("the \"sphere\" piece overlaps the \"sphere\" piece at $.pieces[0]", l));
+            Assert.Equal($"… and 24 more errors in {LevelLibraryName(file)}", lines[20]);
+            Assert.Equal("1 level file checked: 44 errors in 1 file", lines[21]);
+        }
+        finally { File.Delete(file); }
+    }
+
+    static string LevelLibraryName(string file) => Crowdline.Game.Content.Levels.LevelLibrary.DisplayName(file);
+
     static (int code, string output, string errors) Capture(Func<int> run)
     {
         var output = new StringWriter();
