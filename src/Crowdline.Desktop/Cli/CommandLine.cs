@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Text.RegularExpressions;
+using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
@@ -14,7 +15,7 @@ public sealed partial class CommandLine
 {
     public const int UsageError = 2;
     /// <summary>The highest level number a player can reach.</summary>
-    public const int MaxLevel = 100_000;
+    public const int MaxLevel = SceneManagement.MaxLevel;
 
     static readonly HashSet<string> TopLevelTokens = ["play", "sim", "levels", "-h", "--help", "-?", "/?", "/h", "--version"];
 
@@ -38,6 +39,7 @@ public sealed partial class CommandLine
     readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Turn vsync off (benchmarks)" };
     readonly Option<bool> _fps = new("--fps-report") { Description = "Print the average frames per second on exit" };
     readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Turn multisampling off (software OpenGL draws much faster without it)" };
+    readonly Option<int> _pauseAt = NumberOptions.Whole("--pause-at", "Open the pause menu at this frame (screenshots of the menu; 0: never)", 0, 0, int.MaxValue);
 
     // sim
     readonly Option<float> _seconds = NumberOptions.Number("--seconds", "Seconds of game time to run", 30f, 0f, SimCommand.MaxSeconds);
@@ -101,7 +103,7 @@ public sealed partial class CommandLine
 
         var play = new Command("play", "Play in a window (the default); needs a display (under none, run it with xvfb-run)");
         AddShared(play);
-        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _showcase, _figures, _noVsync, _fps, _noMsaa }) play.Options.Add(o);
+        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _noMsaa }) play.Options.Add(o);
         play.Validators.Add(r => FirstProblem(r, PlayProblems(r)));
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
@@ -178,7 +180,7 @@ public sealed partial class CommandLine
 
     PlayArgs PlayArgs(ParseResult r) => new(
         r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps),
-        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep));
+        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep), r.GetValue(_pauseAt));
 
     LaunchOptions Launch(ParseResult r) => new()
     {
@@ -193,6 +195,6 @@ public sealed partial class CommandLine
 }
 
 public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false, bool noMsaa = false,
-    string? input = null, bool bot = false, bool fixedStep = false);
+    string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

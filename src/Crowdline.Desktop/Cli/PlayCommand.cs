@@ -26,6 +26,13 @@ public static class PlayCommand
     public static int Run(LaunchOptions launch, PlayArgs args)
     {
         if (args.showcase) return OpenWindow(args, _ => ShowcaseScene.Create(args.figures, launch.seed));
+        // Refused before a window opens: another game is writing this data directory.
+        try { GameHost.LockDataDirectory(launch); }
+        catch (DataDirectoryInUseException ex)
+        {
+            Console.Error.WriteLine($"crowdline: {ex.Message}");
+            return 1;
+        }
         if (args.input is null && !args.bot) return OpenWindow(args, input => GameBoot(launch, input));
 
         // Watching a timeline or the bot play: the game reads the scripted finger, not the mouse.

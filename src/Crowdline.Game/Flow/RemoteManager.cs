@@ -91,9 +91,9 @@ public sealed class RemoteManager : Behaviour
 
     /// <summary>Template numbers the level lists may name.</summary>
     public const int MaxTemplateNumber = 1000;
-    /// <summary>The arena's enemy attack and defence levels (a clock divides by them, so 0 is refused).</summary>
+    /// <summary>The arena's enemy attack and defence levels at most (the fight reads one below 1 as 1).</summary>
     public const int MaxAiLevel = 100;
-    /// <summary>The arena's enemy count figure; the arena spawns about one and a half times it.</summary>
+    /// <summary>The arena's enemy count figure at most; the arena spawns about one and a half times it (at least 3).</summary>
     public const int MaxAiCount = 200;
 
     // Level selection divides by the recurring list's length, so an empty one is refused like a missing one.
@@ -107,7 +107,14 @@ public sealed class RemoteManager : Behaviour
         o.AI_Atk_lvl is null ? "lacks AI_Atk_lvl"
         : o.AI_Def_lvl is null ? "lacks AI_Def_lvl"
         : o.AI_Count is null ? "lacks AI_Count"
-        : Outside("AI_Atk_lvl", o.AI_Atk_lvl, 1, MaxAiLevel) ?? Outside("AI_Def_lvl", o.AI_Def_lvl, 1, MaxAiLevel) ?? Outside("AI_Count", o.AI_Count, 0, MaxAiCount);
+        : Above("AI_Atk_lvl", o.AI_Atk_lvl, MaxAiLevel) ?? Above("AI_Def_lvl", o.AI_Def_lvl, MaxAiLevel) ?? Above("AI_Count", o.AI_Count, MaxAiCount);
+
+    static string? Above(string name, int[] values, int max)
+    {
+        foreach (int v in values)
+            if (v > max) return $"has {v} in {name}, more than {max}";
+        return null;
+    }
 
     static string? Outside(string name, int[] values, int min, int max)
     {
