@@ -124,6 +124,7 @@ public static class GameScene
         var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
         LevelEndUi.Build(canvasObject.transform);
         UpgradeUi.Build(canvasObject.transform);
+        Guns.GunShopUi.Build(canvasObject.transform);
         return (next, retry);
     }
 

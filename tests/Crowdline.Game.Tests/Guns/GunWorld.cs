@@ -12,6 +12,8 @@ namespace Crowdline.Game.Tests.Guns;
 /// </summary>
 sealed class GunWorld : IDisposable
 {
+    /// <summary>An ad application key, so that rewarded videos can play.</summary>
+    public const string AdKey = "abcdef123";
     public const string GunRemote = """{"GunVersion":true}""";
     readonly string _file;
     public TestGame game { get; }
@@ -31,7 +33,7 @@ sealed class GunWorld : IDisposable
         string file = Path.Combine(Path.GetTempPath(), $"crowdline-gun-{Guid.NewGuid():N}.json");
         File.WriteAllText(file, $$$"""{"track":{"length":{{{length}}}},"pieces":[{{{pieces}}}],"ending":{"kind":"finish","z":{{{length}}}}}""");
         var store = new MemorySaveStore { json = progressJson };
-        var game = TestGame.Start(level, remote, saveStore: store, levelFile: file);
+        var game = TestGame.Start(level, remote, saveStore: store, levelFile: file, adKey: AdKey);
         Assert.Empty(game.services.contentErrors);
         SnakeMovement.instance.enabled = false;
         game.Frames(2);
@@ -39,6 +41,7 @@ sealed class GunWorld : IDisposable
     }
 
     public void Frames(int n) => game.Frames(n);
+    public Crowdline.Game.Platform.LocalAdService ads => (Crowdline.Game.Platform.LocalAdService)game.services.ads;
     public void Seconds(float s) => game.Seconds(s);
 
     /// <summary>The level plays, but the crowd stands still: shots are counted where they leave.</summary>
