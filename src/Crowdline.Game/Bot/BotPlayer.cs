@@ -92,6 +92,9 @@ public sealed class BotPlayer : Behaviour
             if (!PressWhenShown(ArenaPlay.AffordableStartUpgrade(), finger)) TapToStart(finger);
             return;
         }
+        // The city's gun offer: claimed for a video when one can be watched, else refused.
+        var offer = _gun.OfferControl(out bool offerShows);
+        if (PressWhenShown(offer, finger) || offerShows) return;
         if (PressPayout(finger)) return;
         var character = _city.FindCharacter(world.scene);
         if (character is not null)

@@ -22,13 +22,14 @@ public sealed class GunPlay
     /// <summary>A claim control that brought no video in this long is given up for the level.</summary>
     public const float ClaimPatience = 4f;
 
-    bool _claimTried;
+    bool _claimTried, _offerTried;
     float _claimAskedAt = float.NaN;
 
     /// <summary>A new level: the bot may try one claim again.</summary>
     public void Reset()
     {
         _claimTried = false;
+        _offerTried = false;
         _claimAskedAt = float.NaN;
     }
 
@@ -116,6 +117,30 @@ public sealed class GunPlay
         }
         if (wantEquip) return SlotOf(best)?.GetComponent<Button>();
         return panel.panel.transform.Find("Card")?.Find(Guns.GunShopUi.CloseButtonName)?.GetComponent<Button>();
+    }
+
+    // ---- the city's offer ---------------------------------------------------------------------
+
+    /// <summary>
+    /// While the city's gun offer shows: its claim control when a video can be watched (once), else its
+    /// no-thanks control. <paramref name="busy"/> is true while the offer shows or its video runs.
+    /// </summary>
+    public Button? OfferControl(out bool busy)
+    {
+        busy = false;
+        var offer = OfferGunManager.instance;
+        if (Singleton.IsFree(offer) || !offer.isShowing) return null;
+        busy = true;
+        var ads = GameServices.current?.ads;
+        if (ads is LocalAdService { showing: not AdKind.None })
+        {
+            _offerTried = true;
+            return null;
+        }
+        var card = offer.PopUpHolder.transform.Find("Card");
+        bool videos = ads is not null && ads.IsRewardedVideoAvailable();
+        string name = videos && !_offerTried ? Guns.GunOfferUi.ClaimButtonName : Guns.GunOfferUi.NoThanksButtonName;
+        return card?.Find(name)?.GetComponent<Button>();
     }
 
     static GunBehaviour.gunType BestClaimed(SaveManager save)

@@ -125,6 +125,7 @@ public static class GameScene
         LevelEndUi.Build(canvasObject.transform);
         UpgradeUi.Build(canvasObject.transform);
         Guns.GunShopUi.Build(canvasObject.transform);
+        Guns.GunOfferUi.Build(canvasObject.transform);
         return (next, retry);
     }
 

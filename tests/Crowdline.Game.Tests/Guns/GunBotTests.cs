@@ -68,3 +68,29 @@ public sealed class GunBotTests
         finally { File.Delete(file); }
     }
 }
+
+public sealed class GunOfferBotTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBotClaimsTheOfferedGunWhenAVideoCanBeWatchedElseRefusesIt(bool videos)
+    {
+        var input = new ScriptedInput();
+        var game = TestGame.Start(6, GunWorld.GunRemote, input: input, adKey: GunWorld.AdKey);
+        var ads = (Crowdline.Game.Platform.LocalAdService)game.services.ads;
+        // No video on the start screen, so the rifle is not claimed in the shop first.
+        ads.available = false;
+        BotPlayer.Attach(input);
+        for (int i = 0; i < 60 * 10 && !game.gameManager.isPlaying; i++) game.Frames(1);
+        ads.available = videos;
+        var capsule = new GameObject("Walker").AddComponent<CapsuleCollider>();
+        Assert.True(OfferGunManager.CheckGunOffer(capsule));
+
+        for (int i = 0; i < 60 * 12 && OfferGunManager.instance.isShowing; i++) game.Frames(1);
+
+        Assert.False(OfferGunManager.instance.isShowing);
+        Assert.True(capsule.enabled);
+        Assert.Equal(videos, game.save.isRifle && game.save.isRifleClaim);
+    }
+}
