@@ -37,6 +37,7 @@ public static class GameScene
         GameHud.Build(countLabel.transform);
         var crowdMaterial = StackmanTemplate.CreateCrowdMaterial();
         var stackman = StackmanTemplate.Build(crowdMaterial);
+        BuildColourManagers(crowdMaterial);
         var crowd = BuildCrowdManager(stackman, countLabel);
         var leader = BuildCrowd(crowd, stackman);
         BuildMovement();
@@ -143,6 +144,13 @@ public static class GameScene
         save.NC_MS_Types = new int[9];
         save.NC_SB_MS_Types = new int[9];
         go.SetActive(true);
+    }
+
+    /// <summary>The kill queue of the colour sections and the keeper of the crowd's outline.</summary>
+    static void BuildColourManagers(Material crowdMaterial)
+    {
+        new GameObject("KillManager").AddComponent<KillManager>();
+        new GameObject("ColorSetManager").AddComponent<ColorSetManager>().stickmanMaterial = crowdMaterial;
     }
 
     static StackingManager BuildCrowdManager(GameObject stackman, WorldLabel countLabel)
