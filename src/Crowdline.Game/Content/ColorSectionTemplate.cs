@@ -96,6 +96,7 @@ public static class ColorSectionTemplate
         box.isTrigger = true;
         box.center = new Vector3(0f, TriggerHeight / 2f, 0f);
         box.size = new Vector3(1f, TriggerHeight, 1f);
+        DroneZoneTemplate.LaneField(context, go.transform, colour);
         return go.AddComponent<ColorAreaBehaviour>();
     }
 
