@@ -32,6 +32,8 @@ public sealed class DroneZonePieceKind : LevelPieceKind<DroneZonePieceKind.Data>
         data.pads.Add(left);
         if (three) data.pads.Add(middle);
         data.pads.Add(right);
+        // A missing pad colour is reported already; comparing its fallback would only add noise.
+        if (!json.Has("left") || !json.Has("right")) return data;
         if (PieceColours.Distinct(json, "left", left, "right", right) && three)
         {
             PieceColours.Distinct(json, "middle", middle, "left", left);
