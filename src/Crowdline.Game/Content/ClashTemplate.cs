@@ -42,6 +42,7 @@ public static class ClashTemplate
         box.center = new Vector3(0f, TriggerHeight / 2f, 0f);
         box.size = new Vector3(width, TriggerHeight, LineDepth);
         line.AddComponent<ThrongwarEntry>().mechanic = mechanic;
+        mechanic.entryLine = box;
 
         float arena = distance + CrowdRadius(enemies);
         context.Shape("Arena", parent, PrimitiveMesh.Cube, new Vector3(0f, Lift, arena / 2f), new Vector3(width, 0.01f, arena), ArenaColor);

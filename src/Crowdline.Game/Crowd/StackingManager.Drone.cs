@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Track;
@@ -42,6 +43,7 @@ public sealed partial class StackingManager
 
     void RunOnFromTheDrone(List<GameObject> parked)
     {
+        GameObject? last = null;
         for (int i = 0; i < parked.Count; i++)
         {
             var s = parked[i];
@@ -49,8 +51,11 @@ public sealed partial class StackingManager
             s.GetComponent<PlacementBehaviour>()?.SetAnimToRun();
             var box = s.GetComponent<BoxCollider>();
             if (box is not null) box.enabled = true;
+            last = s;
         }
-        if (stackmanCount > 0) CreateStackmansZeroPoint(stackmanRewardAmount);
+        // The new ones appear among the survivors: from the world's origin they would be pulled down the
+        // whole track, through every gate still open on the way.
+        if (stackmanCount > 0 && last is not null) CreateStackmansAt(stackmanRewardAmount, last.transform.position);
         CreateListAgain();
         ResetGunPos();
         var remote = RemoteManager.instance;
@@ -60,5 +65,17 @@ public sealed partial class StackingManager
         stackmanRewardAmount = 0;
         var colors = ColorSetManager.instance;
         if (IsAlive(colors)) colors.EnableOutline();
+    }
+
+    /// <summary>Adds <paramref name="amount"/> stackmen at one point, each with a scale punch (the list is re-read by the caller).</summary>
+    void CreateStackmansAt(int amount, Vector3 at)
+    {
+        var pool = ObjectPoolingSystem.instance;
+        Quaternion rotation = stackmanPrefab is not null ? stackmanPrefab.transform.rotation : Quaternion.Identity;
+        for (int i = 0; i < amount; i++)
+        {
+            var stackman = IsAlive(pool) ? pool.FakeInstantiate(at, rotation) : Instantiate(stackmanPrefab!, at, rotation);
+            stackman.GetComponent<PlacementBehaviour>()?.PunchScale();
+        }
     }
 }

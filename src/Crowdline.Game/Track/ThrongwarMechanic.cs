@@ -34,6 +34,8 @@ public sealed class ThrongwarMechanic : Behaviour
     public bool once;
     public WorldLabel CountNumberText;
     public GameObject CountBackGround;
+    /// <summary>The line whose crossing starts the clash (the level's binding), for whoever reads the track.</summary>
+    public BoxCollider entryLine;
 
     [NoClone] int _shownCount = -1;
 

@@ -55,6 +55,8 @@ public sealed class DroneZoneTests
         level.Seconds(2.4f); // 4.3 s: judged and run on
         Assert.Equal(12, level.list.Count);
         Assert.All(parked, p => Assert.Contains(p.gameObject, level.list));
+        // The new ones join on the pad, not at the start of the track.
+        Assert.All(level.list, s => Assert.InRange(s.transform.position.Z, 11f, 17f));
         Assert.Equal(0, level.crowd.stackmanRewardAmount);
         Assert.NotNull(PlayerMovement.instance.mainCharacter);
         Assert.True(level.gameManager.isPlaying);

@@ -5,7 +5,7 @@ namespace Crowdline.Game.Content.Levels.Kinds;
 /// <summary>
 /// "colorSection": coloured lanes across the road, <c>length</c> metres long, watched by two turrets that shoot
 /// every stackman standing in a lane of another colour. Up to the remote starting level (15) it has two lanes,
-/// <c>left</c> and <c>right</c>; after it three, with <c>middle</c> between them. Leaving through a lane of the
+/// <c>left</c> and <c>right</c>; after it three, with <c>middle</c> between them (by default a named colour the outer lanes do not use). Leaving through a lane of the
 /// crowd's colour doubles the crowd unless <c>reward</c> is false.
 /// </summary>
 public sealed class ColorSectionPieceKind : LevelPieceKind<ColorSectionPieceKind.Data>
@@ -30,17 +30,29 @@ public sealed class ColorSectionPieceKind : LevelPieceKind<ColorSectionPieceKind
         var data = new Data
         {
             left = CrowdPalette.Read(json, "left", CrowdPalette.blue),
-            middle = CrowdPalette.Read(json, "middle", CrowdPalette.green),
             right = CrowdPalette.Read(json, "right", CrowdPalette.red),
             length = json.Number("length", 6f, min: MinLength, max: MaxLength),
             reward = json.Flag("reward", true),
         };
-        if (PieceColours.Distinct(json, "left", data.left, "right", data.right))
+        bool lanesDiffer = PieceColours.Distinct(json, "left", data.left, "right", data.right);
+        if (!json.Has("middle"))
         {
-            PieceColours.Distinct(json, "middle", data.middle, "left", data.left);
-            PieceColours.Distinct(json, "middle", data.middle, "right", data.right);
+            data.middle = ThirdColour(data.left, data.right);
+            return data;
         }
+        data.middle = CrowdPalette.Read(json, "middle", CrowdPalette.green);
+        if (lanesDiffer && PieceColours.Distinct(json, "middle", data.middle, "left", data.left))
+            PieceColours.Distinct(json, "middle", data.middle, "right", data.right);
         return data;
+    }
+
+    /// <summary>The middle lane's colour when the file names none: a named colour the outer lanes do not use.</summary>
+    static Color ThirdColour(Color left, Color right)
+    {
+        Color[] candidates = { CrowdPalette.green, CrowdPalette.blue, CrowdPalette.red };
+        foreach (var c in candidates)
+            if (c != left && c != right) return c;
+        return CrowdPalette.green;
     }
 
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
