@@ -38,8 +38,17 @@ public sealed class ColourReader
     readonly List<float> _gates = new();
     readonly HashSet<ThrongwarMechanic> _clashes = new(ReferenceEqualityComparer.Instance);
 
-    public void Read(Scene scene, float zFrom, float zTo, Color? crowd, int count, List<TrackPiece> pieces)
+    /// <summary>
+    /// A paint gate's pull fades faster with distance than other pieces': it is thin and the finger reaches
+    /// it late, so it must not draw the crowd through the pieces before it.
+    /// </summary>
+    public const float GateFalloff = 1.5f;
+
+    float _leaderZ;
+
+    public void Read(Scene scene, float leaderZ, float zFrom, float zTo, Color? crowd, int count, List<TrackPiece> pieces)
     {
+        _leaderZ = leaderZ;
         ReadLanes(scene, ColorAreaBehaviour.AreaTag, zFrom, zTo, crowd, pieces, reward: 0.5f * count * Units, harm: 2f * count * Units);
         ReadLanes(scene, DroneAreaPartBehaviour.PadTag, zFrom, zTo, crowd, pieces, reward: count * Units, harm: 3f * count * Units);
         ReadPaintGates(scene, zFrom, zTo, crowd, count, pieces);
@@ -131,6 +140,8 @@ public sealed class ColourReader
         else if (taken) value = 0f;
         value *= count * Units;
         var area = gate.area;
+        float ahead = MathF.Max(0f, area.min.Z - _leaderZ);
+        value *= MathF.Exp(-ahead * (1f / GateFalloff - 1f / LaneChooser.Falloff));
         if (value > 0f && area.max.Z >= zFrom) pieces.Add(new TrackPiece(area.min.X, area.max.X, area.min.Z, area.max.Z, value));
         else if (value < 0f)
             pieces.Add(new TrackPiece(area.min.X - WrongGateSideMargin, area.max.X + WrongGateSideMargin, area.min.Z, area.max.Z + WrongGatePassMargin, value));
@@ -138,9 +149,10 @@ public sealed class ColourReader
 
     /// <summary>Gates whose fronts lie this close along the road are one choice.</summary>
     const float SameRow = 1f;
-    const float WrongGate = 2f;
+    // More than any lane or pad is worth: a wrong gate spoils the judge that comes after it.
+    const float WrongGate = 4f;
 
-    /// <summary>About +2 for a colour the next judge has (a little more for an open pad), −2 for giving up one it has, else 0.</summary>
+    /// <summary>About +2 for a colour the next judge has (a little more for an open pad), −4 for giving up one it has, else 0.</summary>
     float GateValue(Color gate, float gateZ, Color? crowd)
     {
         float next = float.PositiveInfinity;

@@ -60,7 +60,7 @@ public sealed class TrackReader
         ReadTagged(world.scene, ObstacleTag, zFrom, zTo, crowdColor, crowdCount, pieces);
         ReadTagged(world.scene, StackGroupTag, zFrom, zTo, crowdColor, crowdCount, pieces);
         ReadTagged(world.scene, EnemyTag, zFrom, zTo, crowdColor, crowdCount, pieces);
-        _colour.Read(world.scene, zFrom, zTo, crowdColor, crowdCount, pieces);
+        _colour.Read(world.scene, leaderZ, zFrom, zTo, crowdColor, crowdCount, pieces);
     }
 
     static void ReadGates(World world, float zFrom, float zTo, int crowdCount, List<TrackPiece> pieces)

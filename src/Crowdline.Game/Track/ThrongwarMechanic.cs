@@ -93,8 +93,14 @@ public sealed class ThrongwarMechanic : Behaviour
         body.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
         var capsule = stackman.GetComponent<CapsuleCollider>();
         if (capsule is not null) capsule.enabled = true;
-        if (zone is not null) stackman.transform.SetParent(zone, true);
-        stackman.transform.localRotation = Quaternion.Identity;
+        // Down on the ground first: its height is frozen from here on, and one still in the air from a jump
+        // would float over the enemies for good.
+        var t = stackman.transform;
+        Tween.Kill(t);
+        Vector3 p = t.position;
+        t.position = new Vector3(p.X, zone is not null ? zone.position.Y : 0f, p.Z);
+        if (zone is not null) t.SetParent(zone, true);
+        t.localRotation = Quaternion.Identity;
     }
 
     protected override void FixedUpdate()

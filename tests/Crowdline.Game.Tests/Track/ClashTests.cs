@@ -39,7 +39,7 @@ public sealed class ClashTests
     }
 
     [Fact]
-    public void ThirtyEntering_TheCrowdsTargetStartsLevelWithTheSeventhInTheFile()
+    public void ThirtyEntering_TheCrowdsTargetStartsLevelWithTheSeventhInTheFile_AndEveryStackmanStandsOnTheGround()
     {
         var level = TrackLevel.Load(Clash(10));
         level.Crowd(30);
@@ -47,9 +47,13 @@ public sealed class ClashTests
         for (int k = 0; k < 30; k++) level.list[k].transform.position = new Vector3(0f, 0f, 13f - k * 0.3f);
         var clash = level.One<ThrongwarMechanic>();
 
+        // One still in the air from a jump: it must come down to meet the enemies.
+        level.list[3].transform.position += new Vector3(0f, 0.6f, 0f);
+
         clash.EnterThrongwarZone();
 
         Assert.Equal(level.list[6].transform.position.Z, clash.throngwarTarget.position.Z);
+        Assert.All(level.list, s => Assert.Equal(0f, s.transform.position.Y));
         Assert.True(clash.isThrongwarZone);
         Assert.False(PlayerMovement.instance.enabled);
         Assert.False(SnakeMovement.instance.enabled);
