@@ -79,6 +79,7 @@ public static class ClashTemplate
         label.outlineWidth = 0.14f;
         label.offset = new Vector3(0f, 0f, -0.02f);
         label.text = enemies.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ColourMarks.Add(backdrop.transform, new Vector3(-0.58f, 0f, 0f), colour, 0.26f);
         return (backdrop, label);
     }
 

@@ -20,6 +20,8 @@ public static class ColorSectionTemplate
     const float TriggerHeight = 1.2f;
     const float TurretOutside = 0.6f;
     const float Lift = 0.006f;
+    const float MarkLift = 0.08f;
+    const float MarkHeight = 0.24f;
 
     /// <summary>The section's length along the road, lines included.</summary>
     public static float Length(float laneLength) => AreaStart + laneLength + ExitGap + LineDepth / 2f;
@@ -97,6 +99,9 @@ public static class ColorSectionTemplate
         box.center = new Vector3(0f, TriggerHeight / 2f, 0f);
         box.size = new Vector3(1f, TriggerHeight, 1f);
         DroneZoneTemplate.LaneField(context, go.transform, colour);
+        // Along the lane, in its own (stretched) units: a quarter in from either end.
+        ColourMarks.Add(go.transform, new Vector3(0f, MarkLift, -0.25f), colour, MarkHeight);
+        ColourMarks.Add(go.transform, new Vector3(0f, MarkLift, 0.25f), colour, MarkHeight);
         return go.AddComponent<ColorAreaBehaviour>();
     }
 

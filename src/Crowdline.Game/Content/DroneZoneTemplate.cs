@@ -13,10 +13,12 @@ public static class DroneZoneTemplate
 {
     /// <summary>Pad length along the road: a parked stackman stands up to 1.2 m either side of the middle.</summary>
     public const float PadLength = 3f;
-    public const float DroneHeight = 2.4f;
+    public const float DroneHeight = 1.5f;
     const float TriggerHeight = 1f;
     const float Lift = 0.006f;
     const float RimWidth = 0.06f;
+    const float MarkLift = 0.08f;
+    const float MarkHeight = 0.32f;
 
     /// <summary>The zone under <paramref name="parent"/>; its pads start at the parent's z.</summary>
     public static DroneColorArea Build(Transform parent, LevelBuildContext context, IReadOnlyList<Color> pads, Color open)
@@ -55,6 +57,7 @@ public static class DroneZoneTemplate
         box.center = new Vector3(0f, TriggerHeight / 2f, 0f);
         box.size = new Vector3(1f, TriggerHeight, 1f);
         LaneField(context, go.transform, colour);
+        ColourMarks.Add(go.transform, new Vector3(0f, MarkLift, 0f), colour, MarkHeight);
         var pad = go.AddComponent<DroneAreaPartBehaviour>();
         pad.isTrueArea = open;
         return pad;
@@ -81,7 +84,8 @@ public static class DroneZoneTemplate
     {
         var rig = new GameObject("DroneRig", zone);
         var drone = new GameObject("Drone", rig.transform);
-        drone.transform.localPosition = new Vector3(0f, DroneHeight, PadLength / 2f);
+        // Over the near half of the pads: seen from the camera above and behind, it hovers over their middle.
+        drone.transform.localPosition = new Vector3(0f, DroneHeight, PadLength * 0.25f);
         context.Shape("Body", drone.transform, PrimitiveMesh.Cube, Vector3.Zero, new Vector3(0.5f, 0.16f, 0.5f), HazardParts.DarkMetal);
         context.Shape("Eye", drone.transform, PrimitiveMesh.Sphere, new Vector3(0f, -0.1f, -0.12f), new Vector3(0.16f), HazardParts.Danger);
         for (int i = 0; i < 4; i++)

@@ -18,6 +18,7 @@ public static class PaintGateTemplate
     public const float TriggerHeight = 2f;
     const float FrameBar = 0.1f;
     const float PanelAlpha = 0.5f;
+    const float MarkHeight = 0.42f;
     static readonly float PanelCentre = PanelBottom + PanelHeight / 2f;
 
     /// <summary>One gate <paramref name="width"/> wide whose feet stand at <paramref name="local"/>.</summary>
@@ -48,6 +49,7 @@ public static class PaintGateTemplate
         context.Shape("PostRight", go.transform, PrimitiveMesh.Cube, new Vector3(postX, postY, 0f), post, frame);
         context.Shape("Brush", go.transform, PrimitiveMesh.Sphere, new Vector3(0f, top + 0.16f, 0f), new Vector3(0.22f), colour);
 
+        ColourMarks.Add(go.transform, new Vector3(0f, 0f, -0.06f), colour, MarkHeight);
         var gate = go.AddComponent<PaintGateBehaviour>();
         gate.myMaterial = context.MaterialFor(colour);
         gate.myColor = colour.WithAlpha(1f);

@@ -17,6 +17,7 @@ public sealed class DroneColorArea : Behaviour
 
     [NoClone] readonly List<Collider> _colliders = new();
     [NoClone] readonly List<DroneAreaPartBehaviour> _pads = new();
+    [NoClone] readonly List<ColourMarkBehaviour> _marks = new();
 
     protected override void Start() => once = false;
 
@@ -43,7 +44,16 @@ public sealed class DroneColorArea : Behaviour
             if (collider is not null) collider.enabled = false;
             var t = pad.transform;
             t.DOScaleZ(0f, CloseTime).SetEase(Ease.Linear).OnComplete(() => t.DOScaleX(0f, NarrowTime));
+            FoldMarks(pad);
         }
         _pads.Clear();
+    }
+
+    void FoldMarks(DroneAreaPartBehaviour pad)
+    {
+        _marks.Clear();
+        pad.gameObject.GetComponentsInChildren(_marks, includeInactive: true);
+        for (int i = 0; i < _marks.Count; i++) _marks[i].Fold();
+        _marks.Clear();
     }
 }
