@@ -53,15 +53,16 @@ public static class TurretTemplate
     public static GameObject Shot()
     {
         var shot = GameObject.Template("TurretShot");
-        shot.transform.localScale = new Vector3(0.08f);
+        shot.transform.localScale = new Vector3(0.15f);
         var ball = shot.AddComponent<MeshRenderer>();
         ball.mesh = PrimitiveMesh.Sphere;
         ball.sharedMaterial = new Material("TurretShot", ShaderKind.Unlit, ShotColor);
         ball.castShadows = false;
         var trail = shot.AddComponent<TrailRenderer>();
         trail.sharedMaterial = new Material("TurretTracer", ShaderKind.Transparent, ShotColor);
-        trail.time = 0.12f;
-        trail.startWidth = 0.05f;
+        trail.time = 0.25f;
+        trail.startWidth = 0.11f;
+        trail.endWidth = 0.02f;
         trail.minVertexDistance = 0.03f;
         return shot;
     }
@@ -73,9 +74,9 @@ public static class TurretTemplate
         particles.duration = 0.05f;
         particles.startLifetime = 0.12f;
         particles.startSpeed = 1.6f;
-        particles.startSize = 0.12f;
+        particles.startSize = 0.22f;
         particles.startColor = ShotColor;
-        particles.burstCount = 8;
+        particles.burstCount = 14;
         particles.maxParticles = 40;
         particles.shape = ParticleShape.Cone;
         particles.shapeAngle = 18f;
