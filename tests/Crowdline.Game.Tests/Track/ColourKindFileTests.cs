@@ -50,6 +50,21 @@ public sealed class ColourKindFileTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADoublingSectionCountsTowardTheFiguresALevelMayAdd(bool reward)
+    {
+        string r = reward ? "true" : "false";
+        var problems = Problems($$$"""
+            {"kind":"gates","z":5,"left":{"number":200},"right":{"number":200}},
+            {"kind":"colorSection","z":10,"reward":{{{r}}}},{"kind":"colorSection","z":20,"reward":{{{r}}}},
+            {"kind":"colorSection","z":30,"reward":{{{r}}}},{"kind":"colorSection","z":40,"reward":{{{r}}}}
+            """);
+
+        Assert.Equal(reward, problems.Any(m => m.Contains("stackmen and enemies in one run", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("""{"kind":"colorSection","z":20},{"kind":"gates","z":24,"left":{"number":1},"right":{"number":2}}""", "the \"gates\" piece overlaps the \"colorSection\" piece")]
     [InlineData("""{"kind":"droneZone","z":30,"left":"red","right":"blue","open":"red"},{"kind":"spines","z":32}""", "the \"spines\" piece overlaps the \"droneZone\" piece")]
     [InlineData("""{"kind":"clash","z":75,"enemies":10}""", "the \"clash\" piece reaches z")]

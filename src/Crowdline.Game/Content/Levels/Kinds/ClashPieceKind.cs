@@ -33,6 +33,9 @@ public sealed class ClashPieceKind : LevelPieceKind<ClashPieceKind.Data>
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         LevelFootprint.Around(entry.x, entry.z, Width(data, level) / 2f, Before, data.distance + ClashTemplate.CrowdRadius(data.enemies));
 
+    // The enemy crowd stands on the road from the start.
+    protected override int MostFiguresAdded(Data data, int crowdBefore) => data.enemies;
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context) =>
         ClashTemplate.Build(entry.root!.transform, context, data.enemies, data.color, data.distance, Width(data, context.level));
 

@@ -58,6 +58,9 @@ public sealed class ColorSectionPieceKind : LevelPieceKind<ColorSectionPieceKind
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         LevelFootprint.AcrossTrack(level, entry.z, Before, ColorSectionTemplate.Length(data.length), FootprintLayer.Body);
 
+    // Leaving through the crowd's own lane doubles it.
+    protected override int MostFiguresAdded(Data data, int crowdBefore) => data.reward ? crowdBefore : 0;
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context) =>
         ColorSectionTemplate.Build(entry.root!.transform, context, new[] { data.left, data.middle, data.right }, data.length, data.reward);
 }

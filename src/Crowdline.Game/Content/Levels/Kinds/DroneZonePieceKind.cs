@@ -47,6 +47,9 @@ public sealed class DroneZonePieceKind : LevelPieceKind<DroneZonePieceKind.Data>
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         LevelFootprint.AcrossTrack(level, entry.z, Before, DroneZoneTemplate.PadLength + After);
 
+    // Every survivor brings one more.
+    protected override int MostFiguresAdded(Data data, int crowdBefore) => crowdBefore;
+
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context) =>
         DroneZoneTemplate.Build(entry.root!.transform, context, data.pads, data.open);
 }
