@@ -25,6 +25,25 @@ public sealed class ColourReader
     /// <summary>Extra room kept from a wrong gate's side, for the same reason.</summary>
     public const float WrongGateSideMargin = 0.15f;
 
+    /// <summary>
+    /// A paint gate's pull fades faster with distance than other pieces': it is thin and the finger reaches
+    /// it late, so it must not draw the crowd through the pieces before it.
+    /// </summary>
+    public const float GateFalloff = 1.5f;
+
+    /// <summary>Gates whose fronts lie this close along the road are one choice.</summary>
+    const float SameRow = 1f;
+    // More than any lane or pad is worth: a wrong gate spoils the judge that comes after it.
+    const float WrongGate = 4f;
+
+    struct Gate
+    {
+        public Bounds area;
+        public Color colour;
+        public float score;
+        public bool taken;
+    }
+
     struct Lane
     {
         public float zMin;
@@ -36,13 +55,8 @@ public sealed class ColourReader
     readonly List<GameObject> _judgeTagged = new();
     readonly List<Lane> _lanes = new();
     readonly List<float> _gates = new();
+    readonly List<Gate> _seen = new();
     readonly HashSet<ThrongwarMechanic> _clashes = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>
-    /// A paint gate's pull fades faster with distance than other pieces': it is thin and the finger reaches
-    /// it late, so it must not draw the crowd through the pieces before it.
-    /// </summary>
-    public const float GateFalloff = 1.5f;
 
     float _leaderZ;
 
@@ -67,16 +81,6 @@ public sealed class ColourReader
         }
         _tagged.Clear();
     }
-
-    struct Gate
-    {
-        public Bounds area;
-        public Color colour;
-        public float score;
-        public bool taken;
-    }
-
-    readonly List<Gate> _seen = new();
 
     void ReadPaintGates(Scene scene, float zFrom, float zTo, Color? crowd, int count, List<TrackPiece> pieces)
     {
@@ -146,11 +150,6 @@ public sealed class ColourReader
         else if (value < 0f)
             pieces.Add(new TrackPiece(area.min.X - WrongGateSideMargin, area.max.X + WrongGateSideMargin, area.min.Z, area.max.Z + WrongGatePassMargin, value));
     }
-
-    /// <summary>Gates whose fronts lie this close along the road are one choice.</summary>
-    const float SameRow = 1f;
-    // More than any lane or pad is worth: a wrong gate spoils the judge that comes after it.
-    const float WrongGate = 4f;
 
     /// <summary>About +2 for a colour the next judge has (a little more for an open pad), −4 for giving up one it has, else 0.</summary>
     float GateValue(Color gate, float gateZ, Color? crowd)
