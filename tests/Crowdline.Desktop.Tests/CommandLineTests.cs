@@ -13,6 +13,10 @@ public class CommandLineTests
     [InlineData(2, "play", "--no-such-option")]
     [InlineData(1, "play", "--showcase", "--screenshot", "/no/such/dir/shot.png")]
     [InlineData(1, "play", "--showcase", "--screenshot", "/tmp")]
+    [InlineData(1, "play", "--record", "/no/such/dir/session.json")]
+    [InlineData(1, "play", "--record", "/tmp")]
+    [InlineData(2, "play", "--showcase", "--record", "session.json")]
+    [InlineData(2, "play", "--report", "report.json")]
     public void BadPlayOptions_FailWithAMessage(int code, params string[] args)
     {
         var err = new StringWriter();

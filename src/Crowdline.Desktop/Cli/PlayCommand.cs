@@ -26,6 +26,8 @@ public static class PlayCommand
             Console.Error.WriteLine($"crowdline: {problem}");
             return CommandLine.UsageError;
         }
+        if (args.record is not null) return RecordCommand.Run(launch, args);
+        if (args.report is not null) return Fail("--report in play needs --record: the report is the recorded session's");
         if (args.showcase) return GameWindow.Run(args, _ => ShowcaseScene.Create(args.figures, launch.seed));
         if (args.input is null && !args.bot) return GameWindow.Run(args, input => GameBoot(launch, input));
 
@@ -37,14 +39,21 @@ public static class PlayCommand
             Console.Error.WriteLine($"crowdline: {ex.Message}");
             return CommandLine.UsageError;
         }
-        // Nobody at the mouse: ad videos run out on their own, as in a headless run.
+        // Nobody at the mouse: ad videos run out on their own, as in a headless run (unless a recorded session was watched).
         var watched = launch with { headless = true };
+        if (args.input is not null && RecordedSession.Read(args.input) is { } session) watched = session.ApplyTo(watched);
         return GameWindow.Run(args, _ =>
         {
             var world = GameBoot(watched, scripted);
             if (args.bot) BotPlayer.Attach(scripted);
             return world;
         });
+    }
+
+    static int Fail(string message)
+    {
+        Console.Error.WriteLine($"crowdline: {message}");
+        return CommandLine.UsageError;
     }
 
     static string? Usage(PlayArgs args)

@@ -61,9 +61,12 @@ public static class GameWindow
 
         var fps = new FpsMeter();
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
+        // A recorded session replays at its own frame times, then goes on at the window's.
+        var recorded = (world.input as ScriptedInput)?.frameTimes;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            float dt = frame == 1 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
+            float dt = recorded is not null && frame <= recorded.Count ? recorded[frame - 1]
+                : frame == 1 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
             world.Step(dt); // the step hands the frame's time to the input first
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
