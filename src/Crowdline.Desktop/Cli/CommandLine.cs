@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Crowdline.Desktop.Tools;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
@@ -36,6 +37,14 @@ public sealed class CommandLine
 
     readonly Argument<string?> _path = new("PATH") { Description = "Level file or directory (default: content/levels)", Arity = ArgumentArity.ZeroOrOne };
 
+    // levels balance, levels preview
+    readonly Argument<string?> _balancePath = new("PATH") { Description = "Level file or directory (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Option<int> _runs = new("--runs") { Description = "Runs per level, on seeds --seed, --seed+1, ...", DefaultValueFactory = _ => 10 };
+    readonly Option<float> _runSeconds = new("--seconds") { Description = "Seconds of game time a run may take at most", DefaultValueFactory = _ => 180f };
+    readonly Option<int> _jobs = new("--jobs") { Description = "Runs played at once, each in a process of its own", DefaultValueFactory = _ => Environment.ProcessorCount };
+    readonly Option<string?> _csv = new("--csv") { Description = "Write every run as a CSV row here" };
+    readonly Option<string?> _svg = new("--svg") { Description = "Draw the crowd along the road, a line per run, into this SVG file" };
+
     public int Run(string[] args)
     {
         var root = BuildRoot();
@@ -71,6 +80,16 @@ public sealed class CommandLine
         validate.Arguments.Add(_path);
         validate.SetAction(r => LevelsCommand.Validate(r.GetValue(_path)));
         levels.Subcommands.Add(validate);
+
+        var balance = new Command("balance", "Play every level N times with the built-in player and print a table per level");
+        balance.Arguments.Add(_balancePath);
+        foreach (var o in new Option[] { _runs, _runSeconds, _jobs, _csv, _svg }) balance.Options.Add(o);
+        balance.SetAction(r => BalanceCommand.Run(new BalanceArgs(r.GetValue(_balancePath), r.GetValue(_runs), r.GetValue(_runSeconds),
+            r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed))));
+        levels.Subcommands.Add(balance);
+        var worker = new Command(BalanceWorkers.WorkerVerb, "Play balance runs read from standard input (used by levels balance)") { Hidden = true };
+        worker.SetAction(_ => BalanceProtocol.Serve(Console.In, Console.Out));
+        levels.Subcommands.Add(worker);
         root.Subcommands.Add(levels);
         return root;
     }
