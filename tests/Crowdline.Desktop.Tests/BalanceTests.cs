@@ -88,7 +88,7 @@ public class BalanceTests
     {
         string report = dir.Path($"sim-{Guid.NewGuid():N}.json");
         string seconds = (frames / 60.0).ToString("R", CultureInfo.InvariantCulture);
-        var (program, prefix) = BalanceWorkers.SelfCommand();
+        var (program, prefix) = SelfProcess.Command();
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in prefix) start.ArgumentList.Add(a);
         foreach (var a in new[] { "sim", "--level-file", file, "--level", LevelFiles.LevelNumber(file).ToString(CultureInfo.InvariantCulture),

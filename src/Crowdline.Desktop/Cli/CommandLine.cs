@@ -43,6 +43,8 @@ public sealed class CommandLine
     readonly Option<float> _runSeconds = new("--seconds") { Description = "Seconds of game time a run may take at most", DefaultValueFactory = _ => 180f };
     readonly Option<int> _jobs = new("--jobs") { Description = "Runs played at once, each in a process of its own", DefaultValueFactory = _ => Environment.ProcessorCount };
     readonly Option<string?> _csv = new("--csv") { Description = "Write every run as a CSV row here" };
+    readonly Argument<string?> _previewPath = new("PATH") { Description = "Level file, or a folder of them (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Option<string?> _out = new("--out") { Description = "The PNG of one level, or the folder for several (default: NAME.png, or ./previews)" };
     readonly Option<string?> _svg = new("--svg") { Description = "Draw the crowd along the road, a line per run, into this SVG file" };
 
     public int Run(string[] args)
@@ -87,6 +89,11 @@ public sealed class CommandLine
         balance.SetAction(r => BalanceCommand.Run(new BalanceArgs(r.GetValue(_balancePath), r.GetValue(_runs), r.GetValue(_runSeconds),
             r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed))));
         levels.Subcommands.Add(balance);
+        var preview = new Command("preview", "Draw a level file from above (--out PNG), or every level of a folder into --out DIR");
+        preview.Arguments.Add(_previewPath);
+        preview.Options.Add(_out);
+        preview.SetAction(r => PreviewCommand.Run(new PreviewArgs(r.GetValue(_previewPath), r.GetValue(_out))));
+        levels.Subcommands.Add(preview);
         var worker = new Command(BalanceWorkers.WorkerVerb, "Play balance runs read from standard input (used by levels balance)") { Hidden = true };
         worker.SetAction(_ => BalanceProtocol.Serve(Console.In, Console.Out));
         levels.Subcommands.Add(worker);

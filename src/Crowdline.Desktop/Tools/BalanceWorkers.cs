@@ -113,7 +113,7 @@ public sealed class BalanceWorkers
 
     Process Start(Queue<string> errors)
     {
-        var (program, prefix) = SelfCommand();
+        var (program, prefix) = SelfProcess.Command();
         var start = new ProcessStartInfo(program)
         {
             RedirectStandardInput = true,
@@ -166,16 +166,5 @@ public sealed class BalanceWorkers
             try { if (!p.HasExited) p.Kill(); }
             catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception) { }
         }
-    }
-
-    /// <summary>How to start this executable again: the apphost itself, or the dotnet host with crowdline.dll.</summary>
-    public static (string program, string[] prefix) SelfCommand()
-    {
-        string dll = typeof(BalanceWorkers).Assembly.Location;
-        string? process = Environment.ProcessPath;
-        string name = process is null ? "" : Path.GetFileNameWithoutExtension(process);
-        if (process is not null && name.Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return (process, [dll]);
-        if (process is not null && name == Path.GetFileNameWithoutExtension(dll)) return (process, []);
-        return (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [dll]);
     }
 }
