@@ -1,5 +1,6 @@
 using Crowdline.Desktop.Window;
 using Crowdline.Engine;
+using Crowdline.Game.Content;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
@@ -26,6 +27,10 @@ public static class RecordCommand
             launch = launch with { headless = true };
             if (args.input is not null && RecordedSession.Read(args.input) is { } replayed) launch = replayed.ApplyTo(launch);
         }
+
+        // Refused before a window opens: another game is writing this data directory.
+        try { GameHost.LockDataDirectory(launch); }
+        catch (DataDirectoryInUseException ex) { return Fail(ex.Message, 1); }
 
         SessionRecording? recording = null;
         int code = GameWindow.Run(args, window =>

@@ -34,6 +34,11 @@ public static class SimCommand
         GameHost host;
         try { host = GameHost.Create(launch, new GameHostOptions { input = input }); }
         catch (ArgumentException ex) { return Fail(ex.Message); }
+        catch (DataDirectoryInUseException ex)
+        {
+            Console.Error.WriteLine($"crowdline: {ex.Message}");
+            return 1;
+        }
         if (args.bot) BotPlayer.Attach(input!);
         if (session?.Mismatch(args.input!, SceneManagement.loadLastIndex(), launch) is { } mismatch) Console.Error.WriteLine($"crowdline: warning: {mismatch}");
 

@@ -8,6 +8,8 @@ using Crowdline.Desktop.Rendering.Text;
 using Crowdline.Desktop.Window;
 using Crowdline.Engine;
 using Crowdline.Game.Content.Levels;
+using Crowdline.Game.Content.Levels.Kinds;
+using Crowdline.Game.Track;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -28,15 +30,15 @@ public sealed class PreviewPainter : IDisposable
 
     readonly FramePainter _painter;
     readonly SceneCollector _collector;
-    readonly TextPainter _text;
+    readonly SheetText _sheetText;
     readonly DrawList _list = new();
     readonly RenderTexture2D[] _strips = new RenderTexture2D[PreviewLayout.MaxColumns];
 
-    PreviewPainter(FramePainter painter, SceneCollector collector, TextPainter text)
+    PreviewPainter(FramePainter painter, SceneCollector collector, SheetText sheetText)
     {
         _painter = painter;
         _collector = collector;
-        _text = text;
+        _sheetText = sheetText;
         for (int i = 0; i < _strips.Length; i++)
         {
             _strips[i] = Raylib.LoadRenderTexture(StripWidth, StripHeight);
@@ -64,10 +66,11 @@ public sealed class PreviewPainter : IDisposable
             problem = shaderError;
             return null;
         }
-        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), m => Console.Error.WriteLine($"crowdline: warning: {m}"));
+        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), Path.Combine(baseDir, "shaders"), m => Console.Error.WriteLine($"crowdline: warning: {m}"));
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
-        return new PreviewPainter(new FramePainter(meshes, shader, text, impostors), new SceneCollector(meshes, impostors), text);
+        var sheetText = SheetText.Load(Path.Combine(baseDir, "content", "fonts"));
+        return new PreviewPainter(new FramePainter(meshes, shader, text, impostors), new SceneCollector(meshes, impostors), sheetText);
     }
 
     /// <summary>Draws the level of <paramref name="scene"/> and writes the picture; false when the file cannot be written.</summary>
@@ -155,30 +158,30 @@ public sealed class PreviewPainter : IDisposable
             Raylib.DrawLineEx(new Vector2(x - length, y), new Vector2(x, y), 1f, m % 10 == 0 ? Ink : Rule);
             if (m % 10 != 0) continue;
             string label = m.ToString(CultureInfo.InvariantCulture);
-            var size = _text.Measure(label, 12f, bold: false);
-            _text.Draw(label, new Vector2(x - length - 3 - size.X, y - size.Y / 2f), 12f, Ink, NoOutline, 0f, bold: false);
+            var size = _sheetText.Measure(label, 12f);
+            Write(label, new Vector2(x - length - 3 - size.X, y - size.Y / 2f), 12f, Ink, false);
         }
-        _text.Draw("m", new Vector2(x - 14, bottom + 0f), 10f, Faint, NoOutline, 0f, bold: false);
+        Write("m", new Vector2(x - 14, bottom + 0f), 10f, Faint, false);
     }
 
     void Heading(LevelFile file, PreviewLayout layout)
     {
         var d = file.definition;
-        _text.Draw(d.name ?? file.name, new Vector2(PreviewLayout.Margin, 5), 17f, Ink, NoOutline, 0f, bold: true);
+        Write(d.name ?? file.name, new Vector2(PreviewLayout.Margin, 5), 17f, Ink, true);
         int n = d.pieces.Count;
         string road = string.Create(CultureInfo.InvariantCulture,
             $"{file.name}{(file.gun ? " (gun variant)" : "")} · road {d.trackLength:0.#} m × {d.trackWidth:0.##} m · {n} piece{(n == 1 ? "" : "s")}");
         string ending = d.ending is null ? "no ending" : string.Create(CultureInfo.InvariantCulture, $"ending \"{d.ending.kind.name}\" at {d.ending.z:0.#} m");
-        _text.Draw(road, new Vector2(PreviewLayout.Margin, 25), 12f, Faint, NoOutline, 0f, bold: false);
-        _text.Draw(string.Create(CultureInfo.InvariantCulture, $"{ending} · seen from above, {PreviewLayout.PixelsPerMetre:0} px = 1 m"),
-            new Vector2(PreviewLayout.Margin, 40), 12f, Faint, NoOutline, 0f, bold: false);
+        Write(road, new Vector2(PreviewLayout.Margin, 25), 12f, Faint, false);
+        Write(string.Create(CultureInfo.InvariantCulture, $"{ending} · seen from above, {PreviewLayout.PixelsPerMetre:0} px = 1 m"),
+            new Vector2(PreviewLayout.Margin, 40), 12f, Faint, false);
     }
 
     /// <summary>The pieces' names beside their columns, at their z, pushed apart where they would overlap.</summary>
     void Legend(LevelDefinition d, PreviewLayout layout)
     {
         var entries = new List<(float z, string text, bool ending)> { (d.startZ, "start", false) };
-        foreach (var p in d.pieces) entries.Add((p.z, p.kind.name, false));
+        foreach (var p in d.pieces) entries.Add((p.z, Name(p), false));
         if (d.ending is not null) entries.Add((d.ending.z, "ending: " + d.ending.kind.name, true));
         entries.Sort(static (a, b) => a.z.CompareTo(b.z));
         const float Line = 13f, Size = 11f;
@@ -195,14 +198,22 @@ public sealed class PreviewPainter : IDisposable
             float x = layout.BandLeft(column) + layout.bandWidth + 4;
             var colour = ending ? Accent : Ink;
             Raylib.DrawLineEx(new Vector2(x - 4, at.Y), new Vector2(x + 6, y), 1f, ending ? Accent : Rule);
-            string label = string.Create(CultureInfo.InvariantCulture, $"{text} {z:0.#}");
-            _text.Draw(label, new Vector2(x + 8, y - Size * 0.6f), Size, colour, NoOutline, 0f, bold: ending);
+            string label = string.Create(CultureInfo.InvariantCulture, $"{z:0.#}  {text}");
+            Write(label, new Vector2(x + 8, y - Size * 0.6f), Size, colour, ending);
         }
     }
+
+    /// <summary>The kind, with what a pair's signs say ("gates +9 | -6"): those signs are small from above.</summary>
+    static string Name(LevelPieceEntry piece) => piece.data is CountGatePairKind.Data pair
+        ? $"{piece.kind.name} {CountGateRules.Label(pair.left.number, pair.left.red)} | {CountGateRules.Label(pair.right.number, pair.right.red)}"
+        : piece.kind.name;
+
+    void Write(string text, Vector2 at, float size, RColor colour, bool bold) => _sheetText.Draw(text, at, size, colour, bold);
 
     public void Dispose()
     {
         foreach (var s in _strips) Raylib.UnloadRenderTexture(s);
+        _sheetText.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -15,14 +15,13 @@ internal static class InputTimelineParser
     /// <summary>The longest frame a recorded session may hold, in seconds.</summary>
     public const float MaxFrameTime = 1f;
 
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly string KnownKeys = string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)));
 
     public static (InputEvent[] events, float[]? frameTimes) Parse(string json, string source)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException ex) { throw new FormatException($"{source}: not valid JSON ({ex.Message.ReplaceLineEndings(" ")})", ex); }
+        var doc = JsonText.Parse(json, out var error) ?? throw new FormatException(error.line is { } line
+            ? $"{source}: not valid JSON (line {line}: {error.message})"
+            : $"{source}: {error.path.TrimStart('$').TrimStart('.')}: {error.message}");
         using (doc)
         {
             var root = doc.RootElement;
