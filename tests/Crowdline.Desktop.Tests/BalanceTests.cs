@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Crowdline.Desktop.Cli;
 using Crowdline.Desktop.Tools;
+using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Tests;
 
@@ -15,8 +16,11 @@ public class BalanceTests
     {
         using var dir = new TempFolder();
         var table = new StringWriter();
-        string csv = dir.Path("runs.csv");
-        int code = Quietly(() => BalanceCommand.Run(new BalanceArgs(Fixture("balance"), runs: 2, seconds: 60f, jobs: 2, csv, dir.Path("runs.svg"), seed: 5), table));
+        string csv = dir.Path("runs.csv"), remote = dir.Path("remote.json");
+        // A quicker run than the built-in speed: the runs must play with the settings they were given.
+        File.WriteAllText(remote, """{"MoveSpeed": 6}""");
+        var launch = new LaunchOptions { remoteConfig = remote };
+        int code = Quietly(() => BalanceCommand.Run(new BalanceArgs(Fixture("balance"), runs: 2, seconds: 60f, jobs: 2, csv, dir.Path("runs.svg"), seed: 5, launch), table));
 
         Assert.Equal(0, code);
         var rows = ReadCsv(csv);
@@ -27,17 +31,17 @@ public class BalanceTests
         {
             string file = row["file"], seed = row["seed"];
             int frames = Int(row["frames"]), start = Int(row["startFrame"]), reach = Int(row["reachFrame"]);
-            var atEnd = Sim(dir, file, seed, frames);
+            var atEnd = Sim(dir, remote, file, seed, frames);
             Assert.Equal(row["outcome"] == "won", Sent(atEnd, "level_completed"));
             Assert.Equal(row["outcome"] == "lost", Sent(atEnd, "level_failed"));
             Assert.Equal(row["reached"] == "true", Reached(atEnd));
             Assert.Equal(Int(row["paid"]), atEnd.GetProperty("money").GetInt32());
 
-            Assert.False(Sim(dir, file, seed, start - 1).GetProperty("isPlaying").GetBoolean());
-            Assert.True(Sim(dir, file, seed, start).GetProperty("isPlaying").GetBoolean());
+            Assert.False(Sim(dir, remote, file, seed, start - 1).GetProperty("isPlaying").GetBoolean());
+            Assert.True(Sim(dir, remote, file, seed, start).GetProperty("isPlaying").GetBoolean());
             if (row["reached"] != "true") continue;
-            Assert.False(Reached(Sim(dir, file, seed, reach - 1)));
-            var met = Sim(dir, file, seed, reach);
+            Assert.False(Reached(Sim(dir, remote, file, seed, reach - 1)));
+            var met = Sim(dir, remote, file, seed, reach);
             Assert.True(Reached(met));
             Assert.Equal(Int(row["crowdAtEnding"]), met.GetProperty("crowd").GetInt32());
             Assert.Equal((reach - start) / 60f, float.Parse(row["timeToEnding"], CultureInfo.InvariantCulture), 3);
@@ -58,6 +62,7 @@ public class BalanceTests
     [InlineData(2, "--jobs must be between 1 and 256, not 0", "--jobs", "0")]
     [InlineData(2, "--seconds must be more than 0 and at most 3600, not 0", "--seconds", "0")]
     [InlineData(2, "crowdline: /no/such/level.json: no such level file or directory", "/no/such/level.json")]
+    [InlineData(2, "crowdline: --remote-config /no/such/remote.json: no such file", "--remote-config", "/no/such/remote.json")]
     [InlineData(1, "--csv /no/such/dir/runs.csv: directory '/no/such/dir' does not exist", "--csv", "/no/such/dir/runs.csv")]
     public void BadBalanceInput_IsOneLineAndPlaysNothing(int exitCode, string message, params string[] options)
     {
@@ -84,7 +89,7 @@ public class BalanceTests
     }
 
     /// <summary>`crowdline sim` in a process of its own, as a designer would run it, for exactly <paramref name="frames"/> frames.</summary>
-    static JsonElement Sim(TempFolder dir, string file, string seed, int frames)
+    static JsonElement Sim(TempFolder dir, string remote, string file, string seed, int frames)
     {
         string report = dir.Path($"sim-{Guid.NewGuid():N}.json");
         string seconds = (frames / 60.0).ToString("R", CultureInfo.InvariantCulture);
@@ -92,7 +97,7 @@ public class BalanceTests
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in prefix) start.ArgumentList.Add(a);
         foreach (var a in new[] { "sim", "--level-file", file, "--level", LevelFiles.LevelNumber(file).ToString(CultureInfo.InvariantCulture),
-            "--bot", "--seed", seed, "--seconds", seconds, "--report", report, "--data-dir", dir.Path($"data-{Guid.NewGuid():N}") })
+            "--bot", "--seed", seed, "--seconds", seconds, "--remote-config", remote, "--report", report, "--data-dir", dir.Path($"data-{Guid.NewGuid():N}") })
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         string errors = process.StandardError.ReadToEnd();

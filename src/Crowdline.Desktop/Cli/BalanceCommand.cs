@@ -2,10 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Crowdline.Desktop.Tools;
+using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
 
-public sealed record BalanceArgs(string? path, int runs, float seconds, int jobs, string? csv, string? svg, int seed);
+/// <summary>The balance options; <see cref="launch"/> gives the remote settings file and the ad settings every run plays with.</summary>
+public sealed record BalanceArgs(string? path, int runs, float seconds, int jobs, string? csv, string? svg, int seed, LaunchOptions? launch = null);
 
 /// <summary>
 /// levels balance: every level (or the given files) played N times by the built-in player on seeds
@@ -22,6 +24,8 @@ public static class BalanceCommand
     {
         var stdout = output ?? Console.Out;
         if (Usage(args) is { } usage) return Fail(usage, CommandLine.UsageError);
+        if (args.launch?.remoteConfig is { } remote && RunSettings.Check(remote) is { } settingsProblem)
+            return Fail(settingsProblem, File.Exists(remote) ? 1 : CommandLine.UsageError);
         foreach (var (option, file) in new[] { ("--csv", args.csv), ("--svg", args.svg) })
             if (file is not null && ReportFile.CheckWritable(option, file) is { } problem) return Fail(problem, 1);
 
@@ -83,7 +87,8 @@ public static class BalanceCommand
         var jobs = new List<BalanceJob>();
         foreach (var level in levels)
             for (int r = 0; r < args.runs; r++)
-                jobs.Add(new BalanceJob(jobs.Count, level.path, level.level, level.gun, unchecked(args.seed + r), args.seconds));
+                jobs.Add(new BalanceJob(jobs.Count, level.path, level.level, level.gun, unchecked(args.seed + r), args.seconds,
+                    args.launch?.remoteConfig is { } remote ? Path.GetFullPath(remote) : null, args.launch?.ads ?? "available", args.launch?.rewarded ?? "finish"));
         return jobs;
     }
 

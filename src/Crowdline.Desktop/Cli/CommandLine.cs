@@ -89,7 +89,7 @@ public sealed class CommandLine
         balance.Arguments.Add(_balancePath);
         foreach (var o in new Option[] { _runs, _runSeconds, _jobs, _csv, _svg }) balance.Options.Add(o);
         balance.SetAction(r => BalanceCommand.Run(new BalanceArgs(r.GetValue(_balancePath), r.GetValue(_runs), r.GetValue(_runSeconds),
-            r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed))));
+            r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed), Launch(r))));
         levels.Subcommands.Add(balance);
         var preview = new Command("preview", "Draw a level file from above (--out PNG), or every level of a folder into --out DIR");
         preview.Arguments.Add(_previewPath);

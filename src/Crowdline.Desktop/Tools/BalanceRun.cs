@@ -10,20 +10,19 @@ using Crowdline.Game.Platform;
 namespace Crowdline.Desktop.Tools;
 
 /// <summary>
-/// Plays one balance run as `sim --level-file FILE --level N --bot --seed S` plays it (the gun variant's
-/// files with "GunVersion" on), frame by frame at 60 fps, and stops when the level is completed or failed
+/// Plays one balance run as `sim --level-file FILE --level N --bot --seed S` plays it (with the run's
+/// remote settings: the gun variant's files with "GunVersion" on), frame by frame at 60 fps, and stops when the level is completed or failed
 /// or the time is up. Whether the crowd met the ending is the ending's own word, the one the sim report
 /// gives as `levelEnd.reached`.
 /// </summary>
 public static class BalanceRun
 {
     public const int Fps = 60;
-    public const string GunSettings = """{"GunVersion": true}""";
     /// <summary>A new trace point when the leader has gone this far since the last one.</summary>
     const float TraceStep = 0.5f;
 
     public static LaunchOptions Launch(BalanceJob job) =>
-        new() { level = job.level, levelFile = job.file, seed = job.seed, headless = true };
+        new() { level = job.level, levelFile = job.file, seed = job.seed, headless = true, ads = job.ads, rewarded = job.rewarded };
 
     public static BalanceResult Play(BalanceJob job)
     {
@@ -32,7 +31,7 @@ public static class BalanceRun
         {
             inMemory = true,
             input = finger,
-            remoteSettings = job.gun ? LocalRemoteSettings.FromJson(GunSettings, "gun variant") : LocalRemoteSettings.Empty(),
+            remoteSettings = RunSettings.For(job.remoteConfig, job.gun),
         });
         BotPlayer.Attach(finger);
         var watch = new Watch(host);
