@@ -57,6 +57,19 @@ public class BalanceTests
         Assert.Contains("<polyline", File.ReadAllText(dir.Path("runs.svg")));
     }
 
+    [Fact]
+    public void AStoppedBalance_SaysSoAndWritesWhatItHas()
+    {
+        using var dir = new TempFolder();
+        var table = new StringWriter();
+        string csv = dir.Path("runs.csv");
+        int code = Quietly(() => BalanceCommand.Run(new BalanceArgs(Fixture("balance"), 2, 60f, 2, csv, null, 1), table, new CancellationToken(canceled: true)));
+
+        Assert.Equal(BalanceCommand.Interrupted, code);
+        Assert.Contains("interrupted: 0 of 4 runs played", table.ToString());
+        Assert.Equal(BalanceCsv.Header + "\n", File.ReadAllText(csv));
+    }
+
     [Theory]
     [InlineData(2, "--runs must be between 1 and 1000, not 0", "--runs", "0")]
     [InlineData(2, "--jobs must be between 1 and 256, not 0", "--jobs", "0")]
