@@ -73,7 +73,7 @@ public class BalanceTests
     [Theory]
     [InlineData(2, "--runs must be between 1 and 1000, not 0", "--runs", "0")]
     [InlineData(2, "--jobs must be between 1 and 256, not 0", "--jobs", "0")]
-    [InlineData(2, "--seconds must be more than 0 and at most 3600, not 0", "--seconds", "0")]
+    [InlineData(2, "--seconds must be between 0.01 and 3600, not 0", "--seconds", "0")]
     [InlineData(2, "crowdline: /no/such/level.json: no such level file or directory", "/no/such/level.json")]
     [InlineData(2, "crowdline: --remote-config /no/such/remote.json: no such file", "--remote-config", "/no/such/remote.json")]
     [InlineData(1, "--csv /no/such/dir/runs.csv: directory '/no/such/dir' does not exist", "--csv", "/no/such/dir/runs.csv")]
@@ -84,7 +84,10 @@ public class BalanceTests
         var (code, output, errors) = Captured(() => new CommandLine().Run(args));
         Assert.Equal(exitCode, code);
         Assert.Contains(message, errors);
-        Assert.Single(errors.TrimEnd().Split('\n'));
+        // One line says what is wrong; a usage error adds where the verb's help is.
+        var lines = errors.TrimEnd().Split('\n');
+        Assert.Contains(message, lines[0]);
+        Assert.True(lines.Length == 1 || lines is [_, var help] && help.Contains("--help"), errors);
         Assert.Equal("", output);
     }
 

@@ -19,7 +19,7 @@ public class PreviewTests
         Assert.True(code == 0, errors);
 
         var problems = new List<string>();
-        var level = LevelFiles.Collect(fixture, problems, out _)![0];
+        var level = LevelFiles.Collect(fixture, problems, out _, out _)![0];
         var layout = PreviewScene.Load(level, problems)!.layout;
         Assert.Empty(problems);
         var image = Raylib.LoadImage(png);
@@ -91,7 +91,9 @@ public class PreviewTests
         finally { Console.SetError(old); }
         Assert.Equal(exitCode, code);
         Assert.Contains(message, err.ToString());
-        Assert.Single(err.ToString().TrimEnd().Split('\n'));
+        var lines = err.ToString().TrimEnd().Split('\n');
+        Assert.Contains(message, lines[0]);
+        Assert.True(lines.Length == 1 || lines is [_, var help] && help.Contains("--help"), err.ToString());
     }
 
     static (int code, string errors) Crowdline(params string[] args)

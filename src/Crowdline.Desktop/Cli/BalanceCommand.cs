@@ -17,7 +17,7 @@ public sealed record BalanceArgs(string? path, int runs, float seconds, int jobs
 public static class BalanceCommand
 {
     public const int MaxRuns = 1000, MaxJobs = 256;
-    public const float MaxSeconds = 3600f;
+    public const float MinSeconds = 0.01f, MaxSeconds = 3600f;
     public const int Interrupted = 130;
 
     public static int Run(BalanceArgs args, TextWriter? output = null, CancellationToken cancel = default)
@@ -30,11 +30,11 @@ public static class BalanceCommand
             if (file is not null && ReportFile.CheckWritable(option, file) is { } problem) return Fail(problem, 1);
 
         var problems = new List<string>();
-        var levels = LevelFiles.Collect(args.path, problems, out bool missing);
+        var levels = LevelFiles.Collect(args.path, problems, out bool missing, out int problemCount);
         if (levels is null)
         {
             foreach (var p in problems) Console.Error.WriteLine(missing ? $"crowdline: {p}" : p);
-            if (!missing) Console.Error.WriteLine($"crowdline: {Count(problems.Count, "problem")} in the level files; nothing was played");
+            if (!missing) Console.Error.WriteLine($"crowdline: {Count(problemCount, "problem")} in the level files; nothing was played");
             return missing ? CommandLine.UsageError : 1;
         }
 
@@ -96,8 +96,8 @@ public static class BalanceCommand
     {
         if (args.runs < 1 || args.runs > MaxRuns) return $"--runs must be between 1 and {MaxRuns}, not {args.runs}";
         if (args.jobs < 1 || args.jobs > MaxJobs) return $"--jobs must be between 1 and {MaxJobs}, not {args.jobs}";
-        if (!float.IsFinite(args.seconds) || args.seconds <= 0f || args.seconds > MaxSeconds)
-            return $"--seconds must be more than 0 and at most {MaxSeconds:0}, not {args.seconds.ToString(CultureInfo.InvariantCulture)}";
+        if (!float.IsFinite(args.seconds) || args.seconds < MinSeconds || args.seconds > MaxSeconds)
+            return $"--seconds must be between {MinSeconds.ToString(CultureInfo.InvariantCulture)} and {MaxSeconds:0}, not {args.seconds.ToString(CultureInfo.InvariantCulture)}";
         return null;
     }
 

@@ -20,11 +20,11 @@ public static class PreviewCommand
     public static int Run(PreviewArgs args)
     {
         var problems = new List<string>();
-        var levels = LevelFiles.Collect(args.path, problems, out bool missing);
+        var levels = LevelFiles.Collect(args.path, problems, out bool missing, out int problemCount);
         if (levels is null)
         {
             foreach (var p in problems) Console.Error.WriteLine(missing ? $"crowdline: {p}" : p);
-            if (!missing) Console.Error.WriteLine($"crowdline: {problems.Count} problem{(problems.Count == 1 ? "" : "s")} in the level files; nothing was drawn");
+            if (!missing) Console.Error.WriteLine($"crowdline: {problemCount} problem{(problemCount == 1 ? "" : "s")} in the level files; nothing was drawn");
             return missing ? CommandLine.UsageError : 1;
         }
         bool oneFile = args.path is not null && File.Exists(args.path);

@@ -33,7 +33,7 @@ public static class RecordCommand
         catch (DataDirectoryInUseException ex) { return Fail(ex.Message, 1); }
 
         SessionRecording? recording = null;
-        int code = GameWindow.Run(args, window =>
+        int code = PlayCommand.OpenWindow(args, window =>
         {
             recording = SessionRecording.Start(launch, scripted ?? window, bot: args.bot);
             return recording.host.world;

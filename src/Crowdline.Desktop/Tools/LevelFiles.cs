@@ -20,11 +20,13 @@ public static partial class LevelFiles
 
     /// <summary>
     /// The files of <paramref name="path"/> (null: the shipped levels), or null with every problem in
-    /// <paramref name="problems"/>, one line each naming its file; <paramref name="missing"/> when the path itself does not exist.
+    /// <paramref name="problems"/>, one line each naming its file (at most twenty a file, then a line for the
+    /// rest; <paramref name="problemCount"/> counts them all); <paramref name="missing"/> when the path itself does not exist.
     /// </summary>
-    public static List<LevelFile>? Collect(string? path, List<string> problems, out bool missing)
+    public static List<LevelFile>? Collect(string? path, List<string> problems, out bool missing, out int problemCount)
     {
         missing = false;
+        problemCount = 0;
         string root = path ?? ShippedRoot();
         List<string> paths;
         if (path is null) paths = Shipped(root);
@@ -33,11 +35,13 @@ public static partial class LevelFiles
         else
         {
             missing = true;
+            problemCount = 1;
             problems.Add($"{path}: no such level file or directory");
             return null;
         }
         if (paths.Count == 0)
         {
+            problemCount = 1;
             problems.Add($"{root}: no level files (*.json) found");
             return null;
         }
@@ -50,7 +54,11 @@ public static partial class LevelFiles
             string display = LevelLibrary.DisplayName(file);
             var found = new LevelProblems(display);
             var definition = LevelFileReader.ReadFile(file, display, found);
+            // The checks of `levels validate`: a file it rejects is not played or drawn either.
+            if (definition is not null) LevelLibrary.CheckBuilt(definition, found);
             problems.AddRange(found.messages);
+            if (found.rest is { } rest) problems.Add(rest);
+            problemCount += found.count;
             if (definition is null || found.any) continue;
             files.Add(new LevelFile(Path.GetFullPath(file), NameOf(file, nameRoot), LevelNumber(file), IsGun(file), definition));
         }
