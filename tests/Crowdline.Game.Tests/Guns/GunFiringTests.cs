@@ -152,9 +152,9 @@ public sealed class GunFiringTests
     [InlineData(false)]
     public void ABulletThroughAGreenPaintGateMakesAGreenEnemyGrowWhateverTheCrowdsColour(bool throughGate)
     {
-        using var w = GunWorld.Start("""{"kind":"enemy","z":9,"color":"green"}""");
+        string gate = throughGate ? """{"kind":"paintGate","z":5,"color":"green","width":2.6},""" : "";
+        using var w = GunWorld.Start(gate + """{"kind":"enemy","z":9,"color":"green"}""");
         var enemy = w.world.scene.FindObjectOfType<EnemyBehaviour>()!;
-        if (throughGate) PaintGate(new Vector3(w.Muzzle(0).X, 0f, 5f), CrowdPalette.green);
         int crowd = w.game.crowd.myStackList.Count;
         w.Play();
         UntilFirstShot(w);
@@ -178,16 +178,6 @@ public sealed class GunFiringTests
         }
         Assert.False(bullet.isReady);
         Assert.Equal(1, w.queue.hits);
-    }
-
-    static void PaintGate(Vector3 at, Color color)
-    {
-        var gate = new GameObject("PaintGate") { tag = BulletBehaviour.PaintGateTag };
-        gate.transform.position = at;
-        var box = gate.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(3f, 3f, 0.2f);
-        gate.AddComponent<PaintGateBehaviour>().myColor = color;
     }
 
     // ---- the kind ------------------------------------------------------------------------------
