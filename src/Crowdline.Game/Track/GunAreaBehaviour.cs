@@ -42,7 +42,12 @@ public sealed class GunAreaBehaviour : Behaviour
         ShowGun();
     }
 
-    protected override void OnEnable() => live.Add(this);
+    protected override void OnEnable()
+    {
+        // Pickups of a world that was dropped (a finished run) never said goodbye.
+        live.RemoveAll(static p => !IsAlive(p));
+        live.Add(this);
+    }
     protected override void OnDisable() => live.Remove(this);
 
     /// <summary>Shows the model of the pickup's gun, and only that one.</summary>

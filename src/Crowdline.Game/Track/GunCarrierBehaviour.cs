@@ -7,8 +7,9 @@ namespace Crowdline.Game.Track;
 
 /// <summary>
 /// The gun's parent: it puts the gun in the hands of whoever leads the crowd now, after every frame's
-/// movement, aimed down the track while the leader runs with it, lowered while the leader stands. With
-/// no leader the gun is not drawn; once the crowd has met the level's ending the gun stops firing.
+/// movement, aimed down the track while the level plays (a new leader takes up the shooting pose), lowered
+/// before the start. With no leader the gun is not drawn; once the crowd has met the level's ending the
+/// gun stops firing.
 /// </summary>
 public sealed class GunCarrierBehaviour : Behaviour
 {
@@ -23,6 +24,8 @@ public sealed class GunCarrierBehaviour : Behaviour
     public GameObject models;
 
     [NoClone] bool _stopped;
+    // The leader the gun was last handed to while playing: a new one takes up the shooting pose.
+    [NoClone] GameObject? _leader;
 
     protected override void LateUpdate() => Follow();
 
@@ -42,14 +45,12 @@ public sealed class GunCarrierBehaviour : Behaviour
         if (!carried) return;
         var hand = leader!.transform;
         Quaternion yaw = Rotation.Euler(0f, Rotation.ToEuler(hand.rotation).Y, 0f);
-        bool aiming = IsAiming(leader);
+        var game = GameManager.instance;
+        bool aiming = !Singleton.IsFree(game) && game.isPlaying;
+        if (aiming && !ReferenceEquals(leader, _leader)) leader.GetComponent<PlacementBehaviour>()?.SetAnimToShootingAndRun();
+        _leader = aiming ? leader : null;
         transform.position = hand.position + Vector3.Transform(aiming ? AimHand : RestHand, yaw);
         transform.rotation = aiming ? yaw : yaw * Rotation.Euler(RestPitch, 0f, 0f);
     }
 
-    static bool IsAiming(GameObject leader)
-    {
-        var animator = leader.GetComponent<Animator>();
-        return animator is not null && (animator.IsInState("Shoot") || animator.IsInState("ShootAndSneak"));
-    }
 }
