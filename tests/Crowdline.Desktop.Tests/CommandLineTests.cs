@@ -11,6 +11,8 @@ public class CommandLineTests
     [InlineData(2, "play", "--showcase", "--figures", "-5")]
     [InlineData(2, "play", "--showcase", "--figures", "100000")]
     [InlineData(2, "play", "--no-such-option")]
+    [InlineData(2, "play", "--showcase", "--msaa", "sometimes")]
+    [InlineData(2, "play", "--showcase", "--no-msaa", "--msaa", "on")]
     [InlineData(1, "play", "--showcase", "--screenshot", "/no/such/dir/shot.png")]
     [InlineData(1, "play", "--showcase", "--screenshot", "/tmp")]
     public void BadPlayOptions_FailWithAMessage(int code, params string[] args)
@@ -22,6 +24,25 @@ public class CommandLineTests
         finally { Console.SetError(old); }
         Assert.StartsWith("crowdline: ", err.ToString());
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void OnlyCpuRenderers_CountAsSoftware(string? renderer, bool software) =>
+        Assert.Equal(software, MultisamplingChoice.IsSoftwareRenderer(renderer));
+
+    [Theory]
+    [InlineData("auto", Multisampling.Auto)]
+    [InlineData("ON", Multisampling.On)]
+    [InlineData(" off ", Multisampling.Off)]
+    [InlineData("4x", null)]
+    [InlineData("", null)]
+    public void MsaaWords_ParseToTheirChoice(string text, Multisampling? expected) =>
+        Assert.Equal(expected, MultisamplingChoice.Parse(text));
 
     [Fact]
     public void AScreenshotTarget_IsCheckedWithoutLeavingAFile()

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Crowdline.Desktop.Window;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
@@ -23,7 +24,8 @@ public sealed class CommandLine
     readonly Option<int> _figures = new("--figures") { Description = "Figures in the showcase", DefaultValueFactory = _ => 200 };
     readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Turn vsync off (benchmarks)" };
     readonly Option<bool> _fps = new("--fps-report") { Description = "Print the average frames per second on exit" };
-    readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Turn multisampling off (software OpenGL draws much faster without it)" };
+    readonly Option<string> _msaa = new("--msaa") { Description = "Multisampling: on | off | auto (off on software OpenGL, which draws much faster without it)", DefaultValueFactory = _ => "auto" };
+    readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Same as --msaa off" };
 
     // sim
     readonly Option<float> _seconds = new("--seconds") { Description = "Seconds of game time to run", DefaultValueFactory = _ => 30f };
@@ -54,7 +56,7 @@ public sealed class CommandLine
         foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded }) root.Options.Add(o);
 
         var play = new Command("play", "Play in a window (the default)");
-        foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps, _noMsaa, _input, _bot }) play.Options.Add(o);
+        foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _input, _bot }) play.Options.Add(o);
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
         root.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
@@ -76,7 +78,19 @@ public sealed class CommandLine
 
     PlayArgs PlayArgs(ParseResult r) => new(
         r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps),
-        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa), r.GetValue(_input), r.GetValue(_bot));
+        r.GetResult(_frames) is { Implicit: false }, Msaa(r, out string? problem), r.GetValue(_input), r.GetValue(_bot), problem);
+
+    // --no-msaa is --msaa off; PlayCommand refuses an unknown word or a contradiction.
+    Multisampling Msaa(ParseResult r, out string? problem)
+    {
+        problem = null;
+        string? text = r.GetValue(_msaa);
+        var choice = MultisamplingChoice.Parse(text);
+        if (choice is null) problem = $"--msaa must be on, off or auto, not '{text}'";
+        if (!r.GetValue(_noMsaa)) return choice ?? Multisampling.Auto;
+        if (r.GetResult(_msaa) is { Implicit: false } && choice != Multisampling.Off) problem = $"--no-msaa contradicts --msaa {text}";
+        return Multisampling.Off;
+    }
 
     LaunchOptions Launch(ParseResult r) => new()
     {
@@ -90,7 +104,7 @@ public sealed class CommandLine
     };
 }
 
-public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false, bool noMsaa = false,
-    string? input = null, bool bot = false);
+public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false,
+    Multisampling msaa = Multisampling.Auto, string? input = null, bool bot = false, string? msaaProblem = null);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

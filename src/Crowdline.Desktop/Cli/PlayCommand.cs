@@ -60,6 +60,7 @@ public static class PlayCommand
         if (args.input is not null && args.bot) return "--input and --bot cannot be combined: the bot plays with a finger of its own";
         if (args.showcase && (args.input is not null || args.bot)) return "--showcase takes no --input or --bot";
         if (args.figures < 0 || args.figures > MaxFigures) return $"--figures must be between 0 and {MaxFigures}, not {args.figures}";
+        if (args.msaaProblem is not null) return args.msaaProblem;
         return null;
     }
 }

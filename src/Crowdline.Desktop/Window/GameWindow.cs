@@ -26,18 +26,39 @@ public static class GameWindow
         // Without a display raylib fails deep inside its window set-up; say so first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return Fail("no display to open a window on (DISPLAY is not set; try xvfb-run)");
-        var flags = ConfigFlags.ResizableWindow;
-        if (!args.noMsaa) flags |= ConfigFlags.Msaa4xHint;
-        if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, "Crowdline");
-        if (!Raylib.IsWindowReady()) return Fail("cannot open a window (is a display available? try xvfb-run)");
-        try { return Loop(args, boot); }
+        if (!Open(args, out bool multisampled)) return Fail("cannot open a window (is a display available? try xvfb-run)");
+        try { return Loop(args, boot, multisampled); }
         finally { Raylib.CloseWindow(); }
     }
 
-    static int Loop(PlayArgs args, Func<IInput, World> boot)
+    // Multisampling is chosen when the window opens. On auto the window opens hidden with it, and on a
+    // software renderer opens again without: there each sample costs CPU time.
+    static bool Open(PlayArgs args, out bool multisampled)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
+        multisampled = args.msaa != Multisampling.Off;
+        bool probe = args.msaa == Multisampling.Auto;
+        Raylib.SetConfigFlags(flags | (multisampled ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(Width, Height, "Crowdline");
+        if (!Raylib.IsWindowReady()) return false;
+        if (!probe) return true;
+        string? renderer = GlRenderer.Name();
+        if (!MultisamplingChoice.IsSoftwareRenderer(renderer))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            return true;
+        }
+        Console.Error.WriteLine($"crowdline: software OpenGL ({renderer}): multisampling is off for speed (--msaa on turns it on)");
+        Raylib.CloseWindow();
+        multisampled = false;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, "Crowdline");
+        return Raylib.IsWindowReady();
+    }
+
+    static int Loop(PlayArgs args, Func<IInput, World> boot, bool multisampled)
     {
         string baseDir = AppContext.BaseDirectory;
         var shader = SceneShader.Load(Path.Combine(baseDir, "shaders"), out string? shaderError);
@@ -84,7 +105,7 @@ public static class GameWindow
         }
         if (args.fpsReport)
             Console.WriteLine($"fps: {fps.medianFps:F1} (median of {fps.measuredFrames} frames; mean {fps.fps:F1}, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, " +
-                $"vsync {(args.noVsync ? "off" : "on")}, msaa {(args.noMsaa ? "off" : "4x")}, {fps.allocatedPerFrame:F0} bytes allocated per frame, " +
+                $"vsync {(args.noVsync ? "off" : "on")}, msaa {(multisampled ? "4x" : "off")}, {fps.allocatedPerFrame:F0} bytes allocated per frame, " +
                 $"memory {Environment.WorkingSet / 1048576.0:F0} MiB, peak {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB)");
         return 0;
     }
