@@ -101,6 +101,7 @@ public static class GameWindow
             }
             Raylib.EndDrawing();
             fps.FrameDone();
+            if (frame == 1) NativeHeap.Trim();
             if (last) break;
         }
         if (args.fpsReport)
