@@ -61,9 +61,10 @@ public static class GameWindow
     static int Loop(PlayArgs args, Func<IInput, World> boot, bool multisampled)
     {
         string baseDir = AppContext.BaseDirectory;
-        var shader = SceneShader.Load(Path.Combine(baseDir, "shaders"), out string? shaderError);
+        string shaders = Path.Combine(baseDir, "shaders");
+        var shader = SceneShader.Load(shaders, out string? shaderError);
         if (shader is null) return Fail(shaderError!);
-        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), Warn);
+        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), shaders, Warn);
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
         var painter = new FramePainter(meshes, shader, text, impostors);
@@ -80,12 +81,17 @@ public static class GameWindow
         // A world booted with a scripted finger (a timeline or the bot) keeps it; otherwise the mouse plays.
         if (world.input is NullInput) world.input = input;
 
+        // Escape pauses instead of quitting; F11 switches to a borderless full screen and back.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var pause = new PauseMenu(text);
         var fps = new FpsMeter();
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            float dt = frame == 1 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
-            world.Step(dt); // the step hands the frame's time to the input first
+            float dt = frame == 1 || args.fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (!pause.open) world.Step(dt); // the step hands the frame's time to the input first
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
             world.MakeCurrent();
@@ -93,6 +99,9 @@ public static class GameWindow
 
             Raylib.BeginDrawing();
             painter.Paint(list, fit);
+            var choice = pause.Draw(fit, MousePixels(fit), Raylib.IsMouseButtonReleased(MouseButton.Left));
+            if (choice == PauseMenu.Choice.Quit) { Raylib.EndDrawing(); break; }
+            pause.Apply(choice, world);
             bool last = frame >= stopAfter;
             if (last && args.screenshot is not null && !SaveScreenshot(args.screenshot))
             {
@@ -109,6 +118,13 @@ public static class GameWindow
                 $"vsync {(args.noVsync ? "off" : "on")}, msaa {(multisampled ? "4x" : "off")}, {fps.allocatedPerFrame:F0} bytes allocated per frame, " +
                 $"memory {Environment.WorkingSet / 1048576.0:F0} MiB, peak {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB)");
         return 0;
+    }
+
+    // Mouse positions are in screen units; the fit is in framebuffer pixels (they differ on high-DPI screens).
+    static System.Numerics.Vector2 MousePixels(ScreenFit fit)
+    {
+        float sx = fit.windowWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = fit.windowHeight / (float)Math.Max(1, Raylib.GetScreenHeight());
+        return Raylib.GetMousePosition() * new System.Numerics.Vector2(sx, sy);
     }
 
     static bool SaveScreenshot(string path)
