@@ -44,7 +44,7 @@ public static class GameWindow
         Raylib.InitWindow(Width, Height, "Crowdline");
         if (!Raylib.IsWindowReady()) return false;
         if (!probe) return true;
-        string? renderer = GlRenderer.Name();
+        string? renderer = GlNative.RendererName();
         if (!MultisamplingChoice.IsSoftwareRenderer(renderer))
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -67,7 +67,8 @@ public static class GameWindow
         var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), shaders, Warn);
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
-        var painter = new FramePainter(meshes, shader, text, impostors);
+        var painter = new FramePainter(meshes, shader, text, impostors) { profile = FrameProfile.FromEnvironment() };
+        var profile = painter.profile;
         var list = new DrawList();
         var collector = new SceneCollector(meshes, impostors);
 
@@ -88,14 +89,17 @@ public static class GameWindow
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            if (frame > FpsMeter.WarmupFrames) profile?.BeginFrame();
             float dt = frame == 1 || args.fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (!pause.open) world.Step(dt); // the step hands the frame's time to the input first
+            profile?.Mark(FrameProfile.Pass.Step);
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
             world.MakeCurrent();
             collector.Collect(world, list);
+            profile?.Mark(FrameProfile.Pass.Collect);
 
             Raylib.BeginDrawing();
             painter.Paint(list, fit);
@@ -109,10 +113,13 @@ public static class GameWindow
                 return Fail($"cannot write screenshot '{args.screenshot}'");
             }
             Raylib.EndDrawing();
+            profile?.Mark(FrameProfile.Pass.Present);
+            profile?.EndFrame();
             fps.FrameDone();
             if (frame == 1) NativeHeap.Trim();
             if (last) break;
         }
+        if (profile is not null) Console.WriteLine(profile.Report());
         if (args.fpsReport)
             Console.WriteLine($"fps: {fps.medianFps:F1} (median of {fps.measuredFrames} frames; mean {fps.fps:F1}, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, " +
                 $"vsync {(args.noVsync ? "off" : "on")}, msaa {(multisampled ? "4x" : "off")}, {fps.allocatedPerFrame:F0} bytes allocated per frame, " +
