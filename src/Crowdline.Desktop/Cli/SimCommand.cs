@@ -10,14 +10,15 @@ namespace Crowdline.Desktop.Cli;
 /// <summary>Headless runs at a fixed frame time, with an optional input timeline and a JSON report.</summary>
 public static class SimCommand
 {
+    public const int DefaultFps = 60;
     public const int MaxFps = 1000;
     public const float MaxSeconds = 24 * 3600;
 
     static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
 
+    /// <summary>Runs headless; the command line has checked the options.</summary>
     public static int Run(LaunchOptions launch, SimArgs args)
     {
-        if (Usage(launch, args) is { } usage) return Fail(usage);
         ScriptedInput? input = null;
         if (args.input is not null)
         {
@@ -57,18 +58,6 @@ public static class SimCommand
             return 1;
         }
         return 0;
-    }
-
-    static string? Usage(LaunchOptions launch, SimArgs args)
-    {
-        if (!float.IsFinite(args.seconds) || args.seconds < 0f || args.seconds > MaxSeconds) return $"--seconds must be between 0 and {MaxSeconds}, not {args.seconds.ToString(CultureInfo.InvariantCulture)}";
-        if (args.fps < 1 || args.fps > MaxFps) return $"--fps must be between 1 and {MaxFps}, not {args.fps}";
-        if (launch.level is < 1) return $"--level must be 1 or more, not {launch.level}";
-        if (launch.levelFile is not null && !File.Exists(launch.levelFile)) return $"--level-file {launch.levelFile}: no such file";
-        if (launch.remoteConfig is not null && !File.Exists(launch.remoteConfig)) return $"--remote-config {launch.remoteConfig}: no such file";
-        if (args.input is not null && !File.Exists(args.input)) return $"--input {args.input}: no such file";
-        if (args.input is not null && args.bot) return "--input and --bot cannot be combined: the bot plays with a finger of its own";
-        return null;
     }
 
     static int Fail(string message)
