@@ -35,28 +35,30 @@ public static class GameWindow
         finally { Raylib.CloseWindow(); }
     }
 
-    // Multisampling is chosen when the window opens. On auto the window opens hidden with it, and on a
-    // software renderer opens again without: there each sample costs CPU time.
+    // Multisampling is chosen when the window opens. On auto the window first opens hidden without it: on a
+    // software renderer (where each sample costs CPU time) it is shown as it is; on a GPU it opens again
+    // with it. Reopening is left to the GPU case: a bare X server such as Xvfb resets when its only client
+    // leaves and may refuse the next one.
     static bool Open(PlayArgs args, out bool multisampled)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
-        multisampled = args.msaa != Multisampling.Off;
         bool probe = args.msaa == Multisampling.Auto;
+        multisampled = args.msaa == Multisampling.On;
         Raylib.SetConfigFlags(flags | (multisampled ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(Width, Height, "Crowdline");
         if (!Raylib.IsWindowReady()) return false;
         if (!probe) return true;
         string? renderer = GlNative.RendererName();
-        if (!MultisamplingChoice.IsSoftwareRenderer(renderer))
+        if (MultisamplingChoice.IsSoftwareRenderer(renderer))
         {
+            Console.Error.WriteLine($"crowdline: software OpenGL ({renderer}): multisampling is off for speed (--msaa on turns it on)");
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             return true;
         }
-        Console.Error.WriteLine($"crowdline: software OpenGL ({renderer}): multisampling is off for speed (--msaa on turns it on)");
         Raylib.CloseWindow();
-        multisampled = false;
-        Raylib.SetConfigFlags(flags);
+        multisampled = true;
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Crowdline");
         return Raylib.IsWindowReady();
     }
