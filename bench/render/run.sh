@@ -4,7 +4,7 @@
 #   bench/render/run.sh [--figures "200 1000 3000"] [--runs 3] [--frames 300]
 # Each run prints the median fps of its measured frames (after 10 warm-up frames); a row shows the median
 # of the runs, the median of the ratios of each game run to the raw run right after it (pairs share the
-# machine's load of the moment), and the processes' peak memory. The machine's load is printed before and after:
+# machine's load of the moment), and the processes' resident memory at the end of the run. The machine's load is printed before and after:
 # absolute numbers swing with it, the ratios much less.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -35,8 +35,9 @@ trap 'rm -rf "$data"' EXIT
 # Older builds know only --no-msaa, and multisample by default.
 if dotnet "$game" play --help 2>/dev/null | grep -q -- '--msaa'; then on=(--msaa on); else on=(); fi
 
-# "fps: M (median of ...; ... peak P MiB)" -> "M P"
-parse() { sed -n 's/^fps: \([0-9.]*\) .*peak \([0-9]*\) MiB.*/\1 \2/p' | tail -1; }
+# "fps: M (median of ...; ... memory R MiB, peak P MiB)" -> "M R P": the median fps, the resident memory at
+# the end (the table's), and the peak (loading included).
+parse() { sed -n 's/^fps: \([0-9.]*\) .*memory \([0-9]*\) MiB, peak \([0-9]*\) MiB.*/\1 \2 \3/p' | tail -1; }
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 echo "load before: $(uptime | sed 's/.*load average: //')"
@@ -45,10 +46,10 @@ for n in $figures; do
   for msaa in on off; do
     g=(); r=(); q=(); gm=(); rm=()
     for ((i = 1; i <= runs; i++)); do
-      read -r gf gp < <(dotnet "$game" play --showcase --figures "$n" $([ "$msaa" = on ] && echo "${on[@]}" || echo --no-msaa) --no-vsync --fps-report \
+      read -r gf gp gk < <(dotnet "$game" play --showcase --figures "$n" $([ "$msaa" = on ] && echo "${on[@]}" || echo --no-msaa) --no-vsync --fps-report \
         --frames $((frames + 10)) --data-dir "$data" 2>/dev/null | parse)
-      read -r rf rp < <(dotnet "$raw" --figures "$n" --msaa "$msaa" --frames "$frames" 2>/dev/null | parse)
-      echo "  $n figures, msaa $msaa, run $i: game $gf fps ($gp MiB), raw $rf fps ($rp MiB)" >&2
+      read -r rf rp rk < <(dotnet "$raw" --figures "$n" --msaa "$msaa" --frames "$frames" 2>/dev/null | parse)
+      echo "  $n figures, msaa $msaa, run $i: game $gf fps ($gp MiB, peak $gk), raw $rf fps ($rp MiB, peak $rk)" >&2
       g+=("$gf"); r+=("$rf"); gm+=("$gp"); rm+=("$rp")
       q+=("$(awk -v g="$gf" -v r="$rf" 'BEGIN { print (r > 0 ? g / r : 0) }')")
     done
