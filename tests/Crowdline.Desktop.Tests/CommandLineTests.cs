@@ -13,6 +13,10 @@ public class CommandLineTests
     [InlineData(2, "play", "--no-such-option")]
     [InlineData(1, "play", "--showcase", "--screenshot", "/no/such/dir/shot.png")]
     [InlineData(1, "play", "--showcase", "--screenshot", "/tmp")]
+    [InlineData(1, "play", "--record", "/no/such/dir/session.json")]
+    [InlineData(1, "play", "--record", "/tmp")]
+    [InlineData(2, "play", "--showcase", "--record", "session.json")]
+    [InlineData(2, "play", "--report", "report.json")]
     public void BadPlayOptions_FailWithAMessage(int code, params string[] args)
     {
         var err = new StringWriter();
@@ -123,8 +127,10 @@ public class CommandLineTests
     // Each verb's help lists its own options and the shared ones it takes, nothing else.
     [Theory]
     [InlineData("levels validate", "PATH", "--level --data-dir --bot --seconds --screenshot")]
-    [InlineData("play", "--level --data-dir --bot --screenshot --fixed-step", "--seconds --report --strict")]
+    [InlineData("play", "--level --data-dir --bot --screenshot --fixed-step --record --report", "--seconds --strict --runs")]
     [InlineData("sim", "--level --data-dir --bot --seconds --report", "--screenshot --fixed-step --figures")]
+    [InlineData("levels balance", "PATH --runs --jobs --seconds --seed --remote-config --ads --csv --svg", "--level --data-dir --bot --level-file --screenshot")]
+    [InlineData("levels preview", "PATH --out", "--level --data-dir --bot --seconds --runs")]
     public void EachVerbsHelp_ListsOnlyTheOptionsItTakes(string verb, string listed, string absent)
     {
         var (code, help, _) = Capture(() => new CommandLine().Run([.. verb.Split(' '), "--help"]));

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Text.RegularExpressions;
+using Crowdline.Desktop.Tools;
 using Crowdline.Desktop.Window;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
@@ -42,6 +43,7 @@ public sealed partial class CommandLine
     readonly Option<string> _msaa = Choice("--msaa", "Multisampling (auto: off on software OpenGL, which draws much faster without it)", "auto", "on", "off");
     readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Same as --msaa off" };
     readonly Option<int> _pauseAt = NumberOptions.Whole("--pause-at", "Open the pause menu at this frame (screenshots of the menu; 0: never)", 0, 0, int.MaxValue);
+    readonly Option<string?> _record = new("--record") { Description = "Write the session's input and frame times to this timeline (replay it with --input); --report writes the session's report" };
 
     // sim
     readonly Option<float> _seconds = NumberOptions.Number("--seconds", "Seconds of game time to run", 30f, 0f, SimCommand.MaxSeconds);
@@ -51,6 +53,16 @@ public sealed partial class CommandLine
 
     // levels validate
     readonly Argument<string?> _path = new("PATH") { Description = "Level file or directory (default: content/levels)", Arity = ArgumentArity.ZeroOrOne };
+
+    // levels balance, levels preview
+    readonly Argument<string?> _balancePath = new("PATH") { Description = "Level file or directory (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Option<int> _runs = NumberOptions.Whole("--runs", "Runs per level, on seeds --seed, --seed+1, ...", 10, 1, BalanceCommand.MaxRuns);
+    readonly Option<float> _runSeconds = NumberOptions.Number("--seconds", "Seconds of game time a run may take at most", 180f, BalanceCommand.MinSeconds, BalanceCommand.MaxSeconds);
+    readonly Option<int> _jobs = NumberOptions.Whole("--jobs", "Runs played at once, each in a process of its own", Math.Min(Environment.ProcessorCount, BalanceCommand.MaxJobs), 1, BalanceCommand.MaxJobs);
+    readonly Option<string?> _csv = new("--csv") { Description = "Write every run as a CSV row here" };
+    readonly Option<string?> _svg = new("--svg") { Description = "Draw the crowd along the road, a line per run, into this SVG file" };
+    readonly Argument<string?> _previewPath = new("PATH") { Description = "Level file, or a folder of them (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Option<string?> _out = new("--out") { Description = "The PNG of one level, or the folder for several (default: NAME.png, or ./previews)" };
 
     public int Run(string[] args)
     {
@@ -105,7 +117,7 @@ public sealed partial class CommandLine
 
         var play = new Command("play", "Play in a window (the default); needs a display (under none, run it with xvfb-run)");
         AddShared(play);
-        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa }) play.Options.Add(o);
+        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _record, _report }) play.Options.Add(o);
         play.Validators.Add(r => FirstProblem(r, PlayProblems(r)));
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
@@ -128,8 +140,43 @@ public sealed partial class CommandLine
         });
         validate.SetAction(r => LevelsCommand.Validate(r.GetValue(_path)));
         levels.Subcommands.Add(validate);
+        levels.Subcommands.Add(Balance());
+        levels.Subcommands.Add(Preview());
+        var worker = new Command(BalanceWorkers.WorkerVerb, "Play balance runs read from standard input (used by levels balance)") { Hidden = true };
+        worker.SetAction(_ => BalanceProtocol.Serve(Console.In, Console.Out));
+        levels.Subcommands.Add(worker);
         root.Subcommands.Add(levels);
         return root;
+    }
+
+    Command Balance()
+    {
+        var balance = new Command("balance", "Play every level N times with the built-in player and print a table per level");
+        balance.Arguments.Add(_balancePath);
+        foreach (var o in new Option[] { _runs, _runSeconds, _jobs, _seed, _remoteConfig, _ads, _rewarded, _csv, _svg }) balance.Options.Add(o);
+        balance.Validators.Add(r => FirstProblem(r, BalanceProblems(r)));
+        balance.SetAction(r => BalanceCommand.Run(new BalanceArgs(r.GetValue(_balancePath), r.GetValue(_runs), r.GetValue(_runSeconds),
+            r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed), Launch(r))));
+        return balance;
+    }
+
+    IEnumerable<string> BalanceProblems(CommandResult r)
+    {
+        if (r.GetValue(_balancePath) is { } path && path.StartsWith('-')) yield return $"levels balance takes no option {path}";
+        if (LaunchChecks.FileProblem("--remote-config", r.GetValue(_remoteConfig)) is { } remote) yield return remote;
+    }
+
+    Command Preview()
+    {
+        var preview = new Command("preview", "Draw a level file from above (--out PNG), or every level of a folder into --out DIR; needs a display or xvfb-run");
+        preview.Arguments.Add(_previewPath);
+        preview.Options.Add(_out);
+        preview.Validators.Add(r =>
+        {
+            if (r.GetValue(_previewPath) is { } path && path.StartsWith('-')) r.AddError($"levels preview takes no option {path}");
+        });
+        preview.SetAction(r => PreviewCommand.Run(new PreviewArgs(r.GetValue(_previewPath), r.GetValue(_out))));
+        return preview;
     }
 
     void AddShared(Command verb)
@@ -160,6 +207,8 @@ public sealed partial class CommandLine
         bool showcase = r.GetValue(_showcase);
         if (showcase && (r.GetValue(_input) is not null || r.GetValue(_bot))) yield return "--showcase takes no --input or --bot";
         if (r.GetValue(_noMsaa) && r.GetResult(_msaa) is { Implicit: false } && r.GetValue(_msaa) != "off") yield return $"--no-msaa contradicts --msaa {r.GetValue(_msaa)}";
+        if (showcase && r.GetValue(_record) is not null) yield return "--record records the game; the showcase has nothing to record";
+        if (r.GetValue(_report) is not null && r.GetValue(_record) is null) yield return "--report in play needs --record: the report is the recorded session's";
         // The showcase runs no game, so the game's files do not matter to it.
         if (showcase) yield break;
         foreach (var p in LaunchProblems(r)) yield return p;
@@ -183,7 +232,8 @@ public sealed partial class CommandLine
 
     PlayArgs PlayArgs(ParseResult r) => new(
         r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps),
-        r.GetResult(_frames) is { Implicit: false }, Msaa(r), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep), r.GetValue(_pauseAt));
+        r.GetResult(_frames) is { Implicit: false }, Msaa(r), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep), r.GetValue(_pauseAt),
+        r.GetValue(_record), r.GetValue(_report));
 
     // --no-msaa is --msaa off.
     Multisampling Msaa(ParseResult r) =>
@@ -202,6 +252,6 @@ public sealed partial class CommandLine
 }
 
 public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false,
-    Multisampling msaa = Multisampling.Auto, string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0);
+    Multisampling msaa = Multisampling.Auto, string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0, string? record = null, string? report = null);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

@@ -25,6 +25,7 @@ public static class PlayCommand
     /// <summary>Runs the window; the command line has checked the options.</summary>
     public static int Run(LaunchOptions launch, PlayArgs args)
     {
+        if (args.record is not null) return RecordCommand.Run(launch, args);
         if (args.showcase) return OpenWindow(args, _ => ShowcaseScene.Create(args.figures, launch.seed));
         // Refused before a window opens: another game is writing this data directory.
         try { GameHost.LockDataDirectory(launch); }
@@ -43,8 +44,9 @@ public static class PlayCommand
             Console.Error.WriteLine($"crowdline: {ex.Message}");
             return CommandLine.UsageError;
         }
-        // Nobody at the mouse: ad videos run out on their own, as in a headless run.
+        // Nobody at the mouse: ad videos run out on their own, as in a headless run (unless a recorded session was watched).
         var watched = launch with { headless = true };
+        if (args.input is not null && RecordedSession.Read(args.input) is { } session) watched = session.ApplyTo(watched);
         return OpenWindow(args, _ =>
         {
             var world = GameBoot(watched, scripted);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
 using Crowdline.Game.Content;
+using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
@@ -20,10 +21,13 @@ public static class SimCommand
     public static int Run(LaunchOptions launch, SimArgs args)
     {
         ScriptedInput? input = null;
+        RecordedSession? session = null;
         if (args.input is not null)
         {
             try { input = ScriptedInput.FromFile(args.input); }
             catch (FormatException ex) { return Fail(ex.Message); }
+            session = RecordedSession.Read(args.input);
+            if (session is not null) launch = session.ApplyTo(launch);
         }
         // The bot plays through a finger of its own on a scripted input.
         if (args.bot) input = new ScriptedInput();
@@ -37,18 +41,23 @@ public static class SimCommand
             return 1;
         }
         if (args.bot) BotPlayer.Attach(input!);
+        if (session?.Mismatch(args.input!, SceneManagement.loadLastIndex(), launch) is { } mismatch) Console.Error.WriteLine($"crowdline: warning: {mismatch}");
 
-        int frames = (int)MathF.Round(args.seconds * args.fps);
-        float dt = 1f / args.fps;
+        // A recorded session replays its own frames at their own times.
+        var frameTimes = input?.frameTimes;
+        int frames = frameTimes?.Count ?? (int)MathF.Round(args.seconds * args.fps);
+        float dt = 1f / args.fps, played = 0f;
         int maxCrowd = RunReport.CrowdSize();
         for (int i = 0; i < frames; i++)
         {
-            host.Step(dt);
+            float step = frameTimes is null ? dt : frameTimes[i];
+            host.Step(step);
+            played += step;
             int crowd = RunReport.CrowdSize();
             if (crowd > maxCrowd) maxCrowd = crowd;
         }
 
-        var report = RunReport.Capture(host, frames * dt, frames, maxCrowd);
+        var report = RunReport.Capture(host, frameTimes is null ? frames * dt : played, frames, maxCrowd);
         var errors = RunReport.Errors(host);
         Console.WriteLine(Summary(report, errors.Count));
         if (args.report is not null && !WriteReport(args.report, report)) return 1;

@@ -92,13 +92,21 @@ public static class GameWindow
         var pause = new PauseMenu(text);
         var fps = new FpsMeter();
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
+        // A recorded session replays at its own frame times, then goes on at the window's.
+        var recorded = (world.input as ScriptedInput)?.frameTimes;
+        int stepped = 0;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             if (frame > FpsMeter.WarmupFrames) profile?.BeginFrame();
-            float dt = FrameTime(args.fixedStep, frame, Raylib.GetFrameTime());
+            // A recorded session replays its stepped frames at their own times (paused frames are not stepped).
+            float dt = recorded is not null && stepped < recorded.Count ? recorded[stepped] : FrameTime(args.fixedStep, frame, Raylib.GetFrameTime());
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (!pause.open) world.Step(dt); // the step hands the frame's time to the input first
+            if (!pause.open)
+            {
+                world.Step(dt); // the step hands the frame's time to the input first
+                stepped++;
+            }
             profile?.Mark(FrameProfile.Pass.Step);
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
