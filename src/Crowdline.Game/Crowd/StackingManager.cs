@@ -16,7 +16,7 @@ public sealed partial class StackingManager : Behaviour
 {
     public const float MaxColorMoney = 10000f;
 
-    public Behaviour lastDroneColorArea;
+    public DroneColorArea lastDroneColorArea;
     public static StackingManager instance;
     public List<GameObject> myStackList = new();
     public GameObject stackmanPrefab;
@@ -225,10 +225,10 @@ public sealed partial class StackingManager : Behaviour
     }
 
     // ---- crowd routines ---------------------------------------------------------------------
-    // Stand-ins for the set pieces that arrive with the drone zone and the idle city; the stackman starts
-    // them by these names. The level-end climb and the scale wave are in StackingManager.LevelEnd.cs.
+    // Stand-in for the set piece that arrives with the idle city; the stackman starts it by this name.
+    // The level-end climb and the scale wave are in StackingManager.LevelEnd.cs, the drone's judgement
+    // in StackingManager.Drone.cs.
 
-    public IEnumerator DoProcessing() { yield break; }
     public IEnumerator RainbowMerge() { yield break; }
 
     // ---- helpers ----------------------------------------------------------------------------
