@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.City;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
@@ -44,6 +45,7 @@ public static class GameScene
         menu.next.onClick.AddListener(sceneManagement.LoadNextScene);
         menu.retry.onClick.AddListener(sceneManagement.RestartScene);
         PlaceAtStart(sceneManagement, leader, rig);
+        CityScene.Build(crowd, crowdMaterial, sceneManagement.level);
     }
 
     static void BuildEnvironment()
@@ -133,13 +135,7 @@ public static class GameScene
         var save = go.AddComponent<SaveManager>();
         // Block and fight money is paid per earning level; a new player earns at level 1.
         save.earningLevel = 1;
-        save.SB_RM_SpendAreaOne = 100;
-        save.SB_RM_SpendAreaTwo = 150;
-        save.SB_RM_SpendAreaThree = 200;
-        save.SB_RM_SpendAreaFour = 250;
-        save.SB_RM_SpendAreaFive = 300;
-        save.SB_RM_SpendAreaSix = 350;
-        save.SB_RM_SpendAreaSeven = 400;
+        SpendAreaRules.SetDefaultSideRequired(save);
         save.NC_MS_Types = new int[9];
         save.NC_SB_MS_Types = new int[9];
         go.SetActive(true);

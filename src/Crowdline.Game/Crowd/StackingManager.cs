@@ -222,11 +222,11 @@ public sealed partial class StackingManager : Behaviour
     }
 
     // ---- crowd routines ---------------------------------------------------------------------
-    // Stand-ins for the set pieces that arrive with the drone zone and the idle city; the stackman starts
-    // them by these names. The level-end climb and the scale wave are in StackingManager.LevelEnd.cs.
+    // Stand-ins for the set pieces that arrive with the drone zone; the stackman starts them by these names.
+    // The level-end climb and the scale wave are in StackingManager.LevelEnd.cs, the merge in
+    // StackingManager.RainbowMerge.cs.
 
     public IEnumerator DoProcessing() { yield break; }
-    public IEnumerator RainbowMerge() { yield break; }
 
     // ---- helpers ----------------------------------------------------------------------------
 
