@@ -12,6 +12,8 @@ namespace Crowdline.Game.Content.Cities;
 sealed class CityChecks(CityDefinition city, LevelProblems problems)
 {
     readonly Dictionary<string, string> _usedBy = new();
+    // A pad whose slot is wrong is reported once; what other parts say of slots then is not reported again.
+    bool _slotsTrusted = true;
 
     public void Run()
     {
@@ -41,23 +43,31 @@ sealed class CityChecks(CityDefinition city, LevelProblems problems)
         int last = city.index == 0 ? SpendAreaRules.FirstCitySlots - 1 : SpendAreaRules.SlotCount - 1;
         foreach (var pad in city.pads)
         {
-            if (pad.slot >= 0 && (pad.slot < first || pad.slot > last))
+            if (pad.slot < 0) _slotsTrusted = false;
+            else if (pad.slot < first || pad.slot > last)
+            {
                 problems.Add($"{pad.path}.slot", $"the {(city.index == 0 ? "first" : "second")} town's pads use slots {first} to {last}, not {pad.slot}");
-            else if (pad.slot >= 0 && !slots.Add(pad.slot))
+                _slotsTrusted = false;
+            }
+            else if (!slots.Add(pad.slot))
+            {
                 problems.Add($"{pad.path}.slot", $"slot {pad.slot} is used by another pad");
+                _slotsTrusted = false;
+            }
             Inside(pad.at, $"{pad.path}.at");
             Use(pad.building, $"{pad.path}.building");
             if (pad.side is null) continue;
             Inside(pad.side.at, $"{pad.path}.side.at");
             for (int i = 0; i < pad.side.buildings.Count; i++) Use(pad.side.buildings[i], $"{pad.path}.side.buildings[{i}]");
         }
-        if (city.index == 0)
+        if (city.index == 0 && _slotsTrusted)
             for (int slot = 0; slot < SpendAreaRules.FirstCitySlots; slot++)
                 if (!slots.Contains(slot)) problems.Add("$.pads", $"the first town needs a pad for every slot 0 to 6; slot {slot} is missing");
     }
 
     void CheckBlocks()
     {
+        if (!_slotsTrusted) return;
         var sides = new HashSet<int>();
         foreach (var pad in city.pads)
             if (pad.side is not null) sides.Add(pad.slot);
