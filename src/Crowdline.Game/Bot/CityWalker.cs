@@ -30,10 +30,12 @@ public sealed class CityWalker
     public const float SidestepSeconds = 0.9f;
     /// <summary>A stick hidden this long (an offer nobody answers) leaves the bot to the city's controls.</summary>
     public const float GiveUpSeconds = 15f;
+    /// <summary>An offer whose video never pays (skipped, failed) is tried this often, then walked past.</summary>
+    public const int MaxTries = 3;
 
     readonly List<GameObject> _found = new();
     readonly List<PremiumAreaBehaviour> _areas = new();
-    readonly List<PremiumAreaBehaviour> _answered = new();
+    readonly Dictionary<PremiumAreaBehaviour, int> _tries = new();
     Scene? _scene;
     float _lastTap = float.NegativeInfinity;
     float _bestDistance = float.PositiveInfinity;
@@ -103,7 +105,7 @@ public sealed class CityWalker
     {
         _scene = scene;
         _areas.Clear();
-        _answered.Clear();
+        _tries.Clear();
         scene.FindObjectsOfType(_areas, includeInactive: true);
         _bestDistance = float.PositiveInfinity;
         _sidestepUntil = float.NegativeInfinity;
@@ -111,31 +113,37 @@ public sealed class CityWalker
         _goal = new Vector3(float.NaN);
     }
 
-    /// <summary>The fill offer and the premium pop-ups, answered once each.</summary>
+    /// <summary>The fill offer and the premium pop-ups: claimed while videos are available, the wheel refused otherwise.</summary>
     bool AnswerOffers(BotFinger finger)
     {
         bool videos = GameServices.current?.ads.IsRewardedVideoAvailable() ?? false;
         var fill = FillBuildingManager.live;
         if (fill is not null && fill.isOpen)
         {
+            if (Tween.IsTweening(fill.PopUpHolder.transform)) return true;
             TapNamed(finger, fill.PopUpHolder.transform, videos ? Content.CityUi.WatchButtonName : Content.CityUi.NoThanksButtonName);
             return true;
         }
         for (int i = 0; i < _areas.Count; i++)
         {
             var area = _areas[i];
-            if (!Component.IsAlive(area) || !area.isOffering || _answered.Contains(area)) continue;
+            if (!Component.IsAlive(area) || !area.isOffering || TriesOn(area) >= MaxTries) continue;
             bool wheel = area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumRainbowLuckWheel;
             if (!videos && !wheel)
             {
-                _answered.Add(area);
+                _tries[area] = MaxTries;
                 continue;
             }
-            if (TapNamed(finger, area.Image.transform, videos ? Content.CityUi.ClaimButtonName : Content.CityUi.NoThanksButtonName)) _answered.Add(area);
+            // A pop-up still growing is not yet where a finger would find its button.
+            if (Tween.IsTweening(area.Image.transform)) return true;
+            if (TapNamed(finger, area.Image.transform, videos ? Content.CityUi.ClaimButtonName : Content.CityUi.NoThanksButtonName))
+                _tries[area] = TriesOn(area) + 1;
             return true;
         }
         return false;
     }
+
+    int TriesOn(PremiumAreaBehaviour area) => _tries.TryGetValue(area, out int n) ? n : 0;
 
     bool TapNamed(BotFinger finger, Transform within, string name)
     {

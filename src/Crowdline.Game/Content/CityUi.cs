@@ -83,9 +83,9 @@ public static class CityUi
 
     static (GameObject done, GameObject green) DoneButtons(Transform canvas)
     {
-        var done = SceneUi.TextButton(DoneButtonName, canvas, "DONE", new Vector2(0.5f, 0.075f), Vector2.Zero, new Color(0.3f, 0.55f, 0.95f));
+        var done = SceneUi.TextButton(DoneButtonName, canvas, "DONE", new Vector2(0.5f, 0.13f), Vector2.Zero, new Color(0.3f, 0.55f, 0.95f));
         done.gameObject.AddComponent<UI.DoneButtonBehaviour>();
-        var green = SceneUi.TextButton(GreenDoneButtonName, canvas, "DONE", new Vector2(0.5f, 0.075f), Vector2.Zero, SceneUi.ButtonColor);
+        var green = SceneUi.TextButton(GreenDoneButtonName, canvas, "DONE", new Vector2(0.5f, 0.13f), Vector2.Zero, SceneUi.ButtonColor);
         green.gameObject.AddComponent<UI.DoneButtonBehaviour>();
         done.gameObject.SetActive(false);
         green.gameObject.SetActive(false);
@@ -95,7 +95,7 @@ public static class CityUi
     /// <summary>The hand over the done button the tutorial shows when the town opens up.</summary>
     static GameObject DoneHint(Transform canvas)
     {
-        var hint = SceneUi.Text("DoneHint", canvas, "▼  TAP DONE WHEN YOU ARE FINISHED  ▼", new Vector2(0.5f, 0.15f), new Vector2(1000f, 90f), 44f, Gold);
+        var hint = SceneUi.Text("DoneHint", canvas, "TAP DONE WHEN YOU ARE FINISHED", new Vector2(0.5f, 0.2f), new Vector2(1000f, 90f), 44f, Gold);
         hint.transform.DOScale(1.06f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         hint.gameObject.SetActive(false);
         return hint.gameObject;
@@ -132,7 +132,7 @@ public static class CityUi
         var card = Card("FillPopUp", canvas, new Vector2(900f, 640f), new Vector2(0.5f, 0.55f));
         SceneUi.Text("Title", card.transform, "ALMOST THERE!", new Vector2(0.5f, 0.84f), new Vector2(860f, 110f), 76f, Gold);
         manager.infoText = SceneUi.Text("Info", card.transform, "", new Vector2(0.5f, 0.63f), new Vector2(860f, 100f), 52f, Color.white);
-        var watch = SceneUi.TextButton(WatchButtonName, card.transform, "FINISH  ▶", new Vector2(0.5f, 0.36f), Vector2.Zero, SceneUi.ButtonColor);
+        var watch = SceneUi.TextButton(WatchButtonName, card.transform, "FINISH IT", new Vector2(0.5f, 0.36f), Vector2.Zero, SceneUi.ButtonColor);
         watch.onClick.AddListener(manager.FillBuildingRequestRewarded);
         var noThanks = NoThanks(card.transform, new Vector2(0.5f, 0.1f));
         noThanks.onClick.AddListener(manager.NoThanksPressed);
@@ -147,13 +147,16 @@ public static class CityUi
     {
         bool wheel = area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumRainbowLuckWheel;
         var holder = SceneUi.Stretch($"PopUp_{area.premiumAreas}", popUps);
+        // Child 0 follows the area on screen; the wheel's card stays in the middle of the screen instead.
         var placed = SceneUi.Element("Placed", holder.transform, Vector2.Zero, Vector2.Zero);
         var (title, line) = Words(area.premiumAreas);
-        var card = Card("Image", placed.transform, wheel ? new Vector2(960f, 1000f) : new Vector2(620f, 400f), Middle);
-        card.anchoredPosition = wheel ? Vector2.Zero : new Vector2(0f, 230f);
+        var card = wheel
+            ? Card("Image", holder.transform, new Vector2(960f, 1000f), new Vector2(0.5f, 0.52f))
+            : Card("Image", placed.transform, new Vector2(620f, 400f), Middle);
+        if (!wheel) card.anchoredPosition = new Vector2(0f, 230f);
         SceneUi.Text("Title", card.transform, title, new Vector2(0.5f, wheel ? 0.9f : 0.8f), new Vector2(600f, 90f), wheel ? 80f : 58f, Gold);
         if (line.Length > 0) SceneUi.Text("Line", card.transform, line, new Vector2(0.5f, 0.57f), new Vector2(600f, 70f), 40f, Color.white);
-        var claim = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM  ▶", new Vector2(0.5f, wheel ? 0.24f : 0.24f), Vector2.Zero, SceneUi.ButtonColor);
+        var claim = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, wheel ? 0.24f : 0.24f), Vector2.Zero, SceneUi.ButtonColor);
         claim.transform.localScale = new Vector3(wheel ? 1f : 0.82f);
         claim.onClick.AddListener(area.PremiumObjectRequestRewarded);
         if (wheel)

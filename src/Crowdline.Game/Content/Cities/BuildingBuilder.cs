@@ -237,8 +237,8 @@ public static class BuildingBuilder
             var c = new Vector3(x, 0f, 0f);
             p.Shape("TableTop", t, PrimitiveMesh.Cylinder, c + new Vector3(0f, 0.48f, 0f), new Vector3(0.62f, 0.05f, 0.62f), b.wall);
             p.Box("TableLeg", t, c, new Vector3(0.07f, 0.46f, 0.07f), CityPalette.Metal);
-            p.Box("Pole", t, c + new Vector3(0f, 0.5f, 0f), new Vector3(0.04f, 0.8f, 0.04f), CityPalette.Metal);
-            p.Shape("Umbrella", t, PrimitiveMesh.Cone, c + new Vector3(0f, 1.38f, 0f), new Vector3(1.05f, 0.34f, 1.05f), i % 2 == 0 ? b.roof : b.accent);
+            p.Box("Pole", t, c + new Vector3(0f, 0.5f, 0f), new Vector3(0.04f, 0.6f, 0.04f), CityPalette.Metal);
+            p.Shape("Umbrella", t, PrimitiveMesh.Cone, c + new Vector3(0f, 1.18f, 0f), new Vector3(0.82f, 0.26f, 0.82f), i % 2 == 0 ? b.roof : b.accent);
             for (int k = 0; k < 4; k++)
             {
                 float a = k * MathF.PI / 2f + MathF.PI / 4f;

@@ -12,7 +12,8 @@ public static class PadBuilder
 {
     public const float PadSize = 1.35f;
     public const float TriggerHeight = 1.2f;
-    public const float LabelHeight = 0.7f;
+    /// <summary>The count sits on the pad's near edge, under the character's feet on screen, clear of its wallet label.</summary>
+    public static readonly Vector3 LabelAt = new(0f, 0.16f, -0.82f);
     public const float LabelLetters = 0.2f;
     public static readonly Color MainColour = new(1f, 0.76f, 0.22f);
     public static readonly Color SideColour = new(0.26f, 0.78f, 0.72f);
@@ -56,7 +57,7 @@ public static class PadBuilder
         p.Shape("Mark", go.transform, PrimitiveMesh.Ring, new Vector3(0f, 0.08f, 0f), new Vector3(PadSize * 0.55f, 0.2f, PadSize * 0.55f), CityPalette.Lighter(colour, 0.5f));
         new GameObject("HitPoint", go.transform).transform.localPosition = new Vector3(0f, 0.1f, 0f);
         var labelObject = new GameObject("Label", go.transform);
-        labelObject.transform.localPosition = new Vector3(0f, LabelHeight, 0f);
+        labelObject.transform.localPosition = LabelAt;
         var label = labelObject.AddComponent<WorldLabel>();
         label.fontSize = LabelLetters;
         label.color = Color.white;
