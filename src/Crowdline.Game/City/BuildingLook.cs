@@ -1,20 +1,30 @@
+using System.Runtime.CompilerServices;
 using Crowdline.Engine;
 
 namespace Crowdline.Game.City;
 
 /// <summary>
-/// The look of one or more buildings while they are being built: every renderer under them draws with
-/// this building's own copy of its material, so the grey tint of one building never reaches another
-/// that shares its colours. Finished, the renderers get their scene materials back.
+/// The look of one or more buildings while they are being built. The parts that cover most of them (walls,
+/// roof) draw with this building's own copies of their materials, which the pad tints unit by unit, so
+/// one building's tint never reaches another that shares its colours; the small parts (windows, doors,
+/// trim) draw with one shared grey twin of their material. Finished, every renderer gets its scene
+/// material back. Sharing the small parts keeps the number of distinct materials a town draws low.
 /// </summary>
 public sealed class BuildingLook
 {
+    /// <summary>How many of a building's materials, by the area they cover, fade with its pad.</summary>
+    public const int FadingMaterials = 2;
+
+    // One grey twin per scene material, shared by every unfinished building that uses it.
+    static readonly ConditionalWeakTable<Material, Material> _greyTwins = new();
+    static readonly ConditionalWeakTable<Material, Material> _twinOf = new();
+
     readonly List<Renderer> _renderers = new();
     readonly List<Material> _originals = new();
     readonly List<Material> _copies = new();
-    readonly List<int> _copyOf = new();
+    readonly List<Material> _twins = new();
 
-    /// <summary>This building's own materials (one per distinct scene material).</summary>
+    /// <summary>This building's own (fading) materials.</summary>
     public IReadOnlyList<Material> materials => _copies;
 
     /// <summary>Takes over every renderer under <paramref name="root"/> (inactive ones too).</summary>
@@ -22,33 +32,68 @@ public sealed class BuildingLook
     {
         if (!Component.IsAlive(root)) return;
         var renderers = root.GetComponentsInChildren<MeshRenderer>(true);
-        for (int i = 0; i < renderers.Length; i++) Take(renderers[i]);
-    }
-
-    void Take(Renderer renderer)
-    {
-        var original = renderer.sharedMaterial;
-        int index = _originals.IndexOf(original);
-        if (index < 0)
+        var fading = LargestMaterials(renderers);
+        for (int i = 0; i < renderers.Length; i++)
         {
-            // A copy of a copy (a second set-up on the same renderer) goes back to the scene material.
-            index = _copies.IndexOf(original);
-            if (index >= 0)
-            {
-                _renderers.Add(renderer);
-                _copyOf.Add(index);
-                return;
-            }
+            var r = renderers[i];
+            var original = SceneMaterial(r.sharedMaterial);
+            _renderers.Add(r);
             _originals.Add(original);
-            _copies.Add(new Material(original) { name = original.name + " (Building)" });
-            index = _copies.Count - 1;
+            r.sharedMaterial = fading.Contains(original) ? CopyOf(original) : TwinOf(original);
         }
-        _renderers.Add(renderer);
-        _copyOf.Add(index);
-        renderer.sharedMaterial = _copies[index];
     }
 
-    /// <summary>Every copy in <paramref name="shader"/>; with the grey shader, tinted by <paramref name="effect"/>.</summary>
+    /// <summary>The materials that cover the most of the building (by the surface of the shapes that use them).</summary>
+    HashSet<Material> LargestMaterials(MeshRenderer[] renderers)
+    {
+        var area = new Dictionary<Material, float>();
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var s = renderers[i].transform.lossyScale;
+            var m = SceneMaterial(renderers[i].sharedMaterial);
+            area[m] = area.GetValueOrDefault(m) + MathF.Abs(s.X * s.Y) + MathF.Abs(s.Y * s.Z) + MathF.Abs(s.X * s.Z);
+        }
+        var largest = new List<KeyValuePair<Material, float>>(area);
+        largest.Sort(static (a, b) => b.Value.CompareTo(a.Value));
+        var result = new HashSet<Material>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < largest.Count && i < FadingMaterials; i++) result.Add(largest[i].Key);
+        return result;
+    }
+
+    // A renderer set up twice (a second look over the same building) still names its scene material.
+    Material SceneMaterial(Material m)
+    {
+        int copy = _copies.IndexOf(m);
+        if (copy >= 0) return _copyOriginals[copy];
+        return _twinOf.TryGetValue(m, out var original) ? original : m;
+    }
+
+    readonly List<Material> _copyOriginals = new();
+
+    Material CopyOf(Material original)
+    {
+        int i = _copyOriginals.IndexOf(original);
+        if (i >= 0) return _copies[i];
+        var copy = new Material(original) { name = original.name + " (Building)" };
+        _copyOriginals.Add(original);
+        _copies.Add(copy);
+        return copy;
+    }
+
+    Material TwinOf(Material original)
+    {
+        var twin = _greyTwins.GetValue(original, static o =>
+        {
+            var grey = new Material(o) { name = o.name + " (Grey)", shader = ShaderKind.Gray };
+            grey.SetFloat(ShaderProperties.EffectAmount, 1f);
+            _twinOf.AddOrUpdate(grey, o);
+            return grey;
+        });
+        if (!_twins.Contains(twin)) _twins.Add(twin);
+        return twin;
+    }
+
+    /// <summary>The building's own copies in <paramref name="shader"/>; with the grey shader, tinted by <paramref name="effect"/>.</summary>
     public void Shade(ShaderKind shader, float effect)
     {
         for (int i = 0; i < _copies.Count; i++)
@@ -63,14 +108,20 @@ public sealed class BuildingLook
         for (int i = 0; i < _copies.Count; i++) _copies[i].SetFloat(ShaderProperties.EffectAmount, effect);
     }
 
-    /// <summary>The finished look: the copies turn to <paramref name="shader"/> and the renderers take their scene materials back.</summary>
+    /// <summary>The finished look: the copies turn to <paramref name="shader"/> and every renderer takes its scene material back.</summary>
     public void Finish(ShaderKind shader)
     {
-        Shade(shader, 0f);
+        for (int i = 0; i < _copies.Count; i++)
+        {
+            _copies[i].shader = shader;
+            _copies[i].SetFloat(ShaderProperties.EffectAmount, 0f);
+        }
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (Component.IsAlive(r) && ReferenceEquals(r.sharedMaterial, _copies[_copyOf[i]])) r.sharedMaterial = _originals[_copyOf[i]];
+            if (Component.IsAlive(r) && IsOurs(r.sharedMaterial)) r.sharedMaterial = _originals[i];
         }
     }
+
+    bool IsOurs(Material m) => _copies.Contains(m) || _twins.Contains(m);
 }

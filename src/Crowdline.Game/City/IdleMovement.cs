@@ -39,6 +39,9 @@ public sealed class IdleMovement : Behaviour
     public const float ScooterRiderScale = 0.22f;
     public const int LastGunOfferLevel = 12;
 
+    /// <summary>Splashes played in turn; more than land within one splash's life.</summary>
+    public const int SplashRing = 8;
+
     public static IdleMovement instance;
     public FloatingJoystick joystick;
     public bool joystickControl;
@@ -62,6 +65,11 @@ public sealed class IdleMovement : Behaviour
     public GameObject RainbowBuffPref;
     public bool canRideHorse;
     public bool canDriveScooter;
+
+    [NoClone] readonly Stack<GameObject> _spareCopies = new();
+    [NoClone] ParticleSystem?[]? _splashes;
+    [NoClone] int _nextSplash;
+    [NoClone] Action? _stopShrinking;
 
     /// <summary>The registered character of the running world, or null.</summary>
     public static IdleMovement? live => Singleton.IsFree(instance) ? null : instance;
@@ -207,22 +215,69 @@ public sealed class IdleMovement : Behaviour
         Shrink();
         float rx = GameRandom.Range(-ThrowJitter, ThrowJitter);
         float ry = GameRandom.Range(-ThrowJitter, ThrowJitter);
-        if (!IsAlive(currentCollideArea)) return;
+        if (!IsAlive(currentCollideArea) || ClonStackMan is null) return;
         Vector3 land = currentCollideArea.transform.position;
-        Vector3 from = IsAlive(Spine) ? Spine.position : transform.position;
+        var copy = TakeCopy(IsAlive(Spine) ? Spine.position : transform.position, transform.rotation);
         // Turned toward the pad level with the character's feet: the town's ground is where it stands.
         if (!isOnVehicle) transform.LookAt(new Vector3(land.X, transform.position.Y, land.Z));
-        if (ClonStackMan is null) return;
-        var copy = Instantiate(ClonStackMan, from, transform.rotation);
-        var splash = ColorSplash;
-        Quaternion facing = transform.rotation;
-        copy.transform.DOJump(new Vector3(land.X + rx, land.Y + ry, land.Z), ThrowJumpPower, 1, ThrowTime).SetEase(Ease.Linear).OnComplete(() =>
+        var landing = new Vector3(land.X + rx, land.Y + ry, land.Z);
+        var thrown = copy.GetComponent<ThrownCopyBehaviour>();
+        if (thrown is not null)
+        {
+            thrown.Throw(this, landing);
+            return;
+        }
+        copy.transform.DOJump(landing, ThrowJumpPower, 1, ThrowTime).SetEase(Ease.Linear).OnComplete(() =>
         {
             GameServices.current?.haptics.Play(HapticType.MediumImpact);
             if (!IsAlive(copy)) return;
-            if (splash is not null) Instantiate(splash, copy.transform.position, facing);
+            if (IsAlive(this)) Splash(copy.transform.position, transform.rotation);
             Destroy(copy);
         });
+    }
+
+    // Copies and splashes are made once and reused: a long pour throws six a second.
+    GameObject TakeCopy(Vector3 at, Quaternion rotation)
+    {
+        while (_spareCopies.Count > 0)
+        {
+            var spare = _spareCopies.Pop();
+            if (!IsAlive(spare)) continue;
+            spare.transform.SetPositionAndRotation(at, rotation);
+            spare.SetActive(true);
+            return spare;
+        }
+        return Instantiate(ClonStackMan, at, rotation);
+    }
+
+    /// <summary>A landed copy waits, hidden, for the next throw.</summary>
+    public void PutAway(GameObject copy)
+    {
+        copy.SetActive(false);
+        _spareCopies.Push(copy);
+    }
+
+    /// <summary>The splash where a copy lands, from a small ring of splashes played again and again.</summary>
+    public void Splash(Vector3 at, Quaternion rotation)
+    {
+        if (ColorSplash is null) return;
+        _splashes ??= new ParticleSystem?[SplashRing];
+        var splash = _splashes[_nextSplash];
+        if (!IsAlive(splash))
+        {
+            var made = Instantiate(ColorSplash, at, rotation);
+            splash = made.GetComponent<ParticleSystem>();
+            if (splash is null) return;
+            splash.destroyWhenDone = false;
+            _splashes[_nextSplash] = splash;
+        }
+        else
+        {
+            splash.transform.SetPositionAndRotation(at, rotation);
+            splash.Clear();
+            splash.Play();
+        }
+        _nextSplash = (_nextSplash + 1) % SplashRing;
     }
 
     void Shrink()
@@ -235,10 +290,12 @@ public sealed class IdleMovement : Behaviour
         }
         if (isOnVehicle || transform.localScale.X <= SmallestScale) return;
         var t = transform;
-        t.DOScale(t.lossyScale - new Vector3(scaleAmount), ShrinkTime).OnUpdate(() =>
-        {
-            if (t.localScale.X < SmallestScale) Tween.Kill(t);
-        });
+        t.DOScale(t.lossyScale - new Vector3(scaleAmount), ShrinkTime).OnUpdate(_stopShrinking ??= StopShrinkingBelowSmallest);
+    }
+
+    void StopShrinkingBelowSmallest()
+    {
+        if (transform.localScale.X < SmallestScale) Tween.Kill(transform);
     }
 
     // ---- feedback and switches --------------------------------------------------------------

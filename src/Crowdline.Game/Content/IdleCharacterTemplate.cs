@@ -56,6 +56,7 @@ public static class IdleCharacterTemplate
         var root = GameObject.Template("ClonStackMan");
         root.transform.localScale = new Vector3(CopyScale);
         root.AddComponent<Animator>().controller = AnimatorControllers.Stackman;
+        root.AddComponent<ThrownCopyBehaviour>();
         var body = new GameObject("Body", root.transform).AddComponent<StickFigureRenderer>();
         body.height = StackmanTemplate.FigureHeight;
         body.sharedMaterial = crowdMaterial;

@@ -282,7 +282,7 @@ public sealed partial class StackingManager : Behaviour
         if (money != _shownMoney)
         {
             _shownMoney = money;
-            string text = money.ToString(CultureInfo.InvariantCulture);
+            string text = City.NumberTexts.Of(money);
             if (countText is not null) countText.text = text;
             if (IsAlive(moneyLabel) && moneyLabel.myText is not null) moneyLabel.myText.text = text;
         }

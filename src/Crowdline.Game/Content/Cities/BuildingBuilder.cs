@@ -65,7 +65,7 @@ public static class BuildingBuilder
     static void Walls(Transform t, BuildingDefinition b, CityPalette p)
     {
         Vector3 s = b.size;
-        p.Box("Plinth", t, Vector3.Zero, new Vector3(s.X + 0.12f, 0.12f, s.Z + 0.12f), CityPalette.Darker(b.wall, 0.72f));
+        p.Box("Plinth", t, Vector3.Zero, new Vector3(s.X + 0.12f, 0.12f, s.Z + 0.12f), CityPalette.Plinth);
         p.Box("Walls", t, new Vector3(0f, 0.02f, 0f), new Vector3(s.X, s.Y - 0.02f, s.Z), b.wall);
     }
 
@@ -121,14 +121,14 @@ public static class BuildingBuilder
         Vector3 s = b.size;
         float rise = MathF.Min(1.3f, MathF.Max(0.5f, MathF.Min(s.X, s.Z) * 0.42f));
         p.Shape("Roof", t, pyramid ? PrimitiveMesh.Pyramid : PrimitiveMesh.Wedge, new Vector3(0f, s.Y + rise / 2f, 0f), new Vector3(s.X + 0.3f, rise, s.Z + 0.3f), b.roof);
-        p.Box("Eaves", t, new Vector3(0f, s.Y - 0.04f, 0f), new Vector3(s.X + 0.32f, 0.06f, s.Z + 0.32f), CityPalette.Darker(b.roof, 0.8f));
-        if (s.X > 1.6f) p.Box("Chimney", t, new Vector3(s.X * 0.28f, s.Y + rise * 0.3f, s.Z * 0.18f), new Vector3(0.26f, rise * 0.75f, 0.26f), CityPalette.Darker(b.wall, 0.6f));
+        p.Box("Eaves", t, new Vector3(0f, s.Y - 0.04f, 0f), new Vector3(s.X + 0.32f, 0.06f, s.Z + 0.32f), CityPalette.Trim);
+        if (s.X > 1.6f) p.Box("Chimney", t, new Vector3(s.X * 0.28f, s.Y + rise * 0.3f, s.Z * 0.18f), new Vector3(0.26f, rise * 0.75f, 0.26f), CityPalette.Brick);
     }
 
     static void FlatRoof(Transform t, BuildingDefinition b, CityPalette p, Color rim)
     {
         Vector3 s = b.size;
-        p.Box("Roof", t, new Vector3(0f, s.Y, 0f), new Vector3(s.X + 0.08f, 0.08f, s.Z + 0.08f), CityPalette.Darker(b.roof, 0.85f));
+        p.Box("Roof", t, new Vector3(0f, s.Y, 0f), new Vector3(s.X + 0.08f, 0.08f, s.Z + 0.08f), CityPalette.RoofTop);
         float h = 0.22f, w = 0.1f;
         p.Box("RimFront", t, new Vector3(0f, s.Y, -s.Z / 2f), new Vector3(s.X + 0.14f, h, w), rim);
         p.Box("RimBack", t, new Vector3(0f, s.Y, s.Z / 2f), new Vector3(s.X + 0.14f, h, w), rim);
@@ -163,7 +163,7 @@ public static class BuildingBuilder
             var awning = p.Shape("Awning", t, PrimitiveMesh.Cube, new Vector3(0f, awningY, z - 0.28f), new Vector3(s.X + 0.2f, 0.05f, 0.62f), b.accent);
             awning.transform.localRotation = Rotation.Euler(-22f, 0f, 0f);
         }
-        FlatRoof(t, b, p, CityPalette.Darker(b.wall, 0.8f));
+        FlatRoof(t, b, p, CityPalette.Trim);
     }
 
     static void Tower(Transform t, BuildingDefinition b, CityPalette p)
@@ -179,7 +179,7 @@ public static class BuildingBuilder
         }
         FlatRoof(t, b, p, b.accent);
         p.Shape("Tank", t, PrimitiveMesh.Cylinder, new Vector3(s.X * 0.2f, s.Y + 0.45f, s.Z * 0.15f), new Vector3(0.6f, 0.7f, 0.6f), b.roof);
-        p.Shape("TankLid", t, PrimitiveMesh.Cone, new Vector3(s.X * 0.2f, s.Y + 0.92f, s.Z * 0.15f), new Vector3(0.68f, 0.25f, 0.68f), CityPalette.Darker(b.roof, 0.75f));
+        p.Shape("TankLid", t, PrimitiveMesh.Cone, new Vector3(s.X * 0.2f, s.Y + 0.92f, s.Z * 0.15f), new Vector3(0.68f, 0.25f, 0.68f), CityPalette.Metal);
         p.Box("Antenna", t, new Vector3(-s.X * 0.25f, s.Y, -s.Z * 0.1f), new Vector3(0.05f, 1.1f, 0.05f), CityPalette.Metal);
     }
 
@@ -197,8 +197,8 @@ public static class BuildingBuilder
             p.Box("Balcony", t, new Vector3(0f, y, z - 0.22f), new Vector3(s.X * 0.7f, 0.06f, 0.44f), CityPalette.Stone);
             p.Box("Rail", t, new Vector3(0f, y + 0.06f, z - 0.43f), new Vector3(s.X * 0.7f, 0.26f, 0.03f), b.accent);
         }
-        FlatRoof(t, b, p, CityPalette.Darker(b.wall, 0.78f));
-        p.Box("RoofHouse", t, new Vector3(-s.X * 0.2f, s.Y, s.Z * 0.15f), new Vector3(0.8f, 0.5f, 0.7f), CityPalette.Darker(b.wall, 0.85f));
+        FlatRoof(t, b, p, CityPalette.Trim);
+        p.Box("RoofHouse", t, new Vector3(-s.X * 0.2f, s.Y, s.Z * 0.15f), new Vector3(0.8f, 0.5f, 0.7f), CityPalette.Stone);
     }
 
     static void Garage(Transform t, BuildingDefinition b, CityPalette p)
@@ -208,7 +208,7 @@ public static class BuildingBuilder
         float z = -s.Z / 2f - Skin;
         p.Box("GarageDoor", t, new Vector3(0f, 0.08f, z), new Vector3(s.X * 0.68f, s.Y * 0.68f, 0.05f), b.accent);
         for (int i = 1; i < 4; i++)
-            p.Box("DoorRib", t, new Vector3(0f, 0.08f + s.Y * 0.68f * i / 4f, z - 0.03f), new Vector3(s.X * 0.68f, 0.03f, 0.02f), CityPalette.Darker(b.accent, 0.8f));
+            p.Box("DoorRib", t, new Vector3(0f, 0.08f + s.Y * 0.68f * i / 4f, z - 0.03f), new Vector3(s.X * 0.68f, 0.03f, 0.02f), CityPalette.Trim);
         Row(t, p, s.Z, s.Y * 0.55f, new Vector3(-s.X / 2f - Skin, 0f, 0f), 90f, false);
         FlatRoof(t, b, p, b.roof);
     }
@@ -230,7 +230,7 @@ public static class BuildingBuilder
     {
         Vector3 s = b.size;
         int count = Math.Max(1, (int)MathF.Round(s.X / 1.3f));
-        p.Box("Deck", t, Vector3.Zero, new Vector3(s.X, 0.05f, s.Z), CityPalette.Lighter(CityPalette.Wood, 0.35f));
+        p.Box("Deck", t, Vector3.Zero, new Vector3(s.X, 0.05f, s.Z), CityPalette.Planks);
         for (int i = 0; i < count; i++)
         {
             float x = -s.X / 2f + s.X * (i + 0.5f) / count;
@@ -347,7 +347,7 @@ public static class BuildingBuilder
     {
         p.Box("Trunk", t, at, new Vector3(0.14f, 0.7f, 0.14f) * size, CityPalette.Wood);
         p.Shape("Crown", t, PrimitiveMesh.Sphere, at + new Vector3(0f, 1.0f * size, 0f), new Vector3(0.8f, 0.75f, 0.8f) * size, CityPalette.Leaf);
-        p.Shape("Crown", t, PrimitiveMesh.Sphere, at + new Vector3(0.12f, 1.32f * size, 0.05f), new Vector3(0.5f) * size, CityPalette.Lighter(CityPalette.Leaf, 0.15f));
+        p.Shape("Crown", t, PrimitiveMesh.Sphere, at + new Vector3(0.12f, 1.32f * size, 0.05f), new Vector3(0.5f) * size, CityPalette.LightLeaf);
     }
 
     /// <summary>The building's name over its door, painted on the wall.</summary>

@@ -14,6 +14,11 @@ public sealed class CityPalette
     public static readonly Color Stone = new(0.72f, 0.72f, 0.7f);
     public static readonly Color Metal = new(0.3f, 0.32f, 0.36f);
     public static readonly Color Water = new(0.32f, 0.66f, 0.95f);
+    public static readonly Color Plinth = new(0.46f, 0.45f, 0.47f);
+    public static readonly Color Brick = new(0.62f, 0.3f, 0.24f);
+    public static readonly Color RoofTop = new(0.5f, 0.5f, 0.53f);
+    public static readonly Color Planks = new(0.69f, 0.57f, 0.48f);
+    public static readonly Color LightLeaf = new(0.43f, 0.71f, 0.4f);
 
     readonly Dictionary<(Color, ShaderKind), Material> _materials;
 
