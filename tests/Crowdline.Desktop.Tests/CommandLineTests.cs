@@ -38,4 +38,26 @@ public class CommandLineTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void ADataDirectoryInUse_IsOneLineAndANonzeroExit()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "crowdline-lock-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var err = new StringWriter();
+        var old = Console.Error;
+        try
+        {
+            using var held = Crowdline.Engine.DataDirectoryLock.TryAcquire(dir, out _, out _);
+            Console.SetError(err);
+            Assert.Equal(1, new CommandLine().Run(["sim", "--seconds", "0", "--data-dir", dir]));
+        }
+        finally
+        {
+            Console.SetError(old);
+            Directory.Delete(dir, true);
+        }
+        string line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"crowdline: the data directory {dir} is in use by another running Crowdline", line);
+    }
 }

@@ -24,6 +24,8 @@ public sealed class CommandLine
     readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Turn vsync off (benchmarks)" };
     readonly Option<bool> _fps = new("--fps-report") { Description = "Print the average frames per second on exit" };
     readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Turn multisampling off (software OpenGL draws much faster without it)" };
+    readonly Option<int> _pauseAt = new("--pause-at") { Description = "Open the pause menu at this frame (screenshots of the menu)" };
+    readonly Option<bool> _fixedStep = new("--fixed-step") { Description = "Step the game 1/60 s a frame, whatever the frame really took (repeatable screenshots)" };
 
     // sim
     readonly Option<float> _seconds = new("--seconds") { Description = "Seconds of game time to run", DefaultValueFactory = _ => 30f };
@@ -54,7 +56,7 @@ public sealed class CommandLine
         foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded }) root.Options.Add(o);
 
         var play = new Command("play", "Play in a window (the default)");
-        foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps, _noMsaa, _input, _bot }) play.Options.Add(o);
+        foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps, _noMsaa, _fixedStep, _pauseAt, _input, _bot }) play.Options.Add(o);
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
         root.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
@@ -76,7 +78,7 @@ public sealed class CommandLine
 
     PlayArgs PlayArgs(ParseResult r) => new(
         r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps),
-        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa), r.GetValue(_input), r.GetValue(_bot));
+        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep), r.GetValue(_pauseAt));
 
     LaunchOptions Launch(ParseResult r) => new()
     {
@@ -91,6 +93,6 @@ public sealed class CommandLine
 }
 
 public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false, bool noMsaa = false,
-    string? input = null, bool bot = false);
+    string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

@@ -27,6 +27,13 @@ public static class PlayCommand
             return CommandLine.UsageError;
         }
         if (args.showcase) return GameWindow.Run(args, _ => ShowcaseScene.Create(args.figures, launch.seed));
+        // Refused before a window opens: another game is writing this data directory.
+        try { GameHost.LockDataDirectory(launch); }
+        catch (DataDirectoryInUseException ex)
+        {
+            Console.Error.WriteLine($"crowdline: {ex.Message}");
+            return 1;
+        }
         if (args.input is null && !args.bot) return GameWindow.Run(args, input => GameBoot(launch, input));
 
         // Watching a timeline or the bot play: the game reads the scripted finger, not the mouse.

@@ -30,6 +30,11 @@ public static class SimCommand
         GameHost host;
         try { host = GameHost.Create(launch, new GameHostOptions { input = input }); }
         catch (ArgumentException ex) { return Fail(ex.Message); }
+        catch (DataDirectoryInUseException ex)
+        {
+            Console.Error.WriteLine($"crowdline: {ex.Message}");
+            return 1;
+        }
         if (args.bot) BotPlayer.Attach(input!);
 
         int frames = (int)MathF.Round(args.seconds * args.fps);

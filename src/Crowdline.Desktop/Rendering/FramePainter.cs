@@ -25,6 +25,7 @@ public sealed class FramePainter
     readonly SceneShader _shader;
     readonly TextPainter _text;
     readonly UiPainter _ui;
+    readonly WorldLabelPainter _labels;
     readonly InstanceStream _stream = new();
     readonly FigureImpostors _impostors;
 
@@ -37,6 +38,7 @@ public sealed class FramePainter
         _shader = shader;
         _text = text;
         _ui = new UiPainter(text);
+        _labels = new WorldLabelPainter(_ui);
     }
 
     public void Paint(DrawList list, ScreenFit fit)
@@ -52,7 +54,7 @@ public sealed class FramePainter
             Pack(list);
             Draw3D(list, fit);
             DrawTrails(list, fit);
-            _ui.DrawTexts(list.worldLabels, fit);
+            _labels.Draw(list.worldLabels, list.camera, fit);
         }
         _ui.Draw(list.ui, fit);
         DrawBars(fit);

@@ -40,9 +40,10 @@ public static class GameWindow
     static int Loop(PlayArgs args, Func<IInput, World> boot)
     {
         string baseDir = AppContext.BaseDirectory;
-        var shader = SceneShader.Load(Path.Combine(baseDir, "shaders"), out string? shaderError);
+        string shaders = Path.Combine(baseDir, "shaders");
+        var shader = SceneShader.Load(shaders, out string? shaderError);
         if (shader is null) return Fail(shaderError!);
-        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), Warn);
+        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), shaders, Warn);
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
         var painter = new FramePainter(meshes, shader, text, impostors);
@@ -59,12 +60,17 @@ public static class GameWindow
         // A world booted with a scripted finger (a timeline or the bot) keeps it; otherwise the mouse plays.
         if (world.input is NullInput) world.input = input;
 
+        // Escape pauses instead of quitting; F11 switches to a borderless full screen and back.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var pause = new PauseMenu(text);
         var fps = new FpsMeter();
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            float dt = frame == 1 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
-            world.Step(dt); // the step hands the frame's time to the input first
+            float dt = frame == 1 || args.fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (!pause.open) world.Step(dt); // the step hands the frame's time to the input first
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
             world.MakeCurrent();
@@ -72,6 +78,9 @@ public static class GameWindow
 
             Raylib.BeginDrawing();
             painter.Paint(list, fit);
+            var choice = pause.Draw(fit, MousePixels(fit), Raylib.IsMouseButtonReleased(MouseButton.Left));
+            if (choice == PauseMenu.Choice.Quit) { Raylib.EndDrawing(); break; }
+            pause.Apply(choice, world);
             bool last = frame >= stopAfter;
             if (last && args.screenshot is not null && !SaveScreenshot(args.screenshot))
             {
@@ -85,6 +94,13 @@ public static class GameWindow
         if (args.fpsReport)
             Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")}, msaa {(args.noMsaa ? "off" : "4x")}, {fps.allocatedPerFrame:F0} bytes allocated per frame)");
         return 0;
+    }
+
+    // Mouse positions are in screen units; the fit is in framebuffer pixels (they differ on high-DPI screens).
+    static System.Numerics.Vector2 MousePixels(ScreenFit fit)
+    {
+        float sx = fit.windowWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = fit.windowHeight / (float)Math.Max(1, Raylib.GetScreenHeight());
+        return Raylib.GetMousePosition() * new System.Numerics.Vector2(sx, sy);
     }
 
     static bool SaveScreenshot(string path)

@@ -11,14 +11,13 @@ namespace Crowdline.Engine;
 /// </summary>
 internal static class InputTimelineParser
 {
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly string KnownKeys = string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)));
 
     public static InputEvent[] Parse(string json, string source)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException ex) { throw new FormatException($"{source}: not valid JSON ({ex.Message.ReplaceLineEndings(" ")})", ex); }
+        var doc = JsonText.Parse(json, out var error) ?? throw new FormatException(error.line is { } line
+            ? $"{source}: not valid JSON (line {line}: {error.message})"
+            : $"{source}: {error.path.TrimStart('$').TrimStart('.')}: {error.message}");
         using (doc)
         {
             var root = doc.RootElement;

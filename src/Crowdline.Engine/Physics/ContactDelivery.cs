@@ -19,8 +19,8 @@ internal static class ContactDelivery
         return false;
     }
 
-    // Every component of the object hears it (disabled ones too, so a callback can wake a behaviour);
-    // components added by a callback wait for the next contact.
+    // Every component of the object hears it (disabled ones too, so a callback can wake a behaviour), but
+    // not one destroyed by an earlier callback; components added by a callback wait for the next contact.
     internal static void ToComponents<T>(World world, GameObject go, ref T callback) where T : struct, ICallback
     {
         var comps = go._components;
@@ -28,7 +28,7 @@ internal static class ContactDelivery
         for (int i = 0; i < count && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed || c is Transform) continue;
+            if (c.destroyed || c.destroyQueued || c is Transform) continue;
             try { callback.Call(c); }
             catch (Exception ex) { world.ReportException(c, callback.Name, ex); }
         }

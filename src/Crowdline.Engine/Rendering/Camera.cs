@@ -25,6 +25,8 @@ public sealed class Camera : Component
     public float farClipPlane = 1000f;
     public Color backgroundColor = new(0.55f, 0.8f, 0.95f);
     public bool orthographic;
+    /// <summary>The camera also renders a depth texture (the desktop's depth buffer always serves it).</summary>
+    public bool depthTextureMode;
     /// <summary>Half the view's height in metres when orthographic.</summary>
     public float orthographicSize = 5f;
     /// <summary>Cameras draw in rising depth order.</summary>

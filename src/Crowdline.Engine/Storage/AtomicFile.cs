@@ -27,6 +27,15 @@ public sealed class AtomicFile
     /// <param name="keepBackup">False when the current file is known to be bad and must not become the backup.</param>
     public bool Write(Action<Stream> writer, bool keepBackup = true)
     {
+        if (TryWrite(writer, keepBackup, out string? error)) return true;
+        Log.Warn($"could not write {path}: {error}; the previous file is unchanged");
+        return false;
+    }
+
+    /// <summary>As <see cref="Write"/>, but says nothing: the reason of a failure is handed back.</summary>
+    public bool TryWrite(Action<Stream> writer, bool keepBackup, out string? error)
+    {
+        error = null;
         try
         {
             string? dir = Path.GetDirectoryName(path);
@@ -39,10 +48,13 @@ public sealed class AtomicFile
         catch (Exception ex)
         {
             TryDelete(tempPath);
-            Log.Warn($"could not write {path}: {ex.Message}; the previous file is unchanged");
+            error = ex.Message.ReplaceLineEndings(" ");
             return false;
         }
     }
+
+    public bool TryWriteBytes(byte[] bytes, bool keepBackup, out string? error) =>
+        TryWrite(s => s.Write(bytes, 0, bytes.Length), keepBackup, out error);
 
     public bool WriteBytes(byte[] bytes, bool keepBackup = true) => Write(s => s.Write(bytes, 0, bytes.Length), keepBackup);
 
@@ -92,9 +104,7 @@ public sealed class AtomicFile
     /// </summary>
     public string? MoveAside(DateTime now)
     {
-        string stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = path + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        string aside = AsidePath("corrupt", now);
         try
         {
             File.Move(path, aside);
@@ -102,20 +112,64 @@ public sealed class AtomicFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Copy(path, aside);
-                return aside;
-            }
-            catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException) { return null; }
+            return CopyTo(aside);
         }
     }
 
     public string? MoveAside() => MoveAside(DateTime.Now);
 
-    static void TryDelete(string file)
+    /// <summary>Copies the main file to <c>&lt;name&gt;.&lt;tag&gt;-yyyyMMddHHmmss</c>, leaving it in place; the copy's path, or null.</summary>
+    public string? CopyAside(string tag, DateTime now) => CopyTo(AsidePath(tag, now));
+
+    /// <summary>
+    /// Tidies up after a run that was killed: removes a temporary file left by a write that never
+    /// finished, and re-makes a missing backup from the main file when <paramref name="mainIsSound"/>
+    /// approves its bytes. Returns what it did, for the log, or null when there was nothing to do.
+    /// </summary>
+    public string? Tidy(Func<byte[], bool> mainIsSound)
     {
-        try { File.Delete(file); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        var done = new List<string>();
+        if (File.Exists(tempPath) && TryDelete(tempPath)) done.Add($"removed {Path.GetFileName(tempPath)} left by an interrupted save");
+        string backupTemp = backupPath + ".tmp";
+        if (File.Exists(backupTemp)) TryDelete(backupTemp);
+        if (!File.Exists(backupPath) && TryRead(out var bytes, out _) == FileReadStatus.Read && mainIsSound(bytes))
+        {
+            try
+            {
+                File.WriteAllBytes(backupTemp, bytes);
+                File.Move(backupTemp, backupPath);
+                done.Add($"re-made the missing {Path.GetFileName(backupPath)}");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { TryDelete(backupTemp); }
+        }
+        return done.Count == 0 ? null : $"{path}: {string.Join("; ", done)}";
+    }
+
+    string AsidePath(string tag, DateTime now)
+    {
+        string stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.{tag}-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.{tag}-{stamp}-{n}";
+        return aside;
+    }
+
+    string? CopyTo(string aside)
+    {
+        try
+        {
+            File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    static bool TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
     }
 }

@@ -35,7 +35,8 @@ public sealed class JsonPreferences : MemoryPreferences
 
     void Load()
     {
-        using var doc = _file.Load();
+        using var doc = _file.Load(out bool loadedWhole);
+        if (loadedWhole) _file.Claim();
         if (doc is null) return;
         foreach (var p in doc.RootElement.EnumerateObject())
         {
@@ -70,6 +71,6 @@ public sealed class JsonPreferences : MemoryPreferences
             }
             w.WriteEndObject();
         }
-        return _file.Save(buffer.ToArray());
+        return _file.Save(buffer.ToArray(), "the preferences stay in memory and are written again with the next change");
     }
 }

@@ -1,11 +1,21 @@
+using System.Text.Json;
+
 namespace Crowdline.Engine;
 
-/// <summary>A record stored in a JSON file (progress.json) by member name, replaced atomically on save.</summary>
+/// <summary>
+/// A record stored in a JSON file (progress.json) by member name, replaced atomically on save. While saves
+/// fail, the record last handed to <see cref="Save"/> stays in memory and is what <see cref="Load"/> gives,
+/// so a full disk or a broken path costs no progress while the game runs.
+/// </summary>
 public sealed class JsonSaveStore : ISaveStore
 {
     public const string FileName = "progress.json";
+    const string WhileFailing = "the progress stays in memory and saving is retried";
 
     readonly JsonStoreFile _file;
+    byte[]? _held;
+    JsonDocument? _peeked;
+    bool _peekedWhole;
 
     /// <summary>The progress file of a data directory.</summary>
     public static JsonSaveStore InDirectory(string dataDir) => new(Path.Combine(dataDir, FileName));
@@ -17,12 +27,29 @@ public sealed class JsonSaveStore : ISaveStore
     /// <summary>The file underneath, for tests that need its seam or its backup path.</summary>
     public AtomicFile file => _file.file;
 
-    public bool Load(object record)
+    public bool unsaved => _held is not null;
+
+    public bool Load(object record) => Fill(record, claim: true);
+
+    public bool Peek(object record) => Fill(record, claim: false);
+
+    bool Fill(object record, bool claim)
     {
         ArgumentNullException.ThrowIfNull(record);
-        using var doc = _file.Load();
+        if (_held is not null)
+        {
+            using var held = JsonDocument.Parse(_held);
+            RecordSerializer.Read(record, held.RootElement, path);
+            return true;
+        }
+        // What a peek read is what the next load gets: the file is read, and reported on, once.
+        var doc = _peeked ?? _file.Load(out _peekedWhole);
+        _peeked = claim ? null : doc;
         if (doc is null) return false;
         RecordSerializer.Read(record, doc.RootElement, path);
+        if (!claim) return true;
+        if (_peekedWhole) _file.Claim();
+        doc.Dispose();
         return true;
     }
 
@@ -37,6 +64,22 @@ public sealed class JsonSaveStore : ISaveStore
             Log.Warn($"could not save {path}: reading the record failed ({(ex.InnerException ?? ex).Message}); the previous file is unchanged");
             return false;
         }
-        return _file.Save(bytes);
+        DropPeek();
+        _held = bytes;
+        return Retry();
+    }
+
+    public bool Retry()
+    {
+        if (_held is null) return true;
+        if (!_file.Save(_held, WhileFailing)) return false;
+        _held = null;
+        return true;
+    }
+
+    void DropPeek()
+    {
+        _peeked?.Dispose();
+        _peeked = null;
     }
 }

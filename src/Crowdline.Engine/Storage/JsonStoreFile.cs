@@ -4,23 +4,41 @@ namespace Crowdline.Engine;
 
 /// <summary>
 /// A JSON object kept in an <see cref="AtomicFile"/>. A main file that cannot be read or parsed is moved
-/// aside and the backup is tried, so one broken file never loses the player's progress.
+/// aside and the backup is tried, so one broken file never loses the player's progress. A main file the
+/// store did not load whole is copied aside before it is first replaced. A failed write is logged once,
+/// until a write succeeds again.
 /// </summary>
 internal sealed class JsonStoreFile
 {
-    internal static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    internal static JsonDocumentOptions ReadOptions => JsonText.Options;
 
-    public JsonStoreFile(string path) => file = new AtomicFile(path);
+    // The main file holds what this store loaded whole or wrote itself, so replacing it loses nothing.
+    bool _mainKnown;
+    string? _failure;
+
+    /// <summary>Opens the store's file, tidying what a killed run left behind.</summary>
+    public JsonStoreFile(string path)
+    {
+        file = new AtomicFile(path);
+        if (file.Tidy(IsObject) is { } tidied) Log.Info(tidied);
+    }
 
     public AtomicFile file { get; }
     public string path => file.path;
 
-    /// <summary>The stored object, or null when there is none or none could be read (defaults apply).</summary>
-    public JsonDocument? Load()
+    /// <summary>True while the last write failed; the reason was logged once.</summary>
+    public bool failing => _failure is not null;
+
+    /// <summary>
+    /// The stored object, or null when there is none or none could be read (defaults apply).
+    /// <paramref name="whole"/> is false when values had to be left out of it (each is logged).
+    /// </summary>
+    public JsonDocument? Load(out bool whole)
     {
+        whole = true;
         var status = file.TryRead(out var bytes, out string? readError);
         string? parseError = null;
-        if (status == FileReadStatus.Read && TryParse(bytes, out var doc, out parseError))
+        if (status == FileReadStatus.Read && TryParse(bytes, out var doc, out parseError, out whole))
             return doc;
         string problem;
         if (status == FileReadStatus.Missing)
@@ -38,6 +56,9 @@ internal sealed class JsonStoreFile
         return LoadBackup(problem);
     }
 
+    /// <summary>Marks the main file as loaded into the game, so it may be replaced without a copy.</summary>
+    public void Claim() => _mainKnown = true;
+
     string SetAside()
     {
         string? aside = file.MoveAside();
@@ -49,7 +70,7 @@ internal sealed class JsonStoreFile
         string bakName = Path.GetFileName(file.backupPath);
         var status = file.TryReadBackup(out var bytes, out string? readError);
         string? parseError = null;
-        if (status == FileReadStatus.Read && TryParse(bytes, out var doc, out parseError))
+        if (status == FileReadStatus.Read && TryParse(bytes, out var doc, out parseError, out _, file.backupPath))
         {
             Log.Warn($"{problem}; loaded {bakName} instead");
             return doc;
@@ -65,44 +86,72 @@ internal sealed class JsonStoreFile
     }
 
     /// <summary>
-    /// Replaces the file with <paramref name="bytes"/>; false (logged) if that failed. A main file that has
-    /// gone bad is set aside first rather than made the backup, so the last good backup survives.
+    /// Replaces the file with <paramref name="bytes"/>; false if that failed. The first failure is logged
+    /// with <paramref name="whileFailing"/> (what happens meanwhile); later ones stay quiet until a write
+    /// succeeds. A main file gone bad is set aside rather than made the backup, so the last good backup
+    /// survives; a sound one the store did not load is copied aside first.
     /// </summary>
-    public bool Save(byte[] bytes)
+    public bool Save(byte[] bytes, string whileFailing)
     {
-        bool keepBackup = true;
-        var status = file.TryRead(out var old, out string? readError);
-        if (status != FileReadStatus.Missing && !(status == FileReadStatus.Read && TryParse(old, out _, out _, dispose: true)))
+        string? error = MakeRoom(bytes, out bool keepBackup);
+        if (error is null && file.TryWriteBytes(bytes, keepBackup, out error))
         {
-            string why = status == FileReadStatus.Unreadable ? $"cannot be read ({OneLine(readError)})" : "is not valid";
-            Log.Warn($"{path} {why}{SetAside()}; writing a new one");
-            keepBackup = false;
-        }
-        return file.WriteBytes(bytes, keepBackup);
-    }
-
-    static bool TryParse(byte[] bytes, out JsonDocument? doc, out string? error, bool dispose = false)
-    {
-        doc = null;
-        error = null;
-        try
-        {
-            var parsed = JsonDocument.Parse(bytes, ReadOptions);
-            if (parsed.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = $"expected a JSON object, found {Describe(parsed.RootElement.ValueKind)}";
-                parsed.Dispose();
-                return false;
-            }
-            if (dispose) parsed.Dispose();
-            else doc = parsed;
+            if (_failure is not null) Log.Info($"{path}: saved again");
+            _failure = null;
+            _mainKnown = true;
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or ArgumentException)
+        if (_failure is null) Log.Warn($"could not save {path}: {error}; {whileFailing}");
+        _failure = error;
+        return false;
+    }
+
+    string? MakeRoom(byte[] bytes, out bool keepBackup)
+    {
+        keepBackup = true;
+        var status = file.TryRead(out var old, out string? readError);
+        if (status == FileReadStatus.Missing) return null;
+        if (status == FileReadStatus.Read && IsObject(old))
         {
-            error = bytes.Length == 0 ? "the file is empty" : "not JSON: " + OneLine(ex.Message);
+            if (_mainKnown || old.AsSpan().SequenceEqual(bytes)) return null;
+            string? copy = file.CopyAside("unloaded", DateTime.Now);
+            if (copy is null) return "it holds a record this game did not load, and no copy of it could be kept";
+            Log.Warn($"{path} holds a record this game did not load whole; kept a copy as {Path.GetFileName(copy)} before replacing it");
+            _mainKnown = true;
+            return null;
+        }
+        string why = status == FileReadStatus.Unreadable ? $"cannot be read ({OneLine(readError)})" : "is not valid";
+        Log.Warn($"{path} {why}{SetAside()}; writing a new one");
+        keepBackup = false;
+        return null;
+    }
+
+    bool TryParse(byte[] bytes, out JsonDocument? doc, out string? error, out bool whole, string? source = null)
+    {
+        var dropped = new List<string>();
+        doc = JsonText.ParseLenient(bytes, dropped, out var syntax);
+        whole = dropped.Count == 0;
+        error = null;
+        if (doc is null)
+        {
+            error = bytes.Length == 0 ? "the file is empty" : $"not JSON (line {syntax.line}): {syntax.message}";
             return false;
         }
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            error = $"expected a JSON object, found {Describe(doc.RootElement.ValueKind)}";
+            doc.Dispose();
+            doc = null;
+            return false;
+        }
+        foreach (var d in dropped) Log.Warn($"{source ?? path}: {d}; ignored");
+        return true;
+    }
+
+    static bool IsObject(byte[] bytes)
+    {
+        using var doc = JsonText.ParseLenient(bytes, new List<string>(), out _);
+        return doc?.RootElement.ValueKind == JsonValueKind.Object;
     }
 
     /// <summary>A short description of a value for messages: numbers as written, other kinds by name.</summary>

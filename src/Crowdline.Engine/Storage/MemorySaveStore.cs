@@ -17,23 +17,29 @@ public sealed class MemorySaveStore : ISaveStore
     {
         ArgumentNullException.ThrowIfNull(record);
         if (json is null) return false;
-        try
+        var dropped = new List<string>();
+        using var doc = JsonText.ParseLenient(json, dropped, out var error);
+        if (doc is null)
         {
-            using var doc = JsonDocument.Parse(json, JsonStoreFile.ReadOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warn($"{Source}: expected a JSON object; starting from defaults");
-                return false;
-            }
-            RecordSerializer.Read(record, doc.RootElement, Source);
-            return true;
-        }
-        catch (JsonException ex)
-        {
-            Log.Warn($"{Source}: not JSON ({ex.Message}); starting from defaults");
+            Log.Warn($"{Source}: not JSON ({error.message}); starting from defaults");
             return false;
         }
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warn($"{Source}: expected a JSON object; starting from defaults");
+            return false;
+        }
+        foreach (var d in dropped) Log.Warn($"{Source}: {d}; ignored");
+        RecordSerializer.Read(record, doc.RootElement, Source);
+        return true;
     }
+
+    public bool Peek(object record) => Load(record);
+
+    /// <summary>Memory never fails to take a record.</summary>
+    public bool unsaved => false;
+
+    public bool Retry() => true;
 
     public bool Save(object record)
     {

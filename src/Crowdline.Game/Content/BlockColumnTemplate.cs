@@ -31,6 +31,8 @@ public static class BlockColumnTemplate
     public const float LabelLetters = 0.42f;
     public const float FinishTriggerDepth = 0.3f;
     public const float CamTargetSize = 0.3f;
+    /// <summary>The road's end stop stands this far past the finish line, beyond the gathered crowd.</summary>
+    public const float EndStopDistance = 4f;
     /// <summary>The camera never looks lower than this above the column's foot.</summary>
     public const float LowestView = 1.5f;
     const int FinishSquares = 8;
@@ -42,13 +44,15 @@ public static class BlockColumnTemplate
 
     public static void Build(BlockColumnEndingKind.Data data, Transform root, LevelBuildContext context)
     {
-        BuildFinish(root, context);
+        var finish = BuildFinish(root, context);
         new GameObject(Crowd.StackingManager.FirstPlaceName, root).transform.localPosition = FirstPlace;
 
         float top = TopY(data);
         var column = new GameObject("BlockColumn", root);
         column.transform.localPosition = new Vector3(ColumnX, 0f, ColumnZ);
         var controller = column.AddComponent<LevelEndController>();
+        finish.controller = controller;
+        BuildEndStop(root, finish);
         var even = context.MaterialFor(data.even);
         var odd = context.MaterialFor(data.odd);
         var best = context.MaterialFor(data.highscore);
@@ -71,7 +75,7 @@ public static class BlockColumnTemplate
     }
 
     /// <summary>A chequered line across the track with the trigger that starts the climb.</summary>
-    static void BuildFinish(Transform root, LevelBuildContext context)
+    static LevelEndFinishTrigger BuildFinish(Transform root, LevelBuildContext context)
     {
         var finish = new GameObject("Finish", root);
         float width = context.level.trackWidth;
@@ -87,7 +91,15 @@ public static class BlockColumnTemplate
         trigger.isTrigger = true;
         trigger.center = new Vector3(0f, 0.75f, FinishTriggerDepth / 2f);
         trigger.size = new Vector3(width, 1.5f, FinishTriggerDepth);
-        finish.AddComponent<LevelEndFinishTrigger>();
+        return finish.AddComponent<LevelEndFinishTrigger>();
+    }
+
+    /// <summary>The wall nobody passes, at the end of the road past the ending; it faces down the track.</summary>
+    static void BuildEndStop(Transform root, LevelEndFinishTrigger finish)
+    {
+        var wall = new GameObject("RoadEnd", root);
+        wall.transform.localPosition = new Vector3(0f, 0f, EndStopDistance);
+        wall.AddComponent<RoadEndStop>().finish = finish;
     }
 
     /// <summary>

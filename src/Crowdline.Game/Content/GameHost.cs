@@ -16,6 +16,9 @@ public sealed class GameHost
     public const string ProgressFile = "progress.json";
     public const string RemoteSettingsFile = "remote-settings.json";
 
+    // Held until the process ends: the operating system lets go of them however it ends.
+    static readonly Dictionary<string, DataDirectoryLock?> _locks = new(StringComparer.Ordinal);
+
     public World world { get; }
     public GameServices services { get; }
 
@@ -27,13 +30,16 @@ public sealed class GameHost
 
     /// <summary>
     /// Builds the world with its services wired and the boot scene loaded. Throws
-    /// <see cref="ArgumentException"/> for a launch option that cannot be used (a level below 1).
+    /// <see cref="ArgumentException"/> for a launch option that cannot be used (a level below 1), and
+    /// <see cref="DataDirectoryInUseException"/> when another running game holds the data directory.
     /// </summary>
     public static GameHost Create(LaunchOptions launch, GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
         if (launch.level is < 1) throw new ArgumentException($"--level must be 1 or more, not {launch.level}");
+        if (launch.level is > SceneManagement.MaxLevel) throw new ArgumentException($"--level must be {SceneManagement.MaxLevel} or less, not {launch.level}");
         var services = CreateServices(launch, options);
+        SceneManagement.RecoverLevelNumber(services.preferences, services.saveStore);
         var world = new World(launch.seed) { input = options.input ?? NullInput.Instance };
         GameServices.current = services;
         Templates.Resolver = services.levels.Load;
@@ -57,6 +63,8 @@ public sealed class GameHost
     static GameServices CreateServices(LaunchOptions launch, GameHostOptions options)
     {
         string? dataDir = options.inMemory ? null : DataDirectory.Resolve(launch.dataDir);
+        // Before any store opens its files: a second game must not even tidy the first one's saves.
+        if (dataDir is not null) Lock(dataDir);
         string contentRoot = options.contentRoot ?? ContentPaths.Root();
         var journal = new EventJournal(dataDir is null ? null : Path.Combine(dataDir, EventJournal.FileName));
         GameServices? created = null;
@@ -80,6 +88,24 @@ public sealed class GameHost
             levels = levels,
         };
         return created;
+    }
+
+    /// <summary>
+    /// Takes the lock of the data directory the launch options name, for this process's lifetime, so a
+    /// window can refuse to open before it starts the game. Throws <see cref="DataDirectoryInUseException"/>.
+    /// </summary>
+    public static void LockDataDirectory(LaunchOptions launch) => Lock(DataDirectory.Resolve(launch.dataDir));
+
+    static void Lock(string dataDir)
+    {
+        lock (_locks)
+        {
+            if (_locks.ContainsKey(dataDir)) return;
+            var held = DataDirectoryLock.TryAcquire(dataDir, out bool inUse, out string? problem);
+            if (inUse) throw new DataDirectoryInUseException(dataDir);
+            if (held is null) Log.Warn($"{problem}; another game could start on the same directory");
+            _locks[dataDir] = held;
+        }
     }
 
     static IRemoteSettings RemoteSettingsFor(LaunchOptions launch, string? dataDir)

@@ -114,16 +114,17 @@ public static class GameScene
         var menu = new GameObject("Menu");
         var canvasObject = new GameObject("MenuCanvas", menu.transform);
         canvasObject.AddComponent<Canvas>();
-        var levelText = SceneUi.Text("LevelText", canvasObject.transform, "Level", new Vector2(0.5f, 1f), new Vector2(800f, 140f), 84f, Color.white, new Vector2(0f, -130f));
+        // The flash goes first, so the HUD stays clear of it.
+        BloodPanel.Build(canvasObject.transform);
+        var (levelText, moneyText) = GameHud.BuildTopBand(canvasObject.transform);
         canvasObject.AddComponent<TextManager>().levelText = levelText;
-        var moneyText = SceneUi.Text("ColorMoneyText", canvasObject.transform, "", new Vector2(1f, 1f), new Vector2(360f, 110f), 64f, new Color(1f, 0.85f, 0.3f), new Vector2(-200f, -130f));
         var moneyBehaviour = moneyText.gameObject.AddComponent<ColorMoneyTextBehaviour>();
         moneyBehaviour.myText = moneyText;
-        BloodPanel.Build(canvasObject.transform);
         var (win, next) = SceneUi.EndPanel("WinUI", canvasObject.transform, "LEVEL COMPLETE", new Color(1f, 0.86f, 0.3f), "NEXT");
         win.AddComponent<Animator>().controller = PanelAnimations.WinPanel;
         var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
         LevelEndUi.Build(canvasObject.transform);
+        UpgradeUi.Build(canvasObject.transform);
         return (next, retry);
     }
 
@@ -135,6 +136,9 @@ public static class GameScene
         var save = go.AddComponent<SaveManager>();
         // Block and fight money is paid per earning level; a new player earns at level 1.
         save.earningLevel = 1;
+        // The fight's clocks divide by these levels; a new player fights at level 1.
+        save.attackLevel = 1;
+        save.defenceLevel = 1;
         SpendAreaRules.SetDefaultSideRequired(save);
         save.NC_MS_Types = new int[9];
         save.NC_SB_MS_Types = new int[9];

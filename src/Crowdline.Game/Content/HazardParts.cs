@@ -77,14 +77,31 @@ public static class HazardParts
     }
 
     /// <summary>The bot's view of a piece: the covered stretch around the object and whom it harms.</summary>
-    public static HazardArea Area(GameObject on, Vector3 centre, float halfWidth, float halfLength, Material? colorKey = null, int amount = 1)
+    public static HazardArea Area(GameObject on, Vector3 centre, float halfWidth, float halfLength, Material? colorKey = null, int amount = 1, bool round = false)
     {
+        // What harms every crowd marks the road it covers in red, so it reads as danger from afar.
+        if (colorKey is null) DangerPatch(on.transform, centre, halfWidth, halfLength, round);
         var area = on.AddComponent<HazardArea>();
         area.center = centre;
         area.halfSize = new Vector2(halfWidth, halfLength);
         area.colorKey = colorKey;
         area.amount = amount;
         return area;
+    }
+
+    public static readonly Color DangerFloor = new(0.95f, 0.08f, 0.06f, 0.36f);
+    static Material? _dangerFloor;
+
+    /// <summary>A see-through red patch on the road over a hazard's reach (a disc for what turns).</summary>
+    public static GameObject DangerPatch(Transform parent, Vector3 centre, float halfWidth, float halfLength, bool round)
+    {
+        var go = new GameObject("DangerFloor", parent);
+        go.transform.localPosition = new Vector3(centre.X, 0.015f, centre.Z);
+        go.transform.localScale = round ? new Vector3(halfWidth * 2f, 0.004f, halfLength * 2f) : new Vector3(halfWidth * 2f, 1f, halfLength * 2f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = round ? PrimitiveMesh.Cylinder : PrimitiveMesh.Plane;
+        renderer.sharedMaterial = _dangerFloor ??= new Material("DangerFloor", ShaderKind.Transparent, DangerFloor);
+        return go;
     }
 
     /// <summary>A burst of sparks and dust where a heavy part lands.</summary>

@@ -38,22 +38,23 @@ public static class LevelEndUi
 
     // ---- the payout screen ------------------------------------------------------------------
 
+    // The money bursts from the screen's centre, the middle of the card: the sum it pays sits below the burst.
     static void BuildPayoutScreen(Transform canvas)
     {
         var screen = SceneUi.Stretch(PayoutScreenName, canvas).gameObject.AddComponent<LevelEndPayoutScreen>();
         var panel = SceneUi.Stretch("Panel", screen.transform);
         panel.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.08f, 0.6f);
-        var card = SceneUi.Element("Card", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(960f, 1120f));
+        var card = SceneUi.Element("Card", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(960f, 1240f));
         var cardImage = card.gameObject.AddComponent<Image>();
         cardImage.color = SceneUi.PanelColor;
         cardImage.cornerRadius = 50f;
         card.gameObject.AddComponent<LwScaleBehaviour>();
 
-        SceneUi.Text("Title", card.transform, "LEVEL COMPLETE", new Vector2(0.5f, 0.91f), new Vector2(920f, 120f), 84f, Gold);
-        screen.blockText = SceneUi.Text("Block", card.transform, "", new Vector2(0.5f, 0.79f), new Vector2(600f, 140f), 120f, Color.white);
+        SceneUi.Text("Title", card.transform, "LEVEL COMPLETE", new Vector2(0.5f, 0.92f), new Vector2(920f, 120f), 84f, Gold);
+        screen.blockText = SceneUi.Text("Block", card.transform, "", new Vector2(0.5f, 0.81f), new Vector2(600f, 140f), 120f, Color.white);
         screen.wheelAnim = BuildWheel(card.transform);
 
-        screen.claimButton = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, 0.26f), Vector2.Zero, SceneUi.ButtonColor);
+        screen.claimButton = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, 0.165f), Vector2.Zero, SceneUi.ButtonColor);
         screen.claimButton.onClick.AddListener(screen.ClaimPressed);
         var (noThanks, noThanksText) = BuildNoThanks(card.transform);
         screen.noThanksButton = noThanks;
@@ -68,7 +69,7 @@ public static class LevelEndUi
     internal static Animator BuildWheel(Transform card)
     {
         int n = WheelValues.Length;
-        var wheel = SceneUi.Element("Wheel", card, new Vector2(0.5f, 0.58f), new Vector2(SegmentWidth * n, SegmentHeight));
+        var wheel = SceneUi.Element("Wheel", card, new Vector2(0.5f, 0.62f), new Vector2(SegmentWidth * n, SegmentHeight));
         for (int k = 0; k < n; k++)
         {
             var segment = SceneUi.Element($"Segment{k}", wheel.transform, Middle, new Vector2(SegmentWidth, SegmentHeight), new Vector2((k - (n - 1) / 2f) * SegmentWidth, 0f));
@@ -93,14 +94,14 @@ public static class LevelEndUi
         animator.controller = PointerSweep;
         animator.enabled = false;
         var manager = pointer.gameObject.AddComponent<LuckyWheelManager>();
-        manager.MoneyText = SceneUi.Text("MoneyText", card, "+0", new Vector2(0.5f, 0.42f), new Vector2(800f, 150f), 120f, MoneyGreen);
+        manager.MoneyText = SceneUi.Text("MoneyText", card, "+0", new Vector2(0.5f, 0.29f), new Vector2(800f, 150f), 120f, MoneyGreen);
         wheel.gameObject.AddComponent<WheelAnimationBehaviour>().wheelAnim = animator;
         return animator;
     }
 
     static (Button, Label) BuildNoThanks(Transform card)
     {
-        var rt = SceneUi.Element(NoThanksButtonName, card, new Vector2(0.5f, 0.1f), new Vector2(640f, 120f));
+        var rt = SceneUi.Element(NoThanksButtonName, card, new Vector2(0.5f, 0.05f), new Vector2(640f, 120f));
         var image = rt.gameObject.AddComponent<Image>();
         // An invisible hit area: the words are the control.
         image.color = new Color(0f, 0f, 0f, 0f);
@@ -119,14 +120,12 @@ public static class LevelEndUi
 
     // ---- the money counter ------------------------------------------------------------------
 
+    // In the HUD band's money place: the run's money pill steps aside while this one counts.
     static void BuildMoneyCounter(Transform canvas)
     {
-        var counter = SceneUi.Element("MoneyCounter", canvas, new Vector2(0f, 1f), new Vector2(380f, 120f), new Vector2(220f, -280f));
-        var icon = SceneUi.Element(DiamondCollect.IconName, counter.transform, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(60f, 0f));
-        MoneyImage(icon.gameObject, 100f);
-        var count = SceneUi.Text("Count", counter.transform, "0", new Vector2(0f, 0.5f), new Vector2(260f, 110f), 76f, Gold, new Vector2(250f, 0f));
-        count.alignment = TextAlignment.Left;
-        var collect = counter.gameObject.AddComponent<DiamondCollect>();
+        var (pill, count) = SceneUi.Counter("MoneyCounter", canvas, new Vector2(0f, 1f), new Vector2(SceneUi.CounterWidth / 2f + 30f, UI.GameHud.PillRow), "MONEY", MoneyGreen, "$", Gold);
+        pill.transform.Find("Icon")!.gameObject.name = DiamondCollect.IconName;
+        var collect = pill.gameObject.AddComponent<DiamondCollect>();
         collect.diamondCountTxt = count;
         collect.diamondPrefab = BuildMoneySprite();
     }
@@ -146,7 +145,7 @@ public static class LevelEndUi
     {
         var image = go.AddComponent<Image>();
         image.color = MoneyGreen;
-        image.cornerRadius = size * 0.22f;
+        image.cornerRadius = size * 0.5f;
         image.raycastTarget = false;
         SceneUi.Text("Sign", go.transform, "$", Middle, new Vector2(size, size), size * 0.7f, Color.white);
     }

@@ -76,15 +76,24 @@ public sealed partial class StackingManager
         for (int i = 0; i < myStackList.Count; i++)
         {
             yield return fingerDown;
+            // Stackmen taken from the list while the finger was up can leave nobody at this place.
+            if (i >= myStackList.Count) break;
             HangInChain(i);
-            if (i == myStackList.Count - 1)
-            {
-                yield return Wait.Seconds(EndgameDelay);
-                camera = CameraFollow.instance;
-                if (IsAlive(camera)) camera.Endgame();
-            }
+            if (i == myStackList.Count - 1) yield return ScoreTheChain();
             yield return Wait.Seconds(ChainInterval);
         }
+        // A stackman taken while the chain hangs can move the last entry out of the loop's reach before its
+        // turn came: the chain is scored all the same.
+        camera = CameraFollow.instance;
+        if (IsAlive(camera) && !camera.isScored && myStackList.Count > 0) yield return ScoreTheChain();
+    }
+
+    /// <summary>The camera scores the chain a second after its last stackman jumped.</summary>
+    static IEnumerator ScoreTheChain()
+    {
+        yield return Wait.Seconds(EndgameDelay);
+        var camera = CameraFollow.instance;
+        if (IsAlive(camera)) camera.Endgame();
     }
 
     /// <summary>Entry <paramref name="i"/> jumps to its place in the chain; the camera target goes there first.</summary>

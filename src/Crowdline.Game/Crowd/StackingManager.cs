@@ -51,6 +51,7 @@ public sealed partial class StackingManager : Behaviour
 
     protected override void Start()
     {
+        OpenWallet();
         ResetGunPos();
         RainBowLoop();
         Invoke(nameof(FirstCheck), 0.2f);
@@ -118,6 +119,8 @@ public sealed partial class StackingManager : Behaviour
             GameServices.current?.haptics.Play(HapticType.Failure);
             return;
         }
+        // Stackmen that join a crowd at its ending (a group a follower runs into on its way) follow nobody.
+        if (isEnded) return;
         var camera = CameraFollow.instance;
         if (IsAlive(camera)) camera.enabled = true;
         Retarget();
@@ -230,6 +233,16 @@ public sealed partial class StackingManager : Behaviour
 
     // ---- helpers ----------------------------------------------------------------------------
 
+    /// <summary>
+    /// The in-level wallet starts at the banked idle wallet, so that banking it at the level's completion
+    /// keeps what is banked whatever the ending did with it.
+    /// </summary>
+    void OpenWallet()
+    {
+        var save = SaveManager.instance;
+        if (IsAlive(save)) colorMoney = save.colorMoney;
+    }
+
     Vector3 LastEntryPosition()
     {
         for (int i = myStackList.Count - 1; i >= 0; i--)
@@ -237,9 +250,14 @@ public sealed partial class StackingManager : Behaviour
         return Vector3.Zero;
     }
 
-    /// <summary>Hands entry 0 (or nobody) to the runner movement and the camera.</summary>
+    /// <summary>
+    /// Hands entry 0 (or nobody) to the runner movement and the camera, while the run lasts. Once the crowd
+    /// has met its ending, nobody leads it any more: a leader taken there must not set the next one running
+    /// down the road past the ending.
+    /// </summary>
     void Retarget()
     {
+        if (isEnded) return;
         Transform? leader = myStackList.Count > 0 && IsAlive(myStackList[0]) ? myStackList[0].transform : null;
         var movement = PlayerMovement.instance;
         if (IsAlive(movement)) movement.mainCharacter = leader!;

@@ -28,14 +28,22 @@ public sealed class GameManager : Behaviour
         losePanel = canvas?.Find("LoseUI")?.gameObject!;
     }
 
-    public void CompleteLevel()
+    /// <summary>Ends the level as won, once: banks the idle wallet, saves, sends the level-completed call and shows the win panel.</summary>
+    public void CompleteLevel() => CompleteLevel(showWinPanel: true);
+
+    /// <summary>
+    /// The one way a level is won. An ending with a win screen of its own (the block column's payout)
+    /// leaves the win panel hidden. The crowd's wallet opened at the banked value, so banking it here
+    /// keeps whatever was banked.
+    /// </summary>
+    public void CompleteLevel(bool showWinPanel)
     {
         if (!isPlaying) return;
         var save = SaveManager.instance;
         var crowd = StackingManager.instance;
         if (IsAlive(save) && IsAlive(crowd)) save.colorMoney = (int)crowd.colorMoney;
         isPlaying = false;
-        ShowWinPanel();
+        if (showWinPanel) ShowWinPanel();
         if (IsAlive(save)) save.SaveManagerSave();
         GameServices.current?.analytics.LevelCompleted(SceneManagement.loadLastIndex());
     }

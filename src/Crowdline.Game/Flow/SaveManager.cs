@@ -6,10 +6,13 @@ namespace Crowdline.Game.Flow;
 /// <summary>
 /// The player's progress record. Filled from the record store when created (except on level 1, which
 /// always starts from the construction defaults) and stored by <see cref="SaveManagerSave"/>.
-/// Every public instance field is a stored field.
+/// Every public instance field is a stored field. Stored values out of their sane range load clamped.
+/// While the store cannot write, it holds the record in memory and the save is retried every few seconds.
 /// </summary>
 public sealed class SaveManager : Behaviour
 {
+    public const float SaveRetrySeconds = 5f;
+
     public static SaveManager instance;
 
     public int money;
@@ -61,12 +64,24 @@ public sealed class SaveManager : Behaviour
     public int redMinions, greenMinions, blueMinions;
     public int bossRedPart, bossGreenPart, bossBluePart;
 
+    /// <summary>The level number at the last save: brings the level back if prefs.json is lost.</summary>
+    public int savedOnLevel;
+
+    float _retryIn = SaveRetrySeconds;
+
+    static ISaveStore? store => GameServices.current?.saveStore;
+
     protected override void Awake()
     {
         if (Singleton.IsFree(instance)) instance = this;
         if (SceneManagement.loadLastIndex() != 1)
         {
-            GameServices.current?.saveStore.Load(this);
+            // The scene's arrays say how many entries the city reads; a stored one may not be shorter.
+            int spent = NC_MS_Types?.Length ?? 0, envSpent = NC_SB_MS_Types?.Length ?? 0;
+            if (store?.Load(this) != true) return;
+            ProgressRanges.Clamp(this, spent, envSpent);
+            // The copy of the level number moves on with the level, so a lost prefs file costs no level.
+            if (savedOnLevel < SceneManagement.loadLastIndex()) SaveManagerSave();
             return;
         }
         var remote = RemoteManager.instance;
@@ -80,8 +95,26 @@ public sealed class SaveManager : Behaviour
     {
         var input = World.Current?.input;
         if (input is not null && input.GetKeyDown(Key.S)) SaveManagerSave();
+        RetryFailedSave();
     }
 
     /// <summary>Stores the record now.</summary>
-    public void SaveManagerSave() => GameServices.current?.saveStore.Save(this);
+    public void SaveManagerSave()
+    {
+        var s = store;
+        if (s is null) return;
+        savedOnLevel = SceneManagement.loadLastIndex();
+        s.Save(this);
+        _retryIn = SaveRetrySeconds;
+    }
+
+    void RetryFailedSave()
+    {
+        var s = store;
+        if (s is null || !s.unsaved) return;
+        _retryIn -= GameTime.deltaTime;
+        if (_retryIn > 0f) return;
+        _retryIn = SaveRetrySeconds;
+        s.Retry();
+    }
 }

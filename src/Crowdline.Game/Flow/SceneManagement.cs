@@ -13,6 +13,8 @@ public sealed class SceneManagement : Behaviour
     public const string GameScene = "Game";
     public const string NormalFolder = "LevelDataNormal";
     public const string GunFolder = "LevelDataGun";
+    /// <summary>The highest level number: far past any player, and far from the overflow of an int.</summary>
+    public const int MaxLevel = 100_000;
 
     public GameObject level;
 
@@ -28,14 +30,37 @@ public sealed class SceneManagement : Behaviour
         var prefs = preferences;
         if (prefs is null) return 1;
         int stored = prefs.GetInt(LevelKey, 1);
-        if (stored >= 1) return stored;
-        // A stored level below 1 cannot index the level lists; it is read as level 1 and left as it is.
-        Log.WarnOnce("SceneSaved<1", $"\"{LevelKey}\" holds {stored}, which is not a level number; playing level 1");
-        return 1;
+        if (stored >= 1 && stored <= MaxLevel) return stored;
+        // An out-of-range number is read as the nearest level and left as it is.
+        int level = stored < 1 ? 1 : MaxLevel;
+        Log.WarnOnce($"{LevelKey}:{stored}", $"\"{LevelKey}\" holds {stored}, which is not a level number (1 to {MaxLevel}); playing level {level}");
+        return level;
     }
 
-    /// <summary>Advances the stored level number by one.</summary>
-    public static void save() => preferences?.SetInt(LevelKey, loadLastIndex() + 1);
+    /// <summary>Advances the stored level number by one; the highest level is played again rather than left.</summary>
+    public static void save() => preferences?.SetInt(LevelKey, Math.Min(loadLastIndex() + 1, MaxLevel));
+
+    /// <summary>
+    /// Brings back a level number lost with prefs.json: the progress record keeps the level it was saved
+    /// on. The level number only grows, so a stored number below that copy, or none, is raised to it.
+    /// </summary>
+    public static void RecoverLevelNumber(IPreferences prefs, ISaveStore store)
+    {
+        var copy = new LevelCopy();
+        if (!store.Peek(copy) || copy.savedOnLevel < 2) return;
+        int saved = Math.Min(copy.savedOnLevel, MaxLevel);
+        bool has = prefs.HasKey(LevelKey);
+        int stored = has ? prefs.GetInt(LevelKey, 0) : 0;
+        if (stored >= saved) return;
+        prefs.SetInt(LevelKey, saved);
+        Log.Warn($"\"{LevelKey}\" {(has ? $"holds {stored}" : "is missing")}, but the progress record was saved on level {saved}; continuing from level {saved}");
+    }
+
+    /// <summary>The one field of the progress record that level recovery reads.</summary>
+    sealed class LevelCopy
+    {
+        public int savedOnLevel = 0;
+    }
 
     public static void load() => SceneLoader.Load(GameScene);
 

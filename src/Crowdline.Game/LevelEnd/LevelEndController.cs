@@ -8,10 +8,12 @@ namespace Crowdline.Game.LevelEnd;
 /// <summary>
 /// The block column's judge: marks the stored best block, scores the block the chain reached (money and a
 /// new highscore) when the camera calls the end game, opens the payout screen, and pays the amount the
-/// player picks there.
+/// player picks there, which wins the level.
 /// </summary>
-public sealed class LevelEndController : Behaviour, IHighscoreCheck
+public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndReport
 {
+    public const string ReportKind = "blocks";
+
     public const string HighscoreKey = "highscore";
     public const int FirstLevelPayout = 50;
     /// <summary>From this level on the block money is halved.</summary>
@@ -26,11 +28,25 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck
     public int currentEarnedMoney;
     public int newHighscore;
 
+    [NoClone] bool _reached;
+    [NoClone] bool _scored;
+
     /// <summary>The registered controller of the running world, or null.</summary>
     public static LevelEndController? live => Singleton.IsFree(instance) ? null : instance;
 
     /// <summary>What "no thanks" pays: 50 on level 1, else the block money.</summary>
     public int normalMoney => SceneManagement.loadLastIndex() == 1 ? FirstLevelPayout : currentEarnedMoney;
+
+    public string levelEndKind => ReportKind;
+
+    /// <summary>The crowd has crossed the column's finish line.</summary>
+    public bool levelEndReached => _reached;
+
+    /// <summary>The finish line's news: the crowd is here and the climb begins.</summary>
+    public void CrowdReached() => _reached = true;
+
+    /// <summary>"block": the value of the deepest block reached, null while the chain has reached none.</summary>
+    public void AddLevelEndFields(Dictionary<string, object?> fields) => fields["block"] = DeepestBlock();
 
     protected override void Awake()
     {
@@ -51,6 +67,7 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck
     /// <summary>Scores the block reached: the level's money, and a new highscore when it beats the stored one.</summary>
     public void CheckNewHighscore()
     {
+        _scored = true;
         newHighscore = ReachedBlockValue();
         int earning = IsAlive(SaveManager.instance) ? SaveManager.instance.earningLevel : 0;
         int a = newHighscore * earning;
@@ -76,13 +93,25 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck
         Invoke(OpenPayoutScreen, PayoutScreenDelay);
     }
 
-    public void GiveNormalMoney() => Pay(normalMoney);
+    public void GiveNormalMoney()
+    {
+        Pay(normalMoney);
+        Win();
+    }
 
     public void GiveLuckyWheelMoney()
     {
         var wheel = LuckyWheelManager.live;
         currentEarnedMoney = wheel is not null ? wheel.multipliedMoney : 0;
         Pay(currentEarnedMoney);
+        Win();
+    }
+
+    /// <summary>The payout taken is the level won; the payout screen is the column's win screen.</summary>
+    static void Win()
+    {
+        var game = GameManager.instance;
+        if (IsAlive(game)) game.CompleteLevel(showWinPanel: false);
     }
 
     /// <summary>The payout controls come up once the chain has been scored.</summary>
@@ -98,6 +127,14 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck
         for (int i = 0; i < levelBlocks.Count; i++)
             if (IsAlive(levelBlocks[i])) return levelBlocks[i].myPoint;
         return 0;
+    }
+
+    int? DeepestBlock()
+    {
+        if (_scored) return newHighscore;
+        // The camera target waits inside the top block from the start; that is no block reached yet.
+        if (!_reached) return null;
+        return IsAlive(curLevelBlock) && curLevelBlock.GetComponent<EndBlockBehaviour>() is { } block ? block.myPoint : null;
     }
 
     static void Pay(int amount)

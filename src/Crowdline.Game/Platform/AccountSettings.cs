@@ -40,18 +40,23 @@ public sealed partial class AccountSettings
             Log.Warn($"{path}: account settings not found; attribution milestones and ads have no account values");
             return s;
         }
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("expected a JSON object");
-            s.ReadAppKey(root, path);
-            s.ReadTokens(root, path);
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"{path}: cannot read account settings ({ex.Message})");
+            return s;
         }
+        var dropped = new List<string>();
+        using var doc = JsonText.ParseLenient(text, dropped, out var error);
+        if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warn($"{path}: cannot read account settings ({(doc is null ? $"not valid JSON (line {error.line}: {error.message})" : "expected a JSON object")})");
+            return s;
+        }
+        foreach (var d in dropped) Log.Warn($"{path}: {d}; ignored");
+        s.ReadAppKey(doc.RootElement, path);
+        s.ReadTokens(doc.RootElement, path);
         return s;
     }
 

@@ -15,6 +15,8 @@ public sealed class AdOverlay : Behaviour
     static readonly Color PanelColor = new(0.04f, 0.04f, 0.06f, 0.94f);
     static readonly Color BannerColor = new(0.16f, 0.16f, 0.2f, 1f);
     static readonly Color CloseColor = new(0.85f, 0.85f, 0.9f, 1f);
+    static readonly Color ScreenColor = new(0.12f, 0.15f, 0.26f, 1f);
+    static readonly Color RingColor = new(1f, 0.8f, 0.25f, 1f);
     static readonly string[] SecondsText = BuildSecondsText(60);
 
     LocalAdService _service = null!;
@@ -28,6 +30,9 @@ public sealed class AdOverlay : Behaviour
     public Label countdownText = null!;
     public Button closeButton = null!;
     public Label closeText = null!;
+    public Image ringFill = null!;
+    public Image progressFill = null!;
+    float _length;
 
     /// <summary>What the panel shows now.</summary>
     public AdKind kind { get; private set; }
@@ -49,28 +54,76 @@ public sealed class AdOverlay : Behaviour
 
     void Build(Transform root)
     {
-        var strip = Element("Banner", root, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, BannerHeight), new Vector2(0.5f, 0f));
-        strip.gameObject.AddComponent<Image>().color = BannerColor;
-        Text("BannerText", strip.transform, "AD  ·  banner", 44f, Vector2.Zero);
-        banner = strip.gameObject;
-        banner.SetActive(false);
+        BuildBanner(root);
 
         var panel = Element("Video", root, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0.5f, 0.5f));
         panel.gameObject.AddComponent<Image>().color = PanelColor;
-        titleText = Text("Title", panel.transform, "", 80f, new Vector2(0f, 200f));
-        countdownText = Text("Countdown", panel.transform, "", 160f, Vector2.Zero);
-        var close = Element("Close", panel.transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(1f, 1f));
+        titleText = Text("Title", panel.transform, "", 72f, new Vector2(0f, 470f));
+
+        // The "video": a screen with a play mark and a bar that fills as it runs.
+        var screen = Centred("Screen", panel.transform, new Vector2(960f, 540f), new Vector2(0f, 120f), ScreenColor, 28f);
+        var play = Text("Play", screen.transform, "\u25B6", 220f, Vector2.Zero);
+        play.color = new Color(1f, 1f, 1f, 0.35f);
+        Centred("Track", screen.transform, new Vector2(900f, 16f), new Vector2(0f, -240f), new Color(1f, 1f, 1f, 0.18f), 8f);
+        progressFill = Centred("Progress", screen.transform, new Vector2(900f, 16f), new Vector2(0f, -240f), RingColor, 8f).GetComponent<Image>()!;
+        progressFill.type = ImageType.Filled;
+        progressFill.fillMethod = FillMethod.Horizontal;
+
+        // The countdown in a ring that empties with the time left.
+        var ring = Centred("Ring", panel.transform, new Vector2(230f, 230f), new Vector2(0f, -330f), RingColor, 0f);
+        ringFill = ring.GetComponent<Image>()!;
+        ringFill.type = ImageType.Filled;
+        ringFill.fillMethod = FillMethod.Radial360;
+        Centred("RingHole", ring.transform, new Vector2(190f, 190f), Vector2.Zero, new Color(0.08f, 0.09f, 0.13f), 95f);
+        countdownText = Text("Countdown", ring.transform, "", 110f, Vector2.Zero);
+        var hint = Text("Hint", panel.transform, "Watch to the end for your reward", 40f, new Vector2(0f, -520f));
+        hint.color = new Color(1f, 1f, 1f, 0.7f);
+
+        var close = Element("Close", panel.transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(260f, 110f), new Vector2(1f, 1f));
         close.anchoredPosition = new Vector2(-40f, -60f);
         var image = close.gameObject.AddComponent<Image>();
         image.color = CloseColor;
-        image.cornerRadius = 30f;
+        image.cornerRadius = 55f;
         closeButton = close.gameObject.AddComponent<Button>();
         closeButton.targetGraphic = image;
         closeButton.onClick.AddListener(ClosePressed);
-        closeText = Text("CloseText", close.transform, "", 52f, Vector2.Zero);
+        closeText = Text("CloseText", close.transform, "", 48f, Vector2.Zero);
         closeText.color = new Color(0.1f, 0.1f, 0.12f);
         videoPanel = panel.gameObject;
         videoPanel.SetActive(false);
+    }
+
+    // A designed strip: the "AD" tag, a product line and an install mark (the strip takes no taps).
+    void BuildBanner(Transform root)
+    {
+        var strip = Element("Banner", root, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, BannerHeight), new Vector2(0.5f, 0f));
+        strip.gameObject.AddComponent<Image>().color = BannerColor;
+        var edge = Element("Edge", strip.transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 4f), new Vector2(0.5f, 1f));
+        edge.gameObject.AddComponent<Image>().color = new Color(1f, 0.8f, 0.25f, 0.8f);
+        var tag = Centred("Tag", strip.transform, new Vector2(90f, 54f), new Vector2(-450f, 0f), new Color(1f, 0.8f, 0.25f), 12f);
+        Text("TagText", tag.transform, "AD", 34f, Vector2.Zero).color = new Color(0.12f, 0.1f, 0.05f);
+        var title = Text("BannerText", strip.transform, "Tiny Town Tycoon", 40f, new Vector2(-60f, 18f));
+        title.alignment = TextAlignment.Left;
+        title.rectTransform.sizeDelta = new Vector2(560f, 56f);
+        var line = Text("BannerLine", strip.transform, "Build your dream city  \u2605 4.7", 28f, new Vector2(-60f, -24f));
+        line.alignment = TextAlignment.Left;
+        line.color = new Color(1f, 1f, 1f, 0.65f);
+        line.rectTransform.sizeDelta = new Vector2(560f, 40f);
+        var install = Centred("Install", strip.transform, new Vector2(220f, 76f), new Vector2(390f, 0f), new Color(0.26f, 0.78f, 0.42f), 38f);
+        Text("InstallText", install.transform, "INSTALL", 34f, Vector2.Zero);
+        banner = strip.gameObject;
+        banner.SetActive(false);
+    }
+
+    static GameObject Centred(string name, Transform parent, Vector2 size, Vector2 offset, Color color, float radius)
+    {
+        var rt = Element(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), size, new Vector2(0.5f, 0.5f));
+        rt.anchoredPosition = offset;
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = radius;
+        image.raycastTarget = false;
+        return rt.gameObject;
     }
 
     static RectTransform Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 sizeDelta, Vector2 pivot)
@@ -103,6 +156,7 @@ public sealed class AdOverlay : Behaviour
     {
         kind = what;
         _remaining = float.IsFinite(length) && length > 0f ? length : 0f;
+        _length = _remaining;
         _ended = false;
         _shownSeconds = -1;
         titleText.text = what == AdKind.Rewarded ? "Rewarded video" : "Advertisement";
@@ -147,6 +201,9 @@ public sealed class AdOverlay : Behaviour
 
     void ShowCountdown()
     {
+        float left = _length > 0f ? _remaining / _length : 0f;
+        if (ringFill is not null) ringFill.fillAmount = left;
+        if (progressFill is not null) progressFill.fillAmount = 1f - left;
         int seconds = (int)MathF.Ceiling(_remaining);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;

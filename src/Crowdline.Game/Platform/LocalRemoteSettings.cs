@@ -27,21 +27,21 @@ public sealed class LocalRemoteSettings : IRemoteSettings
     public static LocalRemoteSettings FromJson(string json, string source = "remote settings")
     {
         var values = new Dictionary<string, JsonElement>();
-        try
+        var dropped = new List<string>();
+        using var doc = JsonText.ParseLenient(json, dropped, out var error);
+        if (doc is null)
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warn($"{source}: expected a JSON object of key -> value; using the built-in defaults");
-                return new LocalRemoteSettings(null, source);
-            }
-            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
-        }
-        catch (JsonException ex)
-        {
-            Log.Warn($"{source}: not valid JSON ({ex.Message}); using the built-in defaults");
+            Log.Warn($"{source}: not valid JSON (line {error.line}: {error.message}); using the built-in defaults");
             return new LocalRemoteSettings(null, source);
         }
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warn($"{source}: expected a JSON object of key -> value; using the built-in defaults");
+            return new LocalRemoteSettings(null, source);
+        }
+        // A value that is not text is as good as a value of the wrong type: that key keeps its default.
+        foreach (var d in dropped) Log.Warn($"{source}: {d}; the key keeps its default");
+        foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
         return new LocalRemoteSettings(values, source);
     }
 

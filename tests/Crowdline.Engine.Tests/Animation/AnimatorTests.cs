@@ -54,6 +54,57 @@ public class AnimatorTests
         Assert.True(a.IsInState(expected));
     }
 
+    static readonly Dictionary<string, AnimatorController> Controllers = new()
+    {
+        ["Stackman"] = AnimatorControllers.Stackman, ["Enemy"] = AnimatorControllers.Enemy,
+        ["IdleCharacter"] = AnimatorControllers.IdleCharacter, ["Pedestrian"] = AnimatorControllers.Pedestrian,
+        ["Pet"] = AnimatorControllers.Pet,
+    };
+
+    // In each row some transition has every flag but one, so the figure must not take it.
+    // Steps: "+x" / "-x" set bool x, "!x" sets trigger x.
+    [Theory]
+    [InlineData("Stackman", "+Run +shootandsneak", "Run")]
+    [InlineData("Stackman", "+Run +shootandsneak !sneak !sneak", "ShootAndSneak")]
+    [InlineData("Stackman", "!sneak +shoot", "Sneak")]
+    [InlineData("Stackman", "!sneak !resetRun", "Run")]
+    [InlineData("Stackman", "+shoot", "Idle")]
+    [InlineData("Stackman", "+Run +shoot -go", "Shoot")]
+    [InlineData("Stackman", "+Run +shoot -Run !resetRun", "Shoot")]
+    [InlineData("Stackman", "+Run +go", "Run")]
+    [InlineData("Stackman", "+Run -Run", "Run")]
+    [InlineData("Stackman", "+Run +waitIdle", "Run")]
+    [InlineData("Stackman", "+go +waitIdle", "Walk")]
+    [InlineData("Enemy", "-Run", "Idle")]
+    [InlineData("Enemy", "+Run +waitIdle", "Run")]
+    [InlineData("IdleCharacter", "-Run", "Idle")]
+    [InlineData("IdleCharacter", "+OpenArms +Run", "OpenArms")]
+    [InlineData("IdleCharacter", "+Run -Run", "Run")]
+    [InlineData("IdleCharacter", "+Run +waitIdle", "Run")]
+    [InlineData("IdleCharacter", "+OpenArms +waitIdle", "OpenArms")]
+    [InlineData("Pedestrian", "-Walk", "Idle")]
+    [InlineData("Pedestrian", "+Walk -Walk", "Walk")]
+    [InlineData("Pedestrian", "+Walk +waitIdle", "Walk")]
+    [InlineData("Pet", "-run", "Idle")]
+    [InlineData("Pet", "+run +walk", "Run")]
+    [InlineData("Pet", "+run -run", "Run")]
+    [InlineData("Pet", "+run +idle", "Run")]
+    [InlineData("Pet", "+walk +idle", "Walk")]
+    public void EveryFlagOfATransitionCounts(string controller, string steps, string expected)
+    {
+        var world = DataWorld.New();
+        var a = new GameObject("figure").AddComponent<Animator>();
+        a.controller = Controllers[controller];
+        foreach (var step in steps.Split(' '))
+        {
+            string name = step[1..];
+            if (step[0] == '!') a.SetTrigger(name);
+            else a.SetBool(name, step[0] == '+');
+            world.Frames(3);
+        }
+        Assert.Equal(expected, a.GetCurrentStateName());
+    }
+
     [Fact]
     public void Trigger_IsUsedUpByTheTransitionItFires_AndWaitsWhileNoneReadsIt()
     {

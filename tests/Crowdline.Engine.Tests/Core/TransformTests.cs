@@ -37,15 +37,20 @@ public class TransformTests
         parent.localScale = new Vector3(2, 2, 2);
         var child = new GameObject("child").transform;
         child.position = new Vector3(10, 0, 4);
+        child.eulerAngles = new Vector3(0, 30, 0);
+        Vector3 forward = child.forward;
 
         child.SetParent(parent, worldPositionStays: true);
         Near(new Vector3(10, 0, 4), child.position);
         Near(new Vector3(-2, 0, 0), child.localPosition);
+        Near(forward, child.forward);
+        Near(new Vector3(0, 300, 0), child.localEulerAngles); // its 30° less the parent's 90°
 
         var other = new GameObject("other").transform;
         other.localPosition = new Vector3(0, 0, 1);
         other.SetParent(parent, worldPositionStays: false);
         Near(new Vector3(12, 0, 0), other.position);
+        Near(Vec.Right, other.forward); // its local forward, turned with the parent
 
         parent.position = new Vector3(0, 5, 0);
         Near(new Vector3(2, 5, 0), other.position);

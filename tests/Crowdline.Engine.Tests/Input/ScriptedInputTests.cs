@@ -163,6 +163,7 @@ public class ScriptedInputTests
     [Theory]
     [InlineData("""{"events":[{"t":1,"touch":"down" """, "not valid JSON (")]
     [InlineData("""[1]""", "expected an object with an \"events\" array")]
+    [InlineData("""{"events":[{"t":0,"touch":"\ud800"}]}""", "events[0].touch: holds \"\\ud800\", a lone surrogate escape")]
     [InlineData("""{"events":{}}""", "expected an object with an \"events\" array")]
     [InlineData("""{"events":[5]}""", "events[0]: expected an object, found 5")]
     [InlineData("""{"events":[{"touch":"down","x":1,"y":1}]}""", "events[0]: missing \"t\"")]

@@ -88,6 +88,30 @@ public class CollisionTests
         Assert.Equal(0.4f + 0.2f * (1f - shareOfA), b.transform.position.X, 4);
     }
 
+    // A ball of radius 0.25 whose centre is inside a 1 m box leaves through the nearest face, whichever of
+    // the two moves: the ball (first row of each pair) or the box (second row).
+    [Theory]
+    [InlineData(-0.3f, 0f, 0f, false, -0.75f, 0f, 0f)]
+    [InlineData(-0.3f, 0f, 0f, true, -0.75f, 0f, 0f)]
+    [InlineData(0.3f, 0.1f, 0f, false, 0.75f, 0.1f, 0f)]
+    [InlineData(0.3f, 0.1f, 0f, true, 0.75f, 0.1f, 0f)]
+    [InlineData(0f, -0.35f, 0.1f, false, 0f, -0.75f, 0.1f)]
+    [InlineData(0f, 0.35f, 0.1f, true, 0f, 0.75f, 0.1f)]
+    [InlineData(0.1f, 0f, -0.4f, false, 0.1f, 0f, -0.75f)]
+    [InlineData(0.1f, 0f, 0.4f, true, 0.1f, 0f, 0.75f)]
+    public void BallCentredInsideABox_LeavesThroughTheNearestFace(float x, float y, float z, bool boxMoves, float ex, float ey, float ez)
+    {
+        var world = PhysicsKit.NewWorld();
+        var box = PhysicsKit.Box("Box", Vector3.Zero, Vector3.One);
+        var ball = PhysicsKit.Sphere("Ball", new Vector3(x, y, z), 0.25f);
+        (boxMoves ? box : ball).Body(kinematic: false);
+
+        world.StepFixed();
+
+        Vector3 offset = ball.transform.position - box.transform.position;
+        Assert.True(Vector3.Distance(new Vector3(ex, ey, ez), offset) < 1e-4f, $"ball at {offset} from the box");
+    }
+
     [Fact]
     public void KinematicPusher_MovesTheDynamicBodyOnly()
     {

@@ -103,6 +103,26 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void PairMetTheOtherWayRound_StaysOneContact()
+    {
+        var world = PhysicsKit.NewWorld();
+        var bystander = PhysicsKit.Sphere("Bystander", new Vector3(5, 0, 0), 0.25f, trigger: true);
+        bystander.Body(kinematic: true);
+        var a = PhysicsKit.Sphere("A", Vector3.Zero, 0.25f, trigger: true);
+        a.Body(kinematic: true);
+        var b = PhysicsKit.Sphere("B", new Vector3(0.2f, 0, 0), 0.25f, trigger: true);
+        b.Body(kinematic: true);
+        var log = a.Log();
+        world.StepFixed();
+
+        // The bystander leaving moves B ahead of A in the step's order, so the pair is found as (B, A).
+        bystander.GetComponent<SphereCollider>()!.enabled = false;
+        world.StepFixed(2);
+
+        Assert.Equal(new[] { "1:enter B", "2:stay B", "3:stay B" }, log.entries);
+    }
+
+    [Fact]
     public void ReenabledColliderInsideTrigger_EntersAgain()
     {
         var (world, man, gate) = Walkway();
@@ -217,6 +237,24 @@ public class TriggerContactTests
         Assert.Equal(new[] { "1:enter Man" }, killerLog.entries.Concat(otherLog.entries));
         Assert.Equal(new[] { "1:enter Killer" }, manLog.entries);
         Assert.False(Component.IsAlive(man));
+    }
+
+    [Fact]
+    public void ComponentDestroyedByItsFirstCallback_HearsNoLaterContactOfTheStep()
+    {
+        var world = PhysicsKit.NewWorld();
+        var man = PhysicsKit.Sphere("Man", Vector3.Zero, 0.25f, trigger: true);
+        man.Body(kinematic: true);
+        PhysicsKit.Box("GateA", Vector3.Zero, Vector3.One, trigger: true);
+        PhysicsKit.Box("GateB", Vector3.Zero, Vector3.One, trigger: true);
+        var once = man.Log();
+        once.onEnter = _ => Component.Destroy(once);
+        var stays = man.Log();
+
+        world.StepFixed();
+
+        Assert.Single(once.entries);
+        Assert.Equal(2, stays.entries.Count);
     }
 
     [Fact]

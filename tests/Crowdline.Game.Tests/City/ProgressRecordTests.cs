@@ -25,14 +25,19 @@ public sealed class ProgressRecordTests
     }
 
     [Fact]
-    public void WhatWasRepairedIsNotedInOneLogLine()
+    public void WhatWasRepairedIsNotedOnce()
     {
         using var log = new LogCapture();
         CityGame.Start(level: 2, record: """{"MS_SpendAreaTwo": 900, "SB_MS_SpendAreaThree": -1, "SB_RM_SpendAreaFour": 0, "cityIndex": 7}""");
 
-        var line = Assert.Single(log.Matching("town values"));
-        Assert.Contains("4 town values were out of range", line);
-        Assert.Contains("main pad 1 900 → 50", line);
+        // The record's own ranges take the negative count and the town index; the goals are the town's.
+        var town = Assert.Single(log.Matching("town values"));
+        Assert.Contains("2 town values were out of range", town);
+        Assert.Contains("main pad 1 900 → 50", town);
+        Assert.Contains("SB_RM slot 3 0 → 250", town);
+        var lines = log.Matching("progress record");
+        Assert.Single(lines, l => l.Contains("SB_MS_SpendAreaThree -1 → 0"));
+        Assert.Single(lines, l => l.Contains("cityIndex 7 → 1"));
     }
 
     [Fact]

@@ -117,4 +117,30 @@ public sealed class LevelFileTests
         protected override int[]? ReadData(LevelJson json) => new[] { json.Integer("n", 0, required: true) };
         protected override void Build(int[] data, LevelPieceEntry entry, LevelBuildContext context) { }
     }
+
+    [Theory]
+    [InlineData("""{"name":"\ud800","track":{"length":50},"ending":{"kind":"finish","z":50}}""", "Level9.json: $.name: holds \"\\ud800\", a lone surrogate escape")]
+    [InlineData("""{"track":{"length":50},"ending":{"kind":"finish","z":50},"\udc00":1}""", "Level9.json: $.\\udc00: the name holds")]
+    public void TextThatIsNotText_IsOneProblemNotACrash(string json, string expected)
+    {
+        var (level, problems) = Read(json);
+
+        Assert.Null(level);
+        Assert.StartsWith(expected, Assert.Single(problems));
+    }
+
+    [Fact]
+    public void ByteOrderMark_DoesNotMakeALevelFileInvalid()
+    {
+        string file = Path.Combine(Directory.CreateTempSubdirectory("crowdline-level").FullName, "Level9.json");
+        try
+        {
+            File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. """{"track":{"length":50},"ending":{"kind":"finish","z":50}}"""u8]);
+            var problems = new LevelProblems("Level9.json");
+
+            Assert.NotNull(LevelFileReader.ReadFile(file, "Level9.json", problems));
+            Assert.Empty(problems.messages);
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(file)!, recursive: true); }
+    }
 }

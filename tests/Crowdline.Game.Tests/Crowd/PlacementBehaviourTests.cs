@@ -95,6 +95,14 @@ public sealed class PlacementBehaviourTests
         Assert.Equal(!sameColour, killer.killList.Contains(p));
         p.tag = "Untagged";
 
+        // Leaving some other trigger while still in the area changes nothing.
+        var other = Piece("Untagged", At(0), sameColour ? OtherColor : w.crowdColor);
+        w.Touch();
+        other.transform.position = At(0) + new Vector3(0f, 0f, 3f);
+        w.Touch();
+        Assert.Equal("Untagged", p.tag);
+        Assert.Equal(!sameColour, killer.killList.Contains(p));
+
         p.transform.position = At(0) + new Vector3(0f, 0f, 3f);
         w.Touch();
 

@@ -9,9 +9,9 @@ public sealed class SnakeMovementTests
     const float Dt = TestGame.Dt;
 
     /// <summary>A playing crowd whose leader stands still, so only the follow rule moves anyone.</summary>
-    static (TestGame game, List<GameObject> list) Crowd(int size, bool playing = true)
+    static (TestGame game, List<GameObject> list) Crowd(int size, bool playing = true, string? levelFile = null)
     {
-        var game = TestGame.Start(2);
+        var game = TestGame.Start(2, levelFile: levelFile);
         game.crowd.CreateStacks(size - 1);
         game.Frames(1);
         game.gameManager.isPlaying = playing;
@@ -69,7 +69,8 @@ public sealed class SnakeMovementTests
     [Fact]
     public void FarDownTheTrackAFollowerStillClosesSideways()
     {
-        var (game, list) = Crowd(2);
+        // A plain finish line: a shipped level's ending would start (and its road's end hold the crowd) long before.
+        var (game, list) = Crowd(2, levelFile: FinishLevel.path);
         list[0].transform.position = new Vector3(0f, 0f, 300f);
         list[1].transform.position = new Vector3(0.5f, 0f, 300f);
 

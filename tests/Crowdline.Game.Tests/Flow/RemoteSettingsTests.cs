@@ -123,4 +123,39 @@ public sealed class RemoteSettingsTests
 
     static object? Field(RemoteManager remote, string name) =>
         typeof(RemoteManager).GetField(name, BindingFlags.Public | BindingFlags.Instance)!.GetValue(remote);
+
+    [Fact]
+    public void LoneSurrogateValueOrKey_KeepsThatKeysDefaultWithOneLineEach()
+    {
+        using var log = new Bridge.LogCapture();
+
+        var settings = LocalRemoteSettings.FromJson("""{"GunVersion":"\ud800","MoveSpeed":5,"\udc00":1,"LevelOptions_V6":{"uniqueLevels":[2],"recurringLevels":["\ud800"]}}""");
+
+        Assert.False(settings.GetBool("GunVersion", false));
+        Assert.Equal(5f, settings.GetFloat("MoveSpeed", 4.2f));
+        Assert.Equal("""{"uniqueLevels":[2]}""", settings.GetString("LevelOptions_V6", "")); // only the bad list goes
+        Assert.Equal(3, log.Matching("lone surrogate").Count);
+    }
+
+    [Fact]
+    public void SettingsFilesWithAByteOrderMarkOrALoneSurrogate_AreRead()
+    {
+        string dir = Directory.CreateTempSubdirectory("crowdline-remote").FullName;
+        try
+        {
+            string remote = Path.Combine(dir, "remote.json"), account = Path.Combine(dir, "account.json");
+            File.WriteAllBytes(remote, [0xEF, 0xBB, 0xBF, .. """{"MoveSpeed":6}"""u8]);
+            File.WriteAllText(account, """{"adAppKey":"\ud800","attributionTokens":{"10":"abc123","20":"\ud800"}}""");
+            using var log = new Bridge.LogCapture();
+
+            Assert.Equal(6f, LocalRemoteSettings.FromFile(remote, mustExist: true).GetFloat("MoveSpeed", 4.2f));
+            var settings = AccountSettings.FromFile(account);
+
+            Assert.Null(settings.adAppKey);
+            Assert.Equal("abc123", settings.MilestoneToken(10));
+            Assert.Null(settings.MilestoneToken(20));
+            Assert.Equal(2, log.Matching("lone surrogate").Count);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

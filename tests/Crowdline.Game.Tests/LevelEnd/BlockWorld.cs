@@ -10,7 +10,8 @@ namespace Crowdline.Game.Tests.LevelEnd;
 
 /// <summary>
 /// A headless game on a short level that ends in a block column (its file in a temporary directory),
-/// with a started ad service, every store in memory and a scripted finger, stepped at 1/60 s.
+/// with a started ad service, every store in memory and a scripted finger, stepped at 1/60 s or at the
+/// frame time the test asks for.
 /// </summary>
 sealed class BlockWorld : IDisposable
 {
@@ -34,6 +35,7 @@ sealed class BlockWorld : IDisposable
     public LevelEndPayoutScreen screen => LevelEndPayoutScreen.instance;
     public DiamondCollect counter => DiamondCollect.instance;
     public List<GameObject> list => crowd.myStackList;
+    public float dt { get; private init; } = Dt;
 
     BlockWorld(string dir, GameHost host, ScriptedInput input, MemoryPreferences preferences)
     {
@@ -48,7 +50,8 @@ sealed class BlockWorld : IDisposable
     /// (top block first), with a crowd of <paramref name="crowdSize"/>; nothing moves until <see cref="Play"/>.
     /// </summary>
     public static BlockWorld Start(int level = 2, int crowdSize = 1, int[]? values = null, float spacing = 1.3f,
-        bool adsAvailable = true, string rewarded = "finish", int highscore = 0, bool remoteBossLevelEnd = false)
+        bool adsAvailable = true, string rewarded = "finish", int highscore = 0, bool remoteBossLevelEnd = false,
+        float dt = Dt, ISaveStore? saveStore = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "crowdline-blocks-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -66,13 +69,13 @@ sealed class BlockWorld : IDisposable
         {
             inMemory = true,
             preferences = preferences,
-            saveStore = new MemorySaveStore(),
+            saveStore = saveStore ?? new MemorySaveStore(),
             remoteSettings = LocalRemoteSettings.FromJson(remoteBossLevelEnd ? """{"bossLevelEnd": true}""" : "{}"),
             account = AccountSettings.WithTokens(TestGame.Tokens, AppKey),
             input = input,
         });
         host.world.throwExceptions = true;
-        var w = new BlockWorld(dir, host, input, preferences);
+        var w = new BlockWorld(dir, host, input, preferences) { dt = dt };
         w.Frames(3);
         if (crowdSize > 1) w.crowd.CreateStacks(crowdSize - 1);
         w.Frames(2);
@@ -102,19 +105,19 @@ sealed class BlockWorld : IDisposable
 
     public void Frames(int n)
     {
-        for (int i = 0; i < n; i++) host.Step(Dt);
+        for (int i = 0; i < n; i++) host.Step(dt);
     }
 
-    public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
+    public void Seconds(float s) => Frames((int)MathF.Round(s / dt));
 
     /// <summary>Steps until <paramref name="condition"/> holds; false if it did not within <paramref name="seconds"/>.</summary>
     public bool StepUntil(Func<bool> condition, float seconds)
     {
-        int frames = (int)MathF.Ceiling(seconds / Dt);
+        int frames = (int)MathF.Ceiling(seconds / dt);
         for (int i = 0; i < frames; i++)
         {
             if (condition()) return true;
-            host.Step(Dt);
+            host.Step(dt);
         }
         return condition();
     }

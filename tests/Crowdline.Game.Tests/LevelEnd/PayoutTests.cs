@@ -11,9 +11,9 @@ namespace Crowdline.Game.Tests.LevelEnd;
 public sealed class PayoutTests
 {
     /// <summary>Plays the climb of a crowd of <paramref name="crowd"/> to its end and waits for the payout screen.</summary>
-    static BlockWorld Climbed(int crowd = 4, bool adsAvailable = true, string rewarded = "finish", int level = 2)
+    static BlockWorld Climbed(int crowd = 4, bool adsAvailable = true, string rewarded = "finish", int level = 2, ISaveStore? saveStore = null)
     {
-        var w = BlockWorld.Start(level, crowdSize: crowd, adsAvailable: adsAvailable, rewarded: rewarded);
+        var w = BlockWorld.Start(level, crowdSize: crowd, adsAvailable: adsAvailable, rewarded: rewarded, saveStore: saveStore);
         w.save.earningLevel = 2;
         w.FingerDown();
         w.TriggerFinish();
@@ -24,6 +24,63 @@ public sealed class PayoutTests
     }
 
     static int Level() => SceneManagement.loadLastIndex();
+
+    static int Sent(BlockWorld w, string name) => w.services.analytics.sent.Count(e => e.name == name);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TakingThePayoutWinsTheLevelOnceWithOneLevelCompletedAndNoSecondWinPanel(bool claim)
+    {
+        using var w = Climbed();
+        Assert.Equal(0, Sent(w, "level_completed"));
+        Assert.True(w.gameManager.isPlaying);
+
+        (claim ? w.screen.claimButton : w.screen.noThanksButton).Click();
+        if (claim) Assert.True(w.StepUntil(() => w.screen.isPaying, 7f));
+        else w.Frames(1);
+
+        var completed = Assert.Single(w.services.analytics.sent, e => e.name == "level_completed");
+        Assert.Equal(2, completed.level);
+        Assert.False(w.gameManager.isPlaying);
+        // The payout screen is the column's win screen; the plain win panel stays away.
+        Assert.False(w.gameManager.winPanel.activeSelf);
+        Assert.True(w.StepUntil(() => Level() == 3, 5f + w.controller.currentEarnedMoney * BlockWorld.Dt));
+        Assert.Equal(1, Sent(w, "level_completed"));
+        Assert.Equal(0, Sent(w, "level_failed"));
+    }
+
+    [Fact]
+    public void ACrowdLostAtTheColumnSendsLevelFailedAndNeverLevelCompleted()
+    {
+        using var w = BlockWorld.Start(crowdSize: 1);
+        w.FingerDown();
+        w.TriggerFinish();
+        w.Frames(2);
+        var group = new GameObject("EnemyGroup").AddComponent<Crowdline.Game.Track.EnemyGroupBehaviour>();
+        group.enemyList.Add(new GameObject("Enemy"));
+        group.KillFirstIndexAndSetPositions();
+        w.Seconds(8f);
+
+        Assert.Equal("lost", Crowdline.Game.Content.RunReport.Result(w.gameManager));
+        Assert.Equal(1, Sent(w, "level_failed"));
+        Assert.Equal(0, Sent(w, "level_completed"));
+        Assert.False(w.screen.isOpen);
+    }
+
+    [Fact]
+    public void AWonBlockLevelKeepsTheBankedIdleWallet()
+    {
+        var store = new MemorySaveStore { json = """{"colorMoney": 240, "earningLevel": 2}""" };
+        using var w = Climbed(level: 5, saveStore: store);
+        w.screen.noThanksButton.Click();
+        Assert.True(w.StepUntil(() => Level() == 6, 5f + w.controller.currentEarnedMoney * BlockWorld.Dt));
+        w.Frames(3);
+
+        Assert.Equal(240, w.save.colorMoney);
+        Assert.Equal(240f, w.crowd.colorMoney);
+        Assert.Contains("\"colorMoney\":240", store.json!.Replace(" ", ""));
+    }
 
     [Fact]
     public void TheScreenOpensASecondAfterTheEndGameWithTheCounterAndASweepingWheel()

@@ -73,10 +73,17 @@ public sealed class MultiplierGateTests
         // The copies join the crowd at its next rebuild.
         level.crowd.CreateListAgain();
         Assert.Equal(crowd.Count + 2, level.list.Count);
+
+        // Sent back through the gate, the copies and the runner alike add none.
+        foreach (var s in copies.Append(runner)) s.transform.position = s.transform.position with { Z = GateZ - 1f };
+        level.world.Step(0.02f);
+        foreach (var s in copies.Append(runner)) s.transform.position = s.transform.position with { Z = GateZ };
+        level.world.Step(0.02f);
+        Assert.Equal(crowd.Count + 2, level.world.scene.FindGameObjectsWithTag("StackMan").Length);
     }
 
     [Fact]
-    public void EveryStackmanMultipliesOnceAndCopiesDoNotMultiplyAgain()
+    public void EveryStackmanOfARunningCrowdMultiplies()
     {
         var level = Load(offerX: 2);
         level.Crowd(5); // the boss variant starts with the leader and 4 more
@@ -87,7 +94,7 @@ public sealed class MultiplierGateTests
         level.crowd.CreateListAgain();
         level.Seconds(1.5f);
 
-        // Five stackmen, two copies each; the copies, pulled back through the gate into the file, add none.
+        // Five stackmen, two copies each.
         Assert.Equal(15, level.world.scene.FindGameObjectsWithTag("StackMan").Length);
     }
 

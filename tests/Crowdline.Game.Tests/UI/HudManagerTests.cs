@@ -11,7 +11,7 @@ public sealed class HudManagerTests
     {
         BridgeGame.Start(7);
 
-        var label = GameObject.Find("Menu")!.transform.Find("MenuCanvas")!.Find("LevelText")!.gameObject.GetComponent<Label>()!;
+        var label = GameObject.Find("Menu")!.transform.Find("MenuCanvas")!.Find("LevelPill/LevelText")!.gameObject.GetComponent<Label>()!;
 
         Assert.Equal("Level 7", label.text);
     }

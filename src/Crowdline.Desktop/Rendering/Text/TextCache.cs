@@ -15,7 +15,7 @@ public sealed class TextCache
     const int KeepFrames = 240, SweepEvery = 120, MaxSide = 2048;
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    public readonly record struct Key(string text, float size, bool bold, bool rich, int alignX, Vector4 fill, Vector4 outline, float outlineWidth);
+    public readonly record struct Key(string text, float size, bool bold, bool rich, int alignX, Vector4 fill, Vector4 outline, float outlineWidth, Vector4 background);
 
     public sealed class Entry
     {
@@ -58,9 +58,9 @@ public sealed class TextCache
     }
 
     /// <summary>Starts drawing a new picture for <paramref name="key"/>: draw the text at (pad, pad), then call <see cref="End"/>.</summary>
-    public Entry Begin(in Key key, Vector2 blockSize)
+    public Entry Begin(in Key key, Vector2 blockSize, float minPad = 0f)
     {
-        float pad = MathF.Ceiling(key.outlineWidth) + 2f;
+        float pad = MathF.Ceiling(MathF.Max(key.outlineWidth + 2f, minPad));
         int w = Math.Clamp((int)MathF.Ceiling(blockSize.X + 2f * pad), 1, MaxSide);
         int h = Math.Clamp((int)MathF.Ceiling(blockSize.Y + 2f * pad), 1, MaxSide);
         var entry = new Entry { target = Raylib.LoadRenderTexture(w, h), size = new Vector2(w, h), pad = pad, lastFrame = _frame };

@@ -11,6 +11,8 @@ namespace Crowdline.Desktop.Rendering.Ui;
 public sealed class UiCollector
 {
     public const float PressScale = 0.94f;
+    /// <summary>The picture name drawn as a soft frame of its colour around the edges (the blood flash).</summary>
+    public const string VignetteSprite = "Vignette";
     static readonly Vector4 DisabledTint = new(0.62f, 0.62f, 0.62f, 1f);
 
     readonly List<Canvas> _canvases = new();
@@ -117,6 +119,11 @@ public sealed class UiCollector
                 case FillMethod.Vertical: rect.W *= fill; break;
                 default: rect.Z *= fill; break;
             }
+        }
+        if (image.sprite == VignetteSprite)
+        {
+            ui.AddPanel(new UiItem { kind = UiKind.Vignette, rect = rect, color = color });
+            return;
         }
         float radius = image.cornerRadius;
         // A named picture we have no file for is drawn as a soft rounded panel of its colour.

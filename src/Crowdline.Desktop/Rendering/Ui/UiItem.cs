@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Crowdline.Desktop.Rendering.Ui;
 
-public enum UiKind { Panel, RadialFill, Text }
+public enum UiKind { Panel, RadialFill, Text, Vignette }
 
 /// <summary>One thing the canvas draws, in reference pixels (origin bottom-left), in painter's order.</summary>
 public struct UiItem

@@ -13,6 +13,8 @@ namespace Crowdline.Desktop.Rendering.Ui;
 public sealed class UiPainter
 {
     const float LineSpacing = 1.12f;
+    /// <summary>A label's panel reaches this share of the font size beyond the text, with corners of <see cref="PanelRadius"/>.</summary>
+    const float PanelPad = 0.28f, PanelRadius = 0.35f;
     readonly TextPainter _text;
     readonly TextCache _cache = new();
 
@@ -31,11 +33,6 @@ public sealed class UiPainter
         }
     }
 
-    public void DrawTexts(List<TextItem> texts, ScreenFit fit)
-    {
-        for (int i = 0; i < texts.Count; i++) DrawText(texts[i], fit);
-    }
-
     /// <summary>Window rectangle (top-left origin) of a reference rectangle (bottom-left origin).</summary>
     public static Rectangle ToWindow(Vector4 rect, ScreenFit fit)
     {
@@ -48,6 +45,11 @@ public sealed class UiPainter
         if (item.color.W <= 0.001f || item.rect.Z <= 0f || item.rect.W <= 0f) return;
         var r = ToWindow(item.rect, fit);
         var color = FramePainter.ToColor(item.color);
+        if (item.kind == UiKind.Vignette)
+        {
+            Vignette(r, item.color);
+            return;
+        }
         if (item.kind == UiKind.RadialFill)
         {
             var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
@@ -64,6 +66,19 @@ public sealed class UiPainter
             return;
         }
         Rounded(r, item.cornerRadius * fit.scale, color, item.shadow, fit.scale);
+    }
+
+    // Strips along the four edges fading inward; the middle of the screen stays clear.
+    static void Vignette(Rectangle r, Vector4 colour)
+    {
+        var edge = FramePainter.ToColor(colour with { W = MathF.Min(0.85f, colour.W * 2.2f) });
+        var clear = edge with { A = 0 };
+        int x = (int)r.X, y = (int)r.Y, w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+        int side = (int)(w * 0.24f), cap = (int)(h * 0.16f);
+        Raylib.DrawRectangleGradientH(x, y, side, h, edge, clear);
+        Raylib.DrawRectangleGradientH(x + w - side, y, side, h, clear, edge);
+        Raylib.DrawRectangleGradientV(x, y, w, cap, edge, clear);
+        Raylib.DrawRectangleGradientV(x, y + h - cap, w, cap, clear, edge);
     }
 
     static void Rounded(Rectangle r, float radius, RColor color, bool shadow, float scale)
@@ -83,10 +98,32 @@ public sealed class UiPainter
 
     void DrawText(in TextItem t, ScreenFit fit)
     {
-        if (string.IsNullOrEmpty(t.text) || t.color.W <= 0.001f) return;
+        if (!Place(t, fit, bakeBackground: false, out var placed)) return;
+        TextCache.Draw(placed.entry, placed.topLeft, placed.scale, placed.alpha);
+    }
+
+    /// <summary>A text laid out in window pixels, its picture ready in the cache.</summary>
+    public struct Placed
+    {
+        public TextCache.Entry entry;
+        public Vector2 topLeft;
+        public float scale, alpha;
+        /// <summary>The picture's rectangle in window pixels (x, y top-left, z, w size).</summary>
+        public readonly Vector4 Rect => new(topLeft.X - entry.pad * scale, topLeft.Y - entry.pad * scale, entry.size.X * scale, entry.size.Y * scale);
+    }
+
+    /// <summary>
+    /// Lays a text out and makes sure its picture exists (drawing one may switch render targets, so call
+    /// this before a pass that must not be interrupted). With <paramref name="bakeBackground"/> the panel
+    /// behind the text goes into the picture; otherwise it is drawn now.
+    /// </summary>
+    public bool Place(in TextItem t, ScreenFit fit, bool bakeBackground, out Placed placed)
+    {
+        placed = default;
+        if (string.IsNullOrEmpty(t.text) || t.color.W <= 0.001f) return false;
         float scale = t.scale <= 0f ? 1f : t.scale;
         float size = t.size * fit.scale * scale;
-        if (size < 2f) return;
+        if (size < 2f) return false;
         ReadOnlySpan<char> all = t.text;
 
         // The box in window pixels, scaled about its centre.
@@ -104,11 +141,12 @@ public sealed class UiPainter
         float top = t.alignY > 0 ? centre.Y - bh * 0.5f : t.alignY < 0 ? centre.Y + bh * 0.5f - block.Y : centre.Y - block.Y * 0.5f;
         float blockLeft = t.alignX < 0 ? centre.X - bw * 0.5f : t.alignX > 0 ? centre.X + bw * 0.5f - block.X : centre.X - block.X * 0.5f;
 
-        if (t.background.W > 0.001f)
+        bool panel = t.background.W > 0.001f;
+        if (panel && !bakeBackground)
         {
-            float pad = size * 0.28f;
-            var panel = new Rectangle(blockLeft - pad, top - pad * 0.6f, block.X + 2f * pad, block.Y + pad * 1.2f);
-            Rounded(panel, size * 0.35f, FramePainter.ToColor(t.background with { W = t.background.W * t.color.W }), shadow: false, fit.scale);
+            float pad = size * PanelPad;
+            var rect = new Rectangle(blockLeft - pad, top - pad * 0.6f, block.X + 2f * pad, block.Y + pad * 1.2f);
+            Rounded(rect, size * PanelRadius, FramePainter.ToColor(t.background with { W = t.background.W * t.color.W }), shadow: false, fit.scale);
         }
 
         // The text is drawn once into a picture at a nearby cached size, then shown scaled.
@@ -116,20 +154,34 @@ public sealed class UiPainter
         float outlineWidth = t.outlineWidth * fit.scale * scale * (size / MathF.Max(1e-3f, baseSize));
         float q = TextCache.Quantize(size);
         float k = size / q;
+        var background = panel && bakeBackground ? t.background : Vector4.Zero;
         var key = new TextCache.Key(t.text, q, t.bold, t.richText, t.alignX, t.color with { W = 1f }, t.outlineColor,
-            MathF.Round(outlineWidth / k * 4f) / 4f);
+            MathF.Round(outlineWidth / k * 4f) / 4f, background);
         if (!_cache.TryGet(key, out var entry))
         {
             var style = t with { color = key.fill };
             Vector2 blockQ = MeasureBlock(all, style, q);
-            entry = _cache.Begin(key, blockQ);
-            DrawBlock(all, style, q, new Vector2(entry.pad, entry.pad), blockQ.X, key.outlineWidth);
+            float panelPad = background.W > 0f ? q * PanelPad + 2f : 0f;
+            entry = _cache.Begin(key, blockQ, panelPad);
+            if (background.W > 0f)
+            {
+                var rect = new Rectangle(entry.pad - q * PanelPad, entry.pad - q * PanelPad * 0.6f, blockQ.X + 2f * q * PanelPad, blockQ.Y + q * PanelPad * 1.2f);
+                Rounded(rect, q * PanelRadius, FramePainter.ToColor(background), shadow: false, 1f);
+            }
+            var outline = FramePainter.ToColor(t.outlineColor);
+            for (int pass = 0; pass < 2; pass++)
+            {
+                _text.BeginPass((TextPainter.Pass)pass, outline);
+                DrawBlock((TextPainter.Pass)pass, all, style, q, new Vector2(entry.pad, entry.pad), blockQ.X, key.outlineWidth);
+                _text.EndPass();
+            }
             TextCache.End();
         }
-        TextCache.Draw(entry, new Vector2(MathF.Round(blockLeft), MathF.Round(top)), k, t.color.W);
+        placed = new Placed { entry = entry, topLeft = new Vector2(MathF.Round(blockLeft), MathF.Round(top)), scale = k, alpha = t.color.W };
+        return true;
     }
 
-    void DrawBlock(ReadOnlySpan<char> all, in TextItem t, float size, Vector2 at, float blockWidth, float outlineWidth)
+    void DrawBlock(TextPainter.Pass pass, ReadOnlySpan<char> all, in TextItem t, float size, Vector2 at, float blockWidth, float outlineWidth)
     {
         float y = at.Y;
         int start = 0;
@@ -139,7 +191,7 @@ public sealed class UiPainter
             var line = end < 0 ? all[start..] : all.Slice(start, end);
             var (width, height) = MeasureLine(line, t, size);
             float left = t.alignX < 0 ? at.X : t.alignX > 0 ? at.X + blockWidth - width : at.X + (blockWidth - width) * 0.5f;
-            DrawLine(line, t, size, new Vector2(left, y), height, outlineWidth);
+            DrawLine(pass, line, t, size, new Vector2(left, y), height, outlineWidth);
             y += height;
             if (end < 0) break;
             start += end + 1;
@@ -175,7 +227,7 @@ public sealed class UiPainter
         return (w, tallest * LineSpacing);
     }
 
-    void DrawLine(ReadOnlySpan<char> line, in TextItem t, float size, Vector2 at, float lineHeight, float outlineWidth)
+    void DrawLine(TextPainter.Pass pass, ReadOnlySpan<char> line, in TextItem t, float size, Vector2 at, float lineHeight, float outlineWidth)
     {
         var runs = new RichText(line, t.color, t.bold, size, t.richText);
         float x = at.X;
@@ -185,7 +237,7 @@ public sealed class UiPainter
             float y = at.Y + (lineHeight / LineSpacing - runs.size) * 0.8f;
             var fill = FramePainter.ToColor(runs.color);
             var outline = FramePainter.ToColor(t.outlineColor with { W = t.outlineColor.W * runs.color.W });
-            _text.Draw(run, new Vector2(MathF.Round(x), MathF.Round(y)), runs.size, fill, outline, outlineWidth * runs.size / size, runs.bold);
+            _text.Draw(pass, run, new Vector2(MathF.Round(x), MathF.Round(y)), runs.size, fill, outline, outlineWidth * runs.size / size, runs.bold);
             x += _text.Measure(run, runs.size, runs.bold).X;
         }
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Crowdline.Engine;
 
 namespace Crowdline.Game.Content.Levels;
 
@@ -6,6 +7,8 @@ namespace Crowdline.Game.Content.Levels;
 public static class LevelFileReader
 {
     public const float MaxTrackLength = 2000f;
+
+    static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>Reads <paramref name="path"/>; <paramref name="displayName"/> is how messages name the file.</summary>
     public static LevelDefinition? ReadFile(string path, string displayName, LevelProblems problems)
@@ -24,11 +27,11 @@ public static class LevelFileReader
 
     public static LevelDefinition? Read(string json, string displayName, LevelProblems problems)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException ex)
+        var doc = JsonText.Parse(json, out var error, ReadOptions);
+        if (doc is null)
         {
-            problems.Add($"$ (line {(ex.LineNumber ?? 0) + 1})", $"not valid JSON: {FirstSentence(ex.Message)}");
+            if (error.line is { } line) problems.Add($"$ (line {line})", $"not valid JSON: {error.message}");
+            else problems.Add(error.path, error.message);
             return null;
         }
         using (doc)
@@ -94,11 +97,5 @@ public static class LevelFileReader
         json.ReportUnknownFields();
         if (data is null || float.IsNaN(z)) return null;
         return new LevelPieceEntry { kind = kind, x = x, z = z, jsonPath = json.path, data = data };
-    }
-
-    static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
     }
 }

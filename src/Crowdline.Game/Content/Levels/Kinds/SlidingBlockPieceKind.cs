@@ -35,9 +35,11 @@ public sealed class SlidingBlockPieceKind : LevelPieceKind<SlidingBlockPieceKind
         float w = data.width;
         var block = new GameObject("Block", entry.root!.transform);
         var t = block.transform;
-        context.Shape("Core", t, PrimitiveMesh.Cube, new Vector3(0f, Height / 2f + 0.02f, 0f), new Vector3(w, Height, Depth), HazardParts.DarkMetal);
-        context.Shape("Cap", t, PrimitiveMesh.Cube, new Vector3(0f, Height + 0.05f, 0f), new Vector3(w + 0.04f, 0.06f, Depth + 0.04f), HazardParts.Danger);
-        HazardParts.StripedBeam(context, t, new Vector3(0f, Height * 0.75f, -Depth / 2f - 0.005f), new Vector3(w, 0.1f, 0.01f), 5);
+        // A red crusher with warning stripes and steel spikes: no roof, nothing that reads as a shed.
+        context.Shape("Core", t, PrimitiveMesh.Cube, new Vector3(0f, Height / 2f + 0.02f, 0f), new Vector3(w, Height, Depth), HazardParts.Danger);
+        context.Shape("Plate", t, PrimitiveMesh.Cube, new Vector3(0f, Height + 0.03f, 0f), new Vector3(w * 0.8f, 0.03f, Depth * 0.8f), HazardParts.Steel);
+        HazardParts.StripedBeam(context, t, new Vector3(0f, Height * 0.82f, -Depth / 2f - 0.005f), new Vector3(w, 0.09f, 0.01f), 6);
+        HazardParts.StripedBeam(context, t, new Vector3(0f, Height * 0.82f, Depth / 2f + 0.005f), new Vector3(w, 0.09f, 0.01f), 6);
         float column = w / FrontSpikes;
         for (int i = 0; i < FrontSpikes; i++)
         {

@@ -34,7 +34,8 @@ public sealed class SpinnerPieceKind : LevelPieceKind<SpinnerPieceKind.Data>
     protected override void Build(Data data, LevelPieceEntry entry, LevelBuildContext context)
     {
         var root = entry.root!.transform;
-        context.Shape("Base", root, PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.5f, 0.04f, 0.5f), HazardParts.Stripe);
+        context.Shape("Base", root, PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.5f, 0.06f, 0.5f), HazardParts.DarkMetal);
+        context.Shape("BaseRing", root, PrimitiveMesh.Cylinder, new Vector3(0f, 0.035f, 0f), new Vector3(0.56f, 0.03f, 0.56f), HazardParts.Danger);
         context.Shape("Post", root, PrimitiveMesh.Cylinder, new Vector3(0f, ArmHeight / 2f + 0.05f, 0f), new Vector3(0.14f, ArmHeight + 0.1f, 0.14f), HazardParts.DarkMetal);
         var arm = new GameObject("Arm", root);
         arm.transform.localPosition = new Vector3(0f, ArmHeight, 0f);
@@ -51,7 +52,7 @@ public sealed class SpinnerPieceKind : LevelPieceKind<SpinnerPieceKind.Data>
                 float x = side * (0.1f + step * (i + 0.5f));
                 var kill = HazardParts.KillPiece($"Bar{(side < 0 ? "L" : "R")}{i}", arm.transform, new Vector3(x, 0f, 0f),
                     new Vector3(step, 0.24f, 0.2f), Vector3.Zero);
-                context.Shape("Bar", kill.transform, PrimitiveMesh.Cube, Vector3.Zero, new Vector3(step * 0.98f, 0.08f, 0.08f), HazardParts.Steel);
+                context.Shape("Bar", kill.transform, PrimitiveMesh.Cube, Vector3.Zero, new Vector3(step * 0.98f, 0.08f, 0.08f), i % 2 == 0 ? HazardParts.Danger : HazardParts.Steel);
                 HazardParts.Spike(context, kill.transform, new Vector3(0f, 0f, -0.04f), Rotation.Euler(-90f, 0f, 0f), 0.1f, 0.035f);
                 HazardParts.Spike(context, kill.transform, new Vector3(0f, 0f, 0.04f), Rotation.Euler(90f, 0f, 0f), 0.1f, 0.035f);
                 pieces++;
@@ -61,7 +62,7 @@ public sealed class SpinnerPieceKind : LevelPieceKind<SpinnerPieceKind.Data>
             pieces++;
         }
         float reach = data.length + BallRadius;
-        HazardParts.Area(entry.root!, Vector3.Zero, reach, reach, amount: pieces);
+        HazardParts.Area(entry.root!, Vector3.Zero, reach, reach, amount: pieces, round: true);
     }
 
     /// <summary>A dark ball with a red band and spikes all round.</summary>

@@ -1,0 +1,26 @@
+using Crowdline.Engine;
+
+namespace Crowdline.Game.UI;
+
+/// <summary>Shows the vibration button's picture: a bright disc and "ON" while on, a grey one and "OFF" while off.</summary>
+public sealed class VibrationButtonLook : Behaviour
+{
+    public const string OnText = "VIBRATION ON";
+    public const string OffText = "VIBRATION OFF";
+    public static readonly Color OnColor = new(0.26f, 0.7f, 0.95f);
+    public static readonly Color OffColor = new(0.45f, 0.47f, 0.52f);
+
+    public Image disc;
+    public Label caption;
+    public GameObject slash;
+    public VibrationSettings settings;
+
+    protected override void LateUpdate()
+    {
+        if (disc is null || !IsAlive(settings)) return;
+        bool on = ReferenceEquals(disc.sprite, settings.HapticOn) || disc.sprite == settings.HapticOn;
+        disc.color = on ? OnColor : OffColor;
+        if (caption is not null) caption.text = on ? OnText : OffText;
+        if (IsAlive(slash) && slash.activeSelf == on) slash.SetActive(!on);
+    }
+}
