@@ -50,18 +50,32 @@ public static class CityBuilder
         Vector2 size = city.groundMax - city.groundMin, centre = (city.groundMin + city.groundMax) / 2f;
         p.Shape("Ground", t, PrimitiveMesh.Cube, new Vector3(centre.X, GroundTop - 0.1f, centre.Y), new Vector3(size.X, 0.2f, size.Y), Asphalt);
         var plots = new GameObject("Plots", t).transform;
-        foreach (var plot in city.plots)
-        {
-            Vector2 s = plot.max - plot.min, c = (plot.min + plot.max) / 2f;
-            float height = PavementTop - GroundTop;
-            p.Shape("Pavement", plots, PrimitiveMesh.Cube, new Vector3(c.X, GroundTop + height / 2f, c.Y), new Vector3(s.X, height, s.Y), plot.pavement);
-            Curbs(plots, p, plot.min, plot.max, CityPalette.Darker(plot.pavement, 0.86f));
-            if (plot.lawnInset < 0f || s.X <= 2f * plot.lawnInset || s.Y <= 2f * plot.lawnInset) continue;
-            float lawnHeight = LawnTop - PavementTop;
-            p.Shape("Lawn", plots, PrimitiveMesh.Cube, new Vector3(c.X, PavementTop + lawnHeight / 2f, c.Y), new Vector3(s.X - 2f * plot.lawnInset, lawnHeight, s.Y - 2f * plot.lawnInset), plot.lawn);
-        }
+        foreach (var plot in city.plots) Plot(plots, p, plot);
         var markings = new GameObject("Markings", t).transform;
         foreach (var m in city.markings) Dashes(markings, p, m.from, m.to);
+    }
+
+    /// <summary>
+    /// A pavement block with its curb; with a lawn the pavement is the ring round it, so the ground is
+    /// drawn once where the lawn lies.
+    /// </summary>
+    static void Plot(Transform t, CityPalette p, PlotDefinition plot)
+    {
+        Vector2 s = plot.max - plot.min, c = (plot.min + plot.max) / 2f;
+        float height = PavementTop - GroundTop, y = GroundTop + height / 2f;
+        Curbs(t, p, plot.min, plot.max, CityPalette.Darker(plot.pavement, 0.86f));
+        float inset = plot.lawnInset;
+        if (inset < 0f || s.X <= 2f * inset || s.Y <= 2f * inset)
+        {
+            p.Shape("Pavement", t, PrimitiveMesh.Cube, new Vector3(c.X, y, c.Y), new Vector3(s.X, height, s.Y), plot.pavement);
+            return;
+        }
+        p.Shape("Pavement", t, PrimitiveMesh.Cube, new Vector3(c.X, y, plot.min.Y + inset / 2f), new Vector3(s.X, height, inset), plot.pavement);
+        p.Shape("Pavement", t, PrimitiveMesh.Cube, new Vector3(c.X, y, plot.max.Y - inset / 2f), new Vector3(s.X, height, inset), plot.pavement);
+        p.Shape("Pavement", t, PrimitiveMesh.Cube, new Vector3(plot.min.X + inset / 2f, y, c.Y), new Vector3(inset, height, s.Y - 2f * inset), plot.pavement);
+        p.Shape("Pavement", t, PrimitiveMesh.Cube, new Vector3(plot.max.X - inset / 2f, y, c.Y), new Vector3(inset, height, s.Y - 2f * inset), plot.pavement);
+        float lawnHeight = LawnTop - GroundTop;
+        p.Shape("Lawn", t, PrimitiveMesh.Cube, new Vector3(c.X, GroundTop + lawnHeight / 2f, c.Y), new Vector3(s.X - 2f * inset, lawnHeight, s.Y - 2f * inset), plot.lawn);
     }
 
     /// <summary>A low curb along the four edges of a pavement block.</summary>
