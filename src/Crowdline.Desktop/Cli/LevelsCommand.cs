@@ -23,9 +23,10 @@ public static class LevelsCommand
             string display = LevelLibrary.DisplayName(file);
             var problems = new LevelProblems(display);
             if (IsTownFile(file)) CityFileReader.ReadFile(file, display, problems);
-            else LevelFileReader.ReadFile(file, display, problems);
+            else if (LevelFileReader.ReadFile(file, display, problems) is { } level) LevelLibrary.CheckBuilt(level, problems);
             foreach (var message in problems.messages) Console.WriteLine(message);
-            errors += problems.messages.Count;
+            if (problems.rest is { } rest) Console.WriteLine(rest);
+            errors += problems.count;
             if (problems.any) badFiles++;
         }
         if (files.Count == 0)

@@ -10,13 +10,16 @@ using Raylib_cs;
 namespace Crowdline.Desktop.Window;
 
 /// <summary>
-/// The window loop: read input, step the world by the real frame time (at most 0.1 s), collect the scene,
-/// paint it. Optionally saves frame N as a PNG and exits, and reports the average frame rate.
+/// The window loop: read input, step the world by the real frame time (at most 0.1 s; with --fixed-step by the
+/// sim's fixed one, so a screenshot repeats), collect the scene, paint it. Optionally saves frame N as a PNG
+/// and exits, and reports the average frame rate.
 /// </summary>
 public static class GameWindow
 {
     public const int Width = 540, Height = 960;
     public const float MaxFrameTime = 0.1f;
+    /// <summary>The sim's fixed frame time; the first frame and every --fixed-step frame step by it.</summary>
+    public const float FixedFrameTime = 1f / SimCommand.DefaultFps;
 
     /// <summary>Opens the window and runs the world <paramref name="boot"/> makes (given the window's input).</summary>
     public static int Run(PlayArgs args, Func<IInput, World> boot)
@@ -65,12 +68,20 @@ public static class GameWindow
         var pause = new PauseMenu(text);
         var fps = new FpsMeter();
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
+        // A recorded session replays at its own frame times, then goes on at the window's.
+        var recorded = (world.input as ScriptedInput)?.frameTimes;
+        int stepped = 0;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            float dt = frame == 1 || args.fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
+            // A recorded session replays its stepped frames at their own times (paused frames are not stepped).
+            float dt = recorded is not null && stepped < recorded.Count ? recorded[stepped] : FrameTime(args.fixedStep, frame, Raylib.GetFrameTime());
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (!pause.open) world.Step(dt); // the step hands the frame's time to the input first
+            if (!pause.open)
+            {
+                world.Step(dt); // the step hands the frame's time to the input first
+                stepped++;
+            }
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
             world.MakeCurrent();
@@ -95,6 +106,10 @@ public static class GameWindow
             Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")}, msaa {(args.noMsaa ? "off" : "4x")}, {fps.allocatedPerFrame:F0} bytes allocated per frame)");
         return 0;
     }
+
+    /// <summary>How far one frame steps the world: the real frame time (at most 0.1 s), or with --fixed-step the sim's.</summary>
+    public static float FrameTime(bool fixedStep, int frame, float realFrameTime) =>
+        fixedStep || frame == 1 ? FixedFrameTime : Math.Clamp(realFrameTime, 1e-4f, MaxFrameTime);
 
     // Mouse positions are in screen units; the fit is in framebuffer pixels (they differ on high-DPI screens).
     static System.Numerics.Vector2 MousePixels(ScreenFit fit)

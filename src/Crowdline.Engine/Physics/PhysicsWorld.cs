@@ -185,7 +185,7 @@ public sealed class PhysicsWorld
         if (index == _stepBounds.Length) Array.Resize(ref _stepBounds, index * 2);
         _stepBounds[index] = new StepBounds
         {
-            cells = CellRange.Of(c.shape, _inverseCell, MaxCellsPerCollider), min = c.shape.min, max = c.shape.max,
+            cells = CellRange.Of(c.shape, _inverseCell, MaxCellsPerCollider), min = c.shape.min, max = c.shape.max, group = c.contactGroup,
         };
         _stepBodies.Add(c);
     }
@@ -237,6 +237,11 @@ public sealed class PhysicsWorld
                 for (int m = k + 1; m < to; m++)
                 {
                     ref readonly var f = ref entries[m];
+                    if (SameGroup(e.group, f.group))
+                    {
+                        m = f.groupRunEnd - 1;
+                        continue;
+                    }
                     if (f.cx != e.cx || f.cz != e.cz) continue;
                     if (Math.Max(e.minX, f.minX) != e.cx || Math.Max(e.minZ, f.minZ) != e.cz) continue;
                     if (!BoundsNear(e.min, e.max, f.min, f.max, contactOffset)) continue;
@@ -288,9 +293,11 @@ public sealed class PhysicsWorld
             if (_colliders[j].body is null) Candidate(a, _colliders[j]);
     }
 
+    static bool SameGroup(int a, int b) => a != 0 && a == b;
+
     void Candidate(Collider a, Collider b)
     {
-        if (a.body == b.body) return;
+        if (a.body == b.body || SameGroup(a.contactGroup, b.contactGroup)) return;
         bool trigger = a.isTrigger || b.isTrigger;
         // Solid pairs without a dynamic body (kinematic against static or kinematic) report nothing.
         if (!trigger && !a.isDynamic && !b.isDynamic) return;
