@@ -28,6 +28,7 @@ public sealed partial class CommandLine
     readonly Option<int> _seed = NumberOptions.Whole("--seed", "Random seed", 1, int.MinValue, int.MaxValue);
     readonly Option<string> _ads = Choice("--ads", "Ad availability", "available", "unavailable");
     readonly Option<string> _rewarded = Choice("--rewarded", "Rewarded video outcome", "finish", "skip", "fail");
+    readonly Option<string> _colourMarks = Choice("--colour-marks", "A shape per colour on colour-keyed things", "on", "off");
     readonly Option<string?> _input = new("--input") { Description = "Scripted input timeline (JSON)" };
     readonly Option<bool> _bot = new("--bot") { Description = "Let the built-in player play" };
 
@@ -179,7 +180,7 @@ public sealed partial class CommandLine
 
     void AddShared(Command verb)
     {
-        foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded, _input, _bot }) verb.Options.Add(o);
+        foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded, _colourMarks, _input, _bot }) verb.Options.Add(o);
     }
 
     static void FirstProblem(CommandResult r, IEnumerable<string> problems)
@@ -241,6 +242,7 @@ public sealed partial class CommandLine
         seed = r.GetValue(_seed),
         ads = r.GetValue(_ads) ?? "available",
         rewarded = r.GetValue(_rewarded) ?? "finish",
+        colourMarks = r.GetValue(_colourMarks) != "off",
     };
 }
 

@@ -38,6 +38,7 @@ public static class GameScene
         GameHud.Build(countLabel.transform);
         var crowdMaterial = StackmanTemplate.CreateCrowdMaterial();
         var stackman = StackmanTemplate.Build(crowdMaterial);
+        BuildColourManagers(crowdMaterial, countLabel);
         var crowd = BuildCrowdManager(stackman, countLabel);
         var leader = BuildCrowd(crowd, stackman);
         BuildMovement();
@@ -144,6 +145,17 @@ public static class GameScene
         save.NC_SB_MS_Types = new int[9];
         go.SetActive(true);
     }
+
+    /// <summary>The kill queue of the colour sections, the keeper of the crowd's outline, and the crowd's colour mark over its count.</summary>
+    static void BuildColourManagers(Material crowdMaterial, WorldLabel countLabel)
+    {
+        new GameObject("KillManager").AddComponent<KillManager>();
+        new GameObject("ColorSetManager").AddComponent<ColorSetManager>().stickmanMaterial = crowdMaterial;
+        ColourMarks.FollowCrowd(countLabel.transform, crowdMaterial, CameraFollow.CounterShownScale.Y, CountMarkAbove, CountMarkHeight);
+    }
+
+    const float CountMarkAbove = 0.34f;
+    const float CountMarkHeight = 0.2f;
 
     static StackingManager BuildCrowdManager(GameObject stackman, WorldLabel countLabel)
     {

@@ -28,6 +28,12 @@ public static class StackmanTemplate
         box.contactGroup = CrowdContactGroup;
         box.center = new Vector3(0f, FigureHeight / 2f, 0f);
         box.size = new Vector3(FigureHeight * 0.4f, FigureHeight, FigureHeight * 0.3f);
+        // A solid body for the clash zone and the arena only, where the crowd is pushed about as bodies.
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, FigureHeight / 2f, 0f);
+        capsule.radius = FigureHeight * 0.17f;
+        capsule.height = FigureHeight;
+        capsule.enabled = false;
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;

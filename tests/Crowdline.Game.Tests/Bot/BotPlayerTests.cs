@@ -17,7 +17,8 @@ public sealed class BotPlayerTests
 
         public Played(int level = 1, int extra = 0, string? levelFile = null)
         {
-            game = TestGame.Start(level, input: input, levelFile: levelFile);
+            // A bare road: the tests put their own pieces on it.
+            game = TestGame.Start(level, input: input, levelFile: levelFile ?? FinishLevel.path);
             if (extra > 0) game.crowd.CreateStacks(extra);
             bot = BotPlayer.Attach(input);
         }
