@@ -123,7 +123,7 @@ public sealed class LevelJson
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d) || d < min)
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d) || (float)d < min)
             {
                 problems.Add($"{FieldPath(name)}[{i}]", min > float.NegativeInfinity ? $"must be a number {RangeText(min, float.PositiveInfinity)}" : "must be a number");
                 return fallback;
