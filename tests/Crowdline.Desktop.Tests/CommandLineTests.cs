@@ -47,6 +47,8 @@ public class CommandLineTests
     [InlineData("--data-dir must name a directory, not an empty string", "play", "--data-dir", "")]
     [InlineData("--level-file /no/such/level.json: no such file", "sim", "--level-file", "/no/such/level.json")]
     [InlineData("--input and --bot cannot be combined: the bot plays with a finger of its own", "play", "--bot", "--input", "/")]
+    [InlineData("--msaa must be one of auto, on, off, not \"4x\"", "play", "--showcase", "--msaa", "4x")]
+    [InlineData("--no-msaa contradicts --msaa on", "play", "--showcase", "--no-msaa", "--msaa", "on")]
     [InlineData("levels validate takes no option --level; it checks the level files at PATH", "levels", "validate", "--level", "3")]
     public void UsageErrors_PrintOneLineAndThePointerToHelp_AndExit2(string message, params string[] args)
     {
@@ -92,6 +94,36 @@ public class CommandLineTests
         Assert.Equal(120, opened.frames);
         Assert.Equal(fixedStep, opened.fixedStep);
     }
+
+    [Theory]
+    [InlineData(new string[0], Multisampling.Auto)]
+    [InlineData(new[] { "--msaa", "on" }, Multisampling.On)]
+    [InlineData(new[] { "--msaa", "off" }, Multisampling.Off)]
+    [InlineData(new[] { "--no-msaa" }, Multisampling.Off)]
+    [InlineData(new[] { "--no-msaa", "--msaa", "off" }, Multisampling.Off)]
+    public void TheMsaaChoice_ReachesTheWindow_NoMsaaBeingMsaaOff(string[] options, Multisampling expected)
+    {
+        PlayArgs? opened = null;
+        var window = PlayCommand.OpenWindow;
+        PlayCommand.OpenWindow = (a, _) =>
+        {
+            opened = a;
+            return 0;
+        };
+        try { Assert.Equal(0, Capture(() => new CommandLine().Run(["play", "--showcase", .. options])).code); }
+        finally { PlayCommand.OpenWindow = window; }
+        Assert.Equal(expected, opened!.msaa);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void OnlyCpuRenderers_CountAsSoftware(string? renderer, bool software) =>
+        Assert.Equal(software, MultisamplingChoice.IsSoftwareRenderer(renderer));
 
     // Each verb's help lists its own options and the shared ones it takes, nothing else.
     [Theory]

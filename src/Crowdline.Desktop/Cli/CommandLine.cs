@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Text.RegularExpressions;
 using Crowdline.Desktop.Tools;
+using Crowdline.Desktop.Window;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
 
@@ -40,7 +41,8 @@ public sealed partial class CommandLine
     readonly Option<int> _figures = NumberOptions.Whole("--figures", "Figures in the showcase", 200, 0, PlayCommand.MaxFigures);
     readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Turn vsync off (benchmarks)" };
     readonly Option<bool> _fps = new("--fps-report") { Description = "Print the average frames per second on exit" };
-    readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Turn multisampling off (software OpenGL draws much faster without it)" };
+    readonly Option<string> _msaa = Choice("--msaa", "Multisampling (auto: off on software OpenGL, which draws much faster without it)", "auto", "on", "off");
+    readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Same as --msaa off" };
     readonly Option<int> _pauseAt = NumberOptions.Whole("--pause-at", "Open the pause menu at this frame (screenshots of the menu; 0: never)", 0, 0, int.MaxValue);
     readonly Option<string?> _record = new("--record") { Description = "Write the session's input and frame times to this timeline (replay it with --input); --report writes the session's report" };
 
@@ -116,7 +118,7 @@ public sealed partial class CommandLine
 
         var play = new Command("play", "Play in a window (the default); needs a display (under none, run it with xvfb-run)");
         AddShared(play);
-        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _noMsaa, _record, _report }) play.Options.Add(o);
+        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _record, _report }) play.Options.Add(o);
         play.Validators.Add(r => FirstProblem(r, PlayProblems(r)));
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
@@ -205,6 +207,7 @@ public sealed partial class CommandLine
     {
         bool showcase = r.GetValue(_showcase);
         if (showcase && (r.GetValue(_input) is not null || r.GetValue(_bot))) yield return "--showcase takes no --input or --bot";
+        if (r.GetValue(_noMsaa) && r.GetResult(_msaa) is { Implicit: false } && r.GetValue(_msaa) != "off") yield return $"--no-msaa contradicts --msaa {r.GetValue(_msaa)}";
         if (showcase && r.GetValue(_record) is not null) yield return "--record records the game; the showcase has nothing to record";
         if (r.GetValue(_report) is not null && r.GetValue(_record) is null) yield return "--report in play needs --record: the report is the recorded session's";
         // The showcase runs no game, so the game's files do not matter to it.
@@ -230,8 +233,12 @@ public sealed partial class CommandLine
 
     PlayArgs PlayArgs(ParseResult r) => new(
         r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps),
-        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep), r.GetValue(_pauseAt),
+        r.GetResult(_frames) is { Implicit: false }, Msaa(r), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep), r.GetValue(_pauseAt),
         r.GetValue(_record), r.GetValue(_report));
+
+    // --no-msaa is --msaa off.
+    Multisampling Msaa(ParseResult r) =>
+        r.GetValue(_noMsaa) ? Multisampling.Off : MultisamplingChoice.Parse(r.GetValue(_msaa)) ?? Multisampling.Auto;
 
     LaunchOptions Launch(ParseResult r) => new()
     {
@@ -246,7 +253,7 @@ public sealed partial class CommandLine
     };
 }
 
-public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false, bool noMsaa = false,
-    string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0, string? record = null, string? report = null);
+public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false,
+    Multisampling msaa = Multisampling.Auto, string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0, string? record = null, string? report = null);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

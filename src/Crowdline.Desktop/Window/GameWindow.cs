@@ -29,18 +29,41 @@ public static class GameWindow
         // Without a display raylib fails deep inside its window set-up; say so first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return Fail("no display to open a window on (DISPLAY is not set; try xvfb-run)");
-        var flags = ConfigFlags.ResizableWindow;
-        if (!args.noMsaa) flags |= ConfigFlags.Msaa4xHint;
-        if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, "Crowdline");
-        if (!Raylib.IsWindowReady()) return Fail("cannot open a window (is a display available? try xvfb-run)");
-        try { return Loop(args, boot); }
+        if (!Open(args, out bool multisampled)) return Fail("cannot open a window (is a display available? try xvfb-run)");
+        try { return Loop(args, boot, multisampled); }
         finally { Raylib.CloseWindow(); }
     }
 
-    static int Loop(PlayArgs args, Func<IInput, World> boot)
+    // Multisampling is chosen when the window opens. On auto the window first opens hidden without it: on a
+    // software renderer (where each sample costs CPU time) it is shown as it is; on a GPU it opens again
+    // with it. Reopening is left to the GPU case: a bare X server such as Xvfb resets when its only client
+    // leaves and may refuse the next one.
+    static bool Open(PlayArgs args, out bool multisampled)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
+        bool probe = args.msaa == Multisampling.Auto;
+        multisampled = args.msaa == Multisampling.On;
+        Raylib.SetConfigFlags(flags | (multisampled ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(Width, Height, "Crowdline");
+        if (!Raylib.IsWindowReady()) return false;
+        if (!probe) return true;
+        string? renderer = GlNative.RendererName();
+        if (MultisamplingChoice.IsSoftwareRenderer(renderer))
+        {
+            Console.Error.WriteLine($"crowdline: software OpenGL ({renderer}): multisampling is off for speed (--msaa on turns it on)");
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            return true;
+        }
+        Raylib.CloseWindow();
+        multisampled = true;
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Crowdline");
+        return Raylib.IsWindowReady();
+    }
+
+    static int Loop(PlayArgs args, Func<IInput, World> boot, bool multisampled)
     {
         string baseDir = AppContext.BaseDirectory;
         string shaders = Path.Combine(baseDir, "shaders");
@@ -49,7 +72,8 @@ public static class GameWindow
         var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), shaders, Warn);
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
-        var painter = new FramePainter(meshes, shader, text, impostors);
+        var painter = new FramePainter(meshes, shader, text, impostors) { profile = FrameProfile.FromEnvironment() };
+        var profile = painter.profile;
         var list = new DrawList();
         var collector = new SceneCollector(meshes, impostors);
 
@@ -73,6 +97,7 @@ public static class GameWindow
         int stepped = 0;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            if (frame > FpsMeter.WarmupFrames) profile?.BeginFrame();
             // A recorded session replays its stepped frames at their own times (paused frames are not stepped).
             float dt = recorded is not null && stepped < recorded.Count ? recorded[stepped] : FrameTime(args.fixedStep, frame, Raylib.GetFrameTime());
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
@@ -82,10 +107,12 @@ public static class GameWindow
                 world.Step(dt); // the step hands the frame's time to the input first
                 stepped++;
             }
+            profile?.Mark(FrameProfile.Pass.Step);
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
             world.MakeCurrent();
             collector.Collect(world, list);
+            profile?.Mark(FrameProfile.Pass.Collect);
 
             Raylib.BeginDrawing();
             painter.Paint(list, fit);
@@ -99,11 +126,17 @@ public static class GameWindow
                 return Fail($"cannot write screenshot '{args.screenshot}'");
             }
             Raylib.EndDrawing();
+            profile?.Mark(FrameProfile.Pass.Present);
+            profile?.EndFrame();
             fps.FrameDone();
+            if (frame == 1) NativeHeap.Trim();
             if (last) break;
         }
+        if (profile is not null) Console.WriteLine(profile.Report());
         if (args.fpsReport)
-            Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")}, msaa {(args.noMsaa ? "off" : "4x")}, {fps.allocatedPerFrame:F0} bytes allocated per frame)");
+            Console.WriteLine($"fps: {fps.medianFps:F1} (median of {fps.measuredFrames} frames; mean {fps.fps:F1}, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, " +
+                $"vsync {(args.noVsync ? "off" : "on")}, msaa {(multisampled ? "4x" : "off")}, {fps.allocatedPerFrame:F0} bytes allocated per frame, " +
+                $"memory {Environment.WorkingSet / 1048576.0:F0} MiB, peak {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB)");
         return 0;
     }
 

@@ -55,6 +55,8 @@ public sealed class PhysicsWorld
     public int bodyCount => _bodies.Count;
     internal PhysicsWorld2D world2D => _world2D;
     internal int staticInsertions => _statics.insertions;
+    /// <summary>Entries of shared grid buckets looked at so far; tests check it grows with the bodies, not faster.</summary>
+    internal long bucketVisits;
 
     // ---- registration ----------------------------------------------------------------------
 
@@ -234,6 +236,7 @@ public sealed class PhysicsWorld
             for (int k = from; k < to - 1; k++)
             {
                 ref readonly var e = ref entries[k];
+                bucketVisits += to - k - 1;
                 for (int m = k + 1; m < to; m++)
                 {
                     ref readonly var f = ref entries[m];
@@ -261,6 +264,7 @@ public sealed class PhysicsWorld
             {
                 var statics = _statics.Bucket(x, z);
                 if (statics is null) continue;
+                bucketVisits += statics.Count;
                 for (int k = 0; k < statics.Count; k++)
                 {
                     var s = statics[k];

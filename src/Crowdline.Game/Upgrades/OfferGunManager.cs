@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.City;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Track;
 
@@ -11,7 +12,7 @@ namespace Crowdline.Game.Upgrades;
 /// rifle, double gun, minigun), claimed for a rewarded video, or refused with the delayed no-thanks
 /// control. The walker's capsule collider (its body in the city's contacts) stays off while it shows.
 /// </summary>
-public sealed class OfferGunManager : Behaviour
+public sealed class OfferGunManager : Behaviour, IGunOfferPopUp
 {
     public const float PunchTime = 0.4f;
     public static readonly Vector3 Punch = new(0.6f);
@@ -29,7 +30,7 @@ public sealed class OfferGunManager : Behaviour
     public GameObject PopUpHolder;
     public Label adnotReadyText;
     Vector3 textOriginalPos;
-    /// <summary>The city walker's capsule collider, switched back on when the offer closes.</summary>
+    /// <summary>The walker's capsule collider, switched back on when the offer closes (else the city character's).</summary>
     public Collider walkerCapsule;
 
     [NoClone] RewardedRequest? _request;
@@ -88,6 +89,8 @@ public sealed class OfferGunManager : Behaviour
     /// <summary>Shows the pop-up: name, fire rate and burst pop in one after the other, with the level's gun.</summary>
     public void ShowPopUP()
     {
+        // Over whatever the city has put on the canvas since.
+        transform.SetAsLastSibling();
         if (IsAlive(PopUpHolder)) PopUpHolder.SetActive(true);
         PopIn(GunName, () => PopIn(FireRate, () => PopIn(BurstAmount, null)));
         if (!GunTable.TryOfferedOn(SceneManagement.loadLastIndex(), out var gun)) return;
@@ -148,7 +151,9 @@ public sealed class OfferGunManager : Behaviour
 
     void Close()
     {
+        // The city's walker gets its contacts back: the capsule given, else the character's own.
         if (walkerCapsule is not null) walkerCapsule.enabled = true;
+        else IdleMovement.live?.EnableContacts();
         if (IsAlive(PopUpHolder)) Destroy(PopUpHolder);
     }
 

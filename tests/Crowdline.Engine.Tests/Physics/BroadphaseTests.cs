@@ -141,6 +141,26 @@ public class BroadphaseTests
         Assert.EndsWith("stay Gate40", log.entries[^1]);
     }
 
+    // The bench's crowd: 20 abreast, 0.6 m apart, among 200 gates. Four times the crowd, four times the work.
+    [Fact]
+    public void BroadphaseWork_GrowsWithTheCrowd_NotFaster()
+    {
+        double perBody2000 = BucketVisitsPerBody(2000), perBody8000 = BucketVisitsPerBody(8000);
+        Assert.InRange(perBody8000 / perBody2000, 0.8, 1.2);
+    }
+
+    static double BucketVisitsPerBody(int crowd)
+    {
+        var world = PhysicsKit.NewWorld();
+        for (int i = 0; i < 200; i++) PhysicsKit.Box($"Gate{i}", new Vector3(0, 0, 5 * i), new Vector3(14, 2, 0.5f), trigger: true);
+        for (int i = 0; i < crowd; i++)
+            PhysicsKit.Sphere($"Man{i}", new Vector3((i % 20 - 10) * 0.6f, 0, i / 20 * 0.6f), 0.25f, trigger: true).Body(kinematic: true);
+        world.StepFixed();
+        long before = world.physics.bucketVisits;
+        world.StepFixed();
+        return (world.physics.bucketVisits - before) / (double)crowd;
+    }
+
     [Fact]
     public void LongFloorBeyondTheGridLimit_StillMeetsEveryBody()
     {
