@@ -86,6 +86,17 @@ public sealed class BulletFakeInstantieteBehaviour : Behaviour
         shots++;
     }
 
+    /// <summary>Sends every bullet in flight back to the queue (the bullets are the queue object's children).</summary>
+    public void RecallAll()
+    {
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var bullet = t.GetChild(i).GetComponent<BulletBehaviour>();
+            if (bullet is not null && bullet.isReady) bullet.GoToLoop();
+        }
+    }
+
     /// <summary>The front bullet of the queue; false when the queue holds none.</summary>
     bool TryTake(out BulletBehaviour bullet)
     {

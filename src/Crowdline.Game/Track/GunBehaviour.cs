@@ -102,7 +102,16 @@ public sealed class GunBehaviour : Behaviour
         }
     }
 
-    public void StopShooting() => StopRoutine(FireGunRoutine);
+    /// <summary>
+    /// Stops the firing cycle, and the bullets still in flight go back to the queue: the crowd is parking
+    /// (a drone pad, an arena area), and a late hit there would add a stackman to a crowd being judged.
+    /// </summary>
+    public void StopShooting()
+    {
+        StopRoutine(FireGunRoutine);
+        var queue = BulletFakeInstantieteBehaviour.instance;
+        if (!Singleton.IsFree(queue)) queue.RecallAll();
+    }
 
     /// <summary>Starts the firing cycle again (after a drone zone), unless it runs.</summary>
     public void RestartShooting()

@@ -131,6 +131,25 @@ public sealed class GunFiringTests
     }
 
     [Fact]
+    public void StoppingTheGunAtAPadRecallsTheBulletsInFlightSoNoLateHitAddsToAParkedCrowd()
+    {
+        using var w = GunWorld.Start(progressJson: Equipped("minigun"));
+        w.Play(run: true);
+        w.Seconds(0.5f);
+        Assert.NotEmpty(w.Flying());
+        int shots = w.queue.shots;
+
+        w.gun.StopShooting();
+        w.Seconds(0.5f);
+
+        Assert.Empty(w.Flying());
+        Assert.Equal(shots, w.queue.shots);
+        Assert.Equal(GunRigBullets, w.queue.bullets.Count);
+    }
+
+    const int GunRigBullets = Crowdline.Game.Guns.GunRig.BulletCount;
+
+    [Fact]
     public void AnEarlierFlightsReturnStillEndsALaterFlightOfTheSameBullet()
     {
         using var w = GunWorld.Start();
