@@ -225,11 +225,8 @@ public sealed partial class StackingManager : Behaviour
     }
 
     // ---- crowd routines ---------------------------------------------------------------------
-    // Stand-in for the set piece that arrives with the idle city; the stackman starts it by this name.
     // The level-end climb and the scale wave are in StackingManager.LevelEnd.cs, the drone's judgement
-    // in StackingManager.Drone.cs.
-
-    public IEnumerator RainbowMerge() { yield break; }
+    // in StackingManager.Drone.cs, the rainbow merge in StackingManager.RainbowMerge.cs.
 
     // ---- helpers ----------------------------------------------------------------------------
 
@@ -300,7 +297,7 @@ public sealed partial class StackingManager : Behaviour
         if (money != _shownMoney)
         {
             _shownMoney = money;
-            string text = money.ToString(CultureInfo.InvariantCulture);
+            string text = City.NumberTexts.Of(money);
             if (countText is not null) countText.text = text;
             if (IsAlive(moneyLabel) && moneyLabel.myText is not null) moneyLabel.myText.text = text;
         }
