@@ -14,9 +14,9 @@ namespace Crowdline.Desktop.Rendering.Text;
 public sealed class TextCache
 {
     public const float SizeStep = 1.08f;
-    public const int AtlasSide = 1024;
+    public const int AtlasSide = 512;
     /// <summary>Pictures larger than this on a side get their own texture.</summary>
-    const int MaxShared = 384;
+    const int MaxShared = 256;
     const int KeepFrames = 240, SweepEvery = 120, MaxSide = 2048, Gap = 2;
     /// <summary>A white block in the atlas's corner: the UI's shapes sample it, so they share the texts' texture.</summary>
     const int WhiteSide = 4;
@@ -51,8 +51,7 @@ public sealed class TextCache
     readonly List<Key> _stale = new();
     RenderTexture2D _atlas;
     bool _hasAtlas, _resetPending;
-    // Shelf packing: pictures fill rows left to right; a row is as tall as its tallest picture.
-    int _shelfX, _shelfY, _shelfHeight;
+    readonly ShelfPacker _packer = new(AtlasSide, Gap, WhiteSide);
     int _frame;
 
     public int count => _entries.Count;
@@ -88,7 +87,7 @@ public sealed class TextCache
             _entries.Remove(_stale[i]);
         }
         // Holes left by freed pictures are taken back when nothing is left in the atlas.
-        if (!AnyShared()) RestartShelves();
+        if (!AnyShared()) _packer.Restart();
     }
 
     bool AnyShared()
@@ -105,14 +104,7 @@ public sealed class TextCache
         foreach (var (key, entry) in _entries)
             if (entry.shared) _stale.Add(key);
         for (int i = 0; i < _stale.Count; i++) _entries.Remove(_stale[i]);
-        RestartShelves();
-    }
-
-    void RestartShelves()
-    {
-        _shelfX = WhiteSide + Gap;
-        _shelfY = 0;
-        _shelfHeight = WhiteSide;
+        _packer.Restart();
     }
 
     public bool TryGet(in Key key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Entry? entry)
@@ -128,12 +120,14 @@ public sealed class TextCache
         if (_hasAtlas) return;
         _atlas = Raylib.LoadRenderTexture(AtlasSide, AtlasSide);
         Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
+        // A picture at the atlas's edge would otherwise sample the far side's picture along its border.
+        Raylib.SetTextureWrap(_atlas.Texture, TextureWrap.Clamp);
         _hasAtlas = true;
         Raylib.BeginTextureMode(_atlas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.DrawRectangle(0, 0, WhiteSide, WhiteSide, Color.White);
         Raylib.EndTextureMode();
-        RestartShelves();
+        _packer.Restart();
     }
 
     /// <summary>
@@ -153,9 +147,15 @@ public sealed class TextCache
             entry.texture = _atlas.Texture;
             entry.origin = at;
             Raylib.BeginTextureMode(_atlas);
-            // Only this picture's rectangle is cleared and drawn (the scissor box is in GL's bottom-up pixels).
+            // Only this picture's rectangle and half the gap around it are cleared (what an earlier picture
+            // left there would show along the border), and only the rectangle drawn. The scissor box is in
+            // GL's bottom-up pixels.
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor((int)at.X, AtlasSide - (int)at.Y - h, w, h);
+            int x = (int)at.X, y = AtlasSide - (int)at.Y - h, margin = Gap / 2;
+            int x0 = Math.Max(0, x - margin), y0 = Math.Max(0, y - margin);
+            Rlgl.Scissor(x0, y0, Math.Min(AtlasSide, x + w + margin) - x0, Math.Min(AtlasSide, y + h + margin) - y0);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Rlgl.Scissor(x, y, w, h);
         }
         else
         {
@@ -163,8 +163,8 @@ public sealed class TextCache
             entry.texture = entry.ownTarget.Texture;
             Raylib.SetTextureFilter(entry.texture, TextureFilter.Bilinear);
             Raylib.BeginTextureMode(entry.ownTarget);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
         }
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blends as usual, coverage adds up: the picture comes out premultiplied.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -174,23 +174,10 @@ public sealed class TextCache
 
     bool Reserve(int w, int h, out Vector2 at)
     {
-        at = default;
-        if (_shelfX + w > AtlasSide)
-        {
-            _shelfY += _shelfHeight + Gap;
-            _shelfX = 0;
-            _shelfHeight = 0;
-        }
-        if (_shelfY + h > AtlasSide)
-        {
-            // Pictures already placed this frame must stay where they are: empty the atlas next frame.
-            _resetPending = true;
-            return false;
-        }
-        at = new Vector2(_shelfX, _shelfY);
-        _shelfX += w + Gap;
-        _shelfHeight = Math.Max(_shelfHeight, h);
-        return true;
+        if (_packer.TryPlace(w, h, out at)) return true;
+        // Pictures already placed this frame must stay where they are: empty the atlas next frame.
+        _resetPending = true;
+        return false;
     }
 
     public static void End()
