@@ -32,6 +32,25 @@ public sealed class DiamondCollect : Behaviour
     /// <summary>The registered counter of the running world, or null.</summary>
     public static DiamondCollect? live => Singleton.IsFree(instance) ? null : instance;
 
+    /// <summary>
+    /// Pays a level end's money through the counter's count-up; a scene without the counter still pays:
+    /// the money is stored and the transaction sent.
+    /// </summary>
+    public static void PayLevelEnd(int amount)
+    {
+        var counter = live;
+        if (counter is not null)
+        {
+            counter.LevelEndDiamond(amount);
+            return;
+        }
+        var save = SaveManager.instance;
+        if (!IsAlive(save)) return;
+        save.money += amount;
+        save.SaveManagerSave();
+        AnalyticsEvents.MoneyTransaction(amount, save.money);
+    }
+
     /// <summary>True while the counter counts a payout up (and can still do so).</summary>
     public bool isCounting => _counting && isActiveAndEnabled;
 

@@ -95,7 +95,7 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndRe
 
     public void GiveNormalMoney()
     {
-        Pay(normalMoney);
+        DiamondCollect.PayLevelEnd(normalMoney);
         Win();
     }
 
@@ -103,7 +103,7 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndRe
     {
         var wheel = LuckyWheelManager.live;
         currentEarnedMoney = wheel is not null ? wheel.multipliedMoney : 0;
-        Pay(currentEarnedMoney);
+        DiamondCollect.PayLevelEnd(currentEarnedMoney);
         Win();
     }
 
@@ -135,21 +135,5 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndRe
         // The camera target waits inside the top block from the start; that is no block reached yet.
         if (!_reached) return null;
         return IsAlive(curLevelBlock) && curLevelBlock.GetComponent<EndBlockBehaviour>() is { } block ? block.myPoint : null;
-    }
-
-    static void Pay(int amount)
-    {
-        var counter = DiamondCollect.live;
-        if (counter is not null)
-        {
-            counter.LevelEndDiamond(amount);
-            return;
-        }
-        // A scene without the counter still pays: the money is stored and the transaction sent.
-        var save = SaveManager.instance;
-        if (!IsAlive(save)) return;
-        save.money += amount;
-        save.SaveManagerSave();
-        AnalyticsEvents.MoneyTransaction(amount, save.money);
     }
 }

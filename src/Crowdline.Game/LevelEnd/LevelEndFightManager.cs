@@ -361,23 +361,8 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
         var save = SaveManager.instance;
         int earning = IsAlive(save) ? save.earningLevel : 1;
         paid = stackmanList.Count * earning + WinBonus;
-        Pay(paid);
+        DiamondCollect.PayLevelEnd(paid);
         CompleteLevel(save);
-    }
-
-    static void Pay(int amount)
-    {
-        var counter = DiamondCollect.live;
-        if (counter is not null)
-        {
-            counter.LevelEndDiamond(amount);
-            return;
-        }
-        var save = SaveManager.instance;
-        if (!IsAlive(save)) return;
-        save.money += amount;
-        save.SaveManagerSave();
-        AnalyticsEvents.MoneyTransaction(amount, save.money);
     }
 
     static void CompleteLevel(SaveManager? save)
