@@ -15,6 +15,7 @@ public sealed class CommandLine
     readonly Option<int> _seed = new("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, Recursive = true };
     readonly Option<string> _ads = new("--ads") { Description = "Ad availability: available | unavailable", DefaultValueFactory = _ => "available", Recursive = true };
     readonly Option<string> _rewarded = new("--rewarded") { Description = "Rewarded video outcome: finish | skip | fail", DefaultValueFactory = _ => "finish", Recursive = true };
+    readonly Option<bool> _mute = new("--mute") { Description = "No sound this run (the sound setting stays as stored)", Recursive = true };
 
     // play
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save frame N as a PNG and exit" };
@@ -53,7 +54,7 @@ public sealed class CommandLine
     RootCommand BuildRoot()
     {
         var root = new RootCommand("Crowdline: a crowd-runner. Without a verb it plays.");
-        foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded }) root.Options.Add(o);
+        foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded, _mute }) root.Options.Add(o);
 
         var play = new Command("play", "Play in a window (the default)");
         foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps, _noMsaa, _fixedStep, _pauseAt, _input, _bot }) play.Options.Add(o);
@@ -89,6 +90,7 @@ public sealed class CommandLine
         seed = r.GetValue(_seed),
         ads = r.GetValue(_ads) ?? "available",
         rewarded = r.GetValue(_rewarded) ?? "finish",
+        mute = r.GetValue(_mute),
     };
 }
 

@@ -1,3 +1,4 @@
+using Crowdline.Desktop.Audio;
 using Crowdline.Desktop.Cli;
 using Crowdline.Desktop.Rendering;
 using Crowdline.Desktop.Rendering.Figures;
@@ -5,6 +6,7 @@ using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Meshes;
 using Crowdline.Desktop.Rendering.Text;
 using Crowdline.Engine;
+using Crowdline.Game.Platform;
 using Raylib_cs;
 
 namespace Crowdline.Desktop.Window;
@@ -59,6 +61,10 @@ public static class GameWindow
         }
         // A world booted with a scripted finger (a timeline or the bot) keeps it; otherwise the mouse plays.
         if (world.input is NullInput) world.input = input;
+        // The game's cues reach the speakers; the renderer's own test scene has no sound.
+        var sound = GameServices.current?.sound;
+        using var speakers = sound is null ? null : SpeakerOutput.Open(Warn);
+        if (sound is not null) sound.output = speakers;
 
         // Escape pauses instead of quitting; F11 switches to a borderless full screen and back.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -71,6 +77,7 @@ public static class GameWindow
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (!pause.open) world.Step(dt); // the step hands the frame's time to the input first
+            speakers?.Update(sound, pause.open);
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
             world.MakeCurrent();

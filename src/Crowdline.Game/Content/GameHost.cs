@@ -87,6 +87,7 @@ public sealed class GameHost
             haptics = new LocalHapticsService(journal),
             levels = levels,
         };
+        SoundSettings.Load(created.preferences, created.sound, launch.mute);
         return created;
     }
 

@@ -110,6 +110,7 @@ public sealed class DiamondCollect : Behaviour
         {
             diamondCount++;
             ShowCount();
+            GameServices.current?.sound.Play(SoundCue.CoinCount);
             yield return Wait.Seconds(CountStep);
         }
         _counting = false;
@@ -135,6 +136,7 @@ public sealed class DiamondCollect : Behaviour
     static void Arrive(GameObject sprite, Transform icon)
     {
         GameServices.current?.haptics.Play(HapticType.SoftImpact);
+        GameServices.current?.sound.Play(SoundCue.CoinCount);
         Destroy(sprite);
         if (!IsAlive(icon) || Tween.IsTweening(icon)) return;
         icon.DOPunchScale(icon.localScale * IconPunch, IconPunchTime, 2, 0f);
