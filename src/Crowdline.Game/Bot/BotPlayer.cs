@@ -75,6 +75,7 @@ public sealed class BotPlayer : Behaviour
 
     void Act(World world, BotFinger finger)
     {
+        if (PressWhenShown(ArenaPlay.NextButton(), finger)) return;
         var game = GameManager.instance;
         if (!IsAlive(game) || PanelShowing(game))
         {
@@ -83,7 +84,7 @@ public sealed class BotPlayer : Behaviour
         }
         if (!game.isPlaying)
         {
-            TapToStart(finger);
+            if (!PressWhenShown(ArenaPlay.AffordableStartUpgrade(), finger)) TapToStart(finger);
             return;
         }
         if (PressPayout(finger)) return;
@@ -169,6 +170,18 @@ public sealed class BotPlayer : Behaviour
         return ReferenceEquals(Engine.UI.ButtonAt(at), button);
     }
 
+    /// <summary>Taps <paramref name="button"/>, at most once every little while; false when there is none to tap.</summary>
+    bool PressWhenShown(Button? button, BotFinger finger)
+    {
+        if (button is null) return false;
+        float now = GameTime.time;
+        if (finger.isDown) finger.Lift();
+        if (now - _lastTapTime < ControlTapSeconds || !Tappable(button, out var at)) return true;
+        finger.Tap(at);
+        _lastTapTime = now;
+        return true;
+    }
+
     static void HoldStill(BotFinger finger)
     {
         if (!finger.isDown) finger.Press(Home());
@@ -186,6 +199,7 @@ public sealed class BotPlayer : Behaviour
         int count = IsAlive(crowd) ? crowd.myStackList.Count : 1;
         _reader.Read(world, at.Z, LookAhead, movement.speed, CrowdColour(leader), count, _pieces);
         targetX = LaneChooser.Choose(_pieces, at.X, at.Z);
+        if (ArenaPlay.TryTrueAreaX(at.Z, out float areaX)) targetX = areaX;
         float pixelsPerMetre = PixelsPerMetre(movement);
         if (pixelsPerMetre <= 0f) return;
         float step = Math.Clamp(targetX - at.X, -MaxStepPerFrame, MaxStepPerFrame);

@@ -122,6 +122,7 @@ public static class GameScene
         win.AddComponent<Animator>().controller = PanelAnimations.WinPanel;
         var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
         LevelEndUi.Build(canvasObject.transform);
+        UpgradeUi.Build(canvasObject.transform);
         return (next, retry);
     }
 
@@ -133,6 +134,9 @@ public static class GameScene
         var save = go.AddComponent<SaveManager>();
         // Block and fight money is paid per earning level; a new player earns at level 1.
         save.earningLevel = 1;
+        // The fight's clocks divide by these levels; a new player fights at level 1.
+        save.attackLevel = 1;
+        save.defenceLevel = 1;
         save.SB_RM_SpendAreaOne = 100;
         save.SB_RM_SpendAreaTwo = 150;
         save.SB_RM_SpendAreaThree = 200;

@@ -194,6 +194,7 @@ public sealed class PlacementBehaviour : Behaviour
             case "obstacle": HitObstacle(other); break;
             case "PaintGate": PassPaintGate(other); break;
             case "StackGroupObstacle": MeetStackGroup(other); break;
+            case LevelEndAIColorArea.AreaTag: EnterLevelEndArea(other); break;
         }
     }
 
@@ -235,6 +236,30 @@ public sealed class PlacementBehaviour : Behaviour
         if (list.Count > 0) return;
         crowd.lastDroneColorArea = area.transform.parent?.GetComponent<DroneColorArea>()!;
         StartRoutine(crowd.DoProcessing());
+    }
+
+    /// <summary>Parks in an arena area and leaves the crowd; a false area marks it for the closing check.</summary>
+    void EnterLevelEndArea(Collider area)
+    {
+        var colorArea = area.GetComponentInParent<LevelEndAIColorArea>(true);
+        // Already parked: a stackman on the line between two areas touches both in one step.
+        if (colorArea is null || OwnCollider is { enabled: false }) return;
+        if (GunVersion)
+        {
+            Anim?.SetBool("shoot", false);
+            var gun = GunBehaviour.instance;
+            if (IsAlive(gun)) gun.StopShooting();
+        }
+        PlaceMeToRandomPoint(area.transform);
+        shouldDie = !colorArea.isTrueArea;
+        Haptic(HapticType.MediumImpact);
+        var crowd = StackingManager.instance;
+        if (!IsAlive(crowd)) return;
+        var list = crowd.myStackList;
+        bool leading = list.Count > 0 && ReferenceEquals(list[0], gameObject);
+        if (leading && list.Count > 1) BringUpNext(list);
+        if (leading) crowd.RemoveFirstStack();
+        else if (list.Contains(gameObject)) crowd.RemoveForDroneArea(gameObject);
     }
 
     /// <summary>Entry 1 steps onto the leader's line, so it reaches the same pad.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Crowdline.Engine;
+using Crowdline.Game.LevelEnd;
+using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Flow;
 
@@ -18,6 +20,7 @@ public sealed class StatManager : Behaviour
     public Label EnemyStackManCountText;
 
     [NoClone] ILevelEndFightStats? _fight;
+    [NoClone] bool _searched;
     [NoClone] int _shownMine = -1, _shownEnemies = -1;
 
     protected override void Awake()
@@ -25,34 +28,40 @@ public sealed class StatManager : Behaviour
         if (Singleton.IsFree(instance)) instance = this;
     }
 
-    protected override void Start()
-    {
-        _fight = FindFight();
-        Invoke(ResetText, ResetDelay);
-    }
+    protected override void Start() => Invoke(ResetText, ResetDelay);
 
     public void ResetText()
     {
         var save = SaveManager.instance;
         if (!Singleton.IsFree(save))
         {
-            SetText(MyAttackLevelText, LevelPrefix + Number(save.attackLevel));
-            SetText(MyDefenceLevelText, LevelPrefix + Number(save.defenceLevel));
+            SetText(MyAttackLevelText, LevelPrefix + Number(UpgradeLevels.Attack(save)));
+            SetText(MyDefenceLevelText, LevelPrefix + Number(UpgradeLevels.Defence(save)));
         }
-        _fight ??= FindFight();
-        if (_fight is null) return;
-        SetText(EnemyAttackLevelText, LevelPrefix + Shortest(_fight.enemyAtk));
-        SetText(EnemyDefenceLevelText, LevelPrefix + Shortest(_fight.enemyDef));
+        var fight = Fight();
+        if (fight is null) return;
+        SetText(EnemyAttackLevelText, LevelPrefix + Shortest(fight.enemyAtk));
+        SetText(EnemyDefenceLevelText, LevelPrefix + Shortest(fight.enemyDef));
     }
 
     // Counts are written only when they change, so the panel allocates nothing in a steady frame.
     protected override void Update()
     {
-        if (_fight is null) return;
-        int mine = _fight.stackmanList?.Count ?? 0;
-        int enemies = _fight.enemyList?.Count ?? 0;
+        var fight = Fight();
+        if (fight is null) return;
+        int mine = fight.stackmanList?.Count ?? 0;
+        int enemies = fight.enemyList?.Count ?? 0;
         if (mine != _shownMine && SetText(MyStackManCountText, Number(mine))) _shownMine = mine;
         if (enemies != _shownEnemies && SetText(EnemyStackManCountText, Number(enemies))) _shownEnemies = enemies;
+    }
+
+    /// <summary>The arena's fight once it is registered, else any fight the scene holds.</summary>
+    ILevelEndFightStats? Fight()
+    {
+        if (LevelEndFightManager.live is { } real) return real;
+        if (_searched) return _fight;
+        _searched = true;
+        return _fight = FindFight();
     }
 
     ILevelEndFightStats? FindFight() => gameObject.scene?.FindObjectOfType<ILevelEndFightStats>(includeInactive: true);

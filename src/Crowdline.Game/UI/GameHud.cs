@@ -6,7 +6,7 @@ using Crowdline.Game.Flow;
 namespace Crowdline.Game.UI;
 
 /// <summary>
-/// The game scene's start prompt, message line, reminder sign, stat panel and the small scene-wide
+/// The game scene's start prompt, message line, reminder sign and the small scene-wide
 /// managers. Built onto the menu canvas ("Menu"/"MenuCanvas"); the reminder sign rides on the crowd's
 /// count label.
 /// </summary>
@@ -31,10 +31,9 @@ public static class GameHud
         BuildCameraEffects();
         BuildMessageLine(canvas);
         BuildRemindSign(countLabel, canvas);
-        BuildStatPanel(canvas);
         SaveNoticeBehaviour.Build(canvas);
         new GameObject("FailEventManager").AddComponent<FailEventManager>();
-        new GameObject("PrefabManager").AddComponent<PrefabManager>();
+        new GameObject("PrefabManager").AddComponent<PrefabManager>().dollarPrefab = DollarTemplate.Build();
         new GameObject("ColliderManager").AddComponent<ColliderManager>();
     }
 
@@ -183,22 +182,4 @@ public static class GameHud
         go.SetActive(false);
         return label;
     }
-
-    // Filled by the stat manager; the level-end fight shows it.
-    static void BuildStatPanel(Transform canvas)
-    {
-        var panel = SceneUi.Element("StatPanel", canvas, new Vector2(0.5f, 0.82f), new Vector2(1000f, 300f), Vector2.Zero);
-        panel.gameObject.AddComponent<Image>().color = new Color(0.08f, 0.1f, 0.16f, 0.75f);
-        var stats = new GameObject("StatManager").AddComponent<StatManager>();
-        stats.MyAttackLevelText = StatText("MyAttack", panel.transform, -250f, 80f);
-        stats.MyDefenceLevelText = StatText("MyDefence", panel.transform, -250f, 0f);
-        stats.MyStackManCountText = StatText("MyCount", panel.transform, -250f, -80f);
-        stats.EnemyAttackLevelText = StatText("EnemyAttack", panel.transform, 250f, 80f);
-        stats.EnemyDefenceLevelText = StatText("EnemyDefence", panel.transform, 250f, 0f);
-        stats.EnemyStackManCountText = StatText("EnemyCount", panel.transform, 250f, -80f);
-        panel.gameObject.SetActive(false);
-    }
-
-    static Label StatText(string name, Transform panel, float x, float y) =>
-        SceneUi.Text(name, panel, "", Middle, new Vector2(420f, 80f), 56f, Color.white, new Vector2(x, y));
 }

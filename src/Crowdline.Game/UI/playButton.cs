@@ -2,6 +2,7 @@ using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Track;
+using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.UI;
 
@@ -43,7 +44,8 @@ public sealed class playButton : Behaviour
         if (!Singleton.IsFree(game)) game.isPlaying = true;
         var colors = ColorSetManager.instance;
         if (!Singleton.IsFree(colors)) colors.EnableOutline();
-        // The start-of-level upgrade panel is put away here too, once its manager is in the scene.
+        var upgrades = IncrementalManager.live;
+        if (upgrades is not null) upgrades.gameObject.SetActive(false);
         EnableCameraRig();
         AnalyticsEvents.LevelStarted();
         Destroy(gameObject);

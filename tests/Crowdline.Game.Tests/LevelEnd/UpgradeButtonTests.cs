@@ -1,0 +1,208 @@
+using Crowdline.Engine;
+using Crowdline.Game.Content;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Flow;
+using Crowdline.Game.Platform;
+using Crowdline.Game.Upgrades;
+using EndType = Crowdline.Game.Upgrades.IncrementalButtonBehaviour.ButtonType;
+using StartType = Crowdline.Game.Upgrades.NewIncrementalButtonBehaviour.ButtonType;
+
+namespace Crowdline.Game.Tests.LevelEnd;
+
+/// <summary>The price and level rules of both families of upgrade buttons.</summary>
+public sealed class UpgradeButtonTests
+{
+    const string BossVariant = """{"bossLevelEnd": true}""";
+    const float VideoTime = LocalAdService.DefaultRewardedLength + 0.1f;
+
+    static string Price(Component button) => UpgradeButtonText.Label(button.transform, 0)!.text;
+    static string Level(Component button) => UpgradeButtonText.Label(button.transform, 1)!.text;
+
+    // ---- the level-end buttons ------------------------------------------------------------------
+
+    static IncrementalButtonBehaviour OpenLevelEnd(ArenaWorld w, EndType type)
+    {
+        w.panel.ActiveButtons();
+        w.Frames(2);
+        return w.panel.Buttons.Single(b => b.btnType == type);
+    }
+
+    [Fact]
+    public void ALevelEndButtonTheMoneyCannotPayForKeepsItsVideoPriceButAWatchedVideoStillRaisesTheLevel()
+    {
+        using var w = ArenaWorld.Start(level: 4, stored: """{"money": 100, "attackLevel": 3}""");
+        var attack = OpenLevelEnd(w, EndType.AttackLevelButton);
+        Assert.Equal(UpgradeUi.VideoPriceText, Price(attack));
+        Assert.Equal("Lv.3", Level(attack));
+        Assert.True(attack.AdsIcon.activeSelf);
+
+        attack.IncrementalButtonRequestRewarded();
+        w.Seconds(VideoTime);
+
+        Assert.Equal(4, w.save.attackLevel);
+        Assert.Equal(100, w.save.money);
+        Assert.Contains("\"attackLevel\":4", w.store.json!.Replace(" ", ""));
+        Assert.Single(w.Events(AnalyticsEvents.AttackIncrementalClaimed));
+        Assert.Equal(UpgradeUi.VideoPriceText, Price(attack));
+        // The level always reads true, even when the price stays hidden.
+        Assert.Equal("Lv.4", Level(attack));
+    }
+
+    [Theory]
+    [InlineData(EndType.EarningLevelButton, """{"money": 500, "earningLevel": 2}""", "100$", "Lv.2", "150$", "Lv.3")]
+    [InlineData(EndType.DefenceLevelButton, """{"money": 500, "defenceLevel": 1}""", "50$", "Lv.1", "100$", "Lv.2")]
+    public void ALevelEndButtonShowsThePriceWhenAffordableAndTakesNoMoney(EndType type, string stored, string price, string level, string priceAfter, string levelAfter)
+    {
+        using var w = ArenaWorld.Start(level: 4, stored: stored);
+        var button = OpenLevelEnd(w, type);
+        Assert.Equal(price, Price(button));
+        Assert.Equal(level, Level(button));
+        Assert.False(button.AdsIcon.activeSelf);
+
+        button.IncrementalButtonRequestRewarded();
+        w.Seconds(VideoTime);
+
+        Assert.Equal(500, w.save.money);
+        Assert.Equal(priceAfter, Price(button));
+        Assert.Equal(levelAfter, Level(button));
+    }
+
+    [Fact]
+    public void ALevelEndCrowdClaimRaisesTheStackLevelAndAddsFiveStackmen()
+    {
+        using var w = ArenaWorld.Start(level: 4, crowdSize: 2, stored: """{"StackLevel": 1}""");
+        var crowd = OpenLevelEnd(w, EndType.StackCountButton);
+        int before = w.Tagged(PlacementBehaviour.CrowdTag).Length;
+
+        crowd.IncrementalButtonRequestRewarded();
+        w.Seconds(VideoTime);
+
+        Assert.Equal(2, w.save.StackLevel);
+        Assert.Equal(before + IncrementalButtonBehaviour.ClaimedStackmen, w.Tagged(PlacementBehaviour.CrowdTag).Length);
+        Assert.Single(w.Events(AnalyticsEvents.StackIncrementalClaimed));
+    }
+
+    [Theory]
+    [InlineData("skip")]
+    [InlineData("fail")]
+    public void AClosedOrFailedVideoChangesNothingAndKeepsTheInterstitialTimer(string outcome)
+    {
+        using var w = ArenaWorld.Start(level: 4, rewarded: outcome, stored: """{"defenceLevel": 2}""");
+        var defence = OpenLevelEnd(w, EndType.DefenceLevelButton);
+        AdsManager.instance.interstitialTimer = 9f;
+
+        defence.IncrementalButtonRequestRewarded();
+        w.Seconds(VideoTime);
+
+        Assert.Equal(2, w.save.defenceLevel);
+        Assert.Empty(w.Events(AnalyticsEvents.DefenceIncrementalClaimed));
+        Assert.True(AdsManager.instance.interstitialTimer > 9f);
+    }
+
+    [Theory]
+    [InlineData(1, "{}")]
+    [InlineData(4, BossVariant)]
+    public void OnLevelOneAndInTheBossVariantTheLevelEndButtonsStayHidden(int level, string remote)
+    {
+        using var w = ArenaWorld.Start(level: level, remoteJson: remote);
+        w.panel.ActiveButtons();
+        w.Frames(2);
+
+        Assert.All(w.panel.Buttons, b => Assert.False(b.gameObject.activeSelf));
+        Assert.True(w.panel.MyNextButton.activeSelf);
+    }
+
+    // ---- the start-of-level buttons -------------------------------------------------------------
+
+    static NewIncrementalButtonBehaviour StartButton(StartType type) => IncrementalManager.instance.Buttons.Single(b => b.btnType == type);
+
+    [Fact]
+    public void AStartCrowdButtonTheMoneyCannotPayForReadsFreeAndATapAsksForTheVideo()
+    {
+        using var w = ArenaWorld.Start(level: 4, remoteJson: BossVariant, stored: """{"money": 140, "StackLevel": 2}""");
+        var stack = StartButton(StartType.StackCountButton);
+        Assert.Equal(NewIncrementalButtonBehaviour.FreeText, Price(stack));
+        Assert.Equal("Lv.2", Level(stack));
+        Assert.True(stack.AdsIcon.activeSelf);
+        int crowdBefore = w.Tagged(PlacementBehaviour.CrowdTag).Length;
+
+        stack.IncreaseLevel();
+        Assert.Equal(1, ((LocalAdService)w.services.ads).rewardedShown);
+        w.Seconds(VideoTime);
+
+        Assert.Equal(3, w.save.StackLevel);
+        Assert.Equal(140, w.save.money);
+        Assert.Equal(crowdBefore + 1, w.Tagged(PlacementBehaviour.CrowdTag).Length);
+        Assert.Single(w.Events(AnalyticsEvents.StackIncrementalClaimed));
+    }
+
+    [Fact]
+    public void AStartEarningButtonBoughtWithMoneyRaisesTheLevelAndRefreshesBothButtons()
+    {
+        using var w = ArenaWorld.Start(level: 4, remoteJson: BossVariant, stored: """{"money": 300, "earningLevel": 1, "StackLevel": 1}""");
+        var earning = StartButton(StartType.EarningLevelButton);
+        var stack = StartButton(StartType.StackCountButton);
+        Assert.Equal("200$", Price(earning));
+        Assert.Equal("75$", Price(stack));
+
+        earning.IncreaseLevel();
+
+        Assert.Equal(100, w.save.money);
+        Assert.Equal(2, w.save.earningLevel);
+        Assert.Equal(NewIncrementalButtonBehaviour.FreeText, Price(earning));
+        Assert.Equal("Lv.2", Level(earning));
+        Assert.Equal("75$", Price(stack));
+        Assert.Empty(w.Events(AnalyticsEvents.EarningIncrementalClaimed));
+        Assert.Equal(0, ((LocalAdService)w.services.ads).rewardedShown);
+    }
+
+    [Fact]
+    public void AStartButtonThatTurnedFreeStaysAVideoButtonForTheLevel()
+    {
+        using var w = ArenaWorld.Start(level: 4, remoteJson: BossVariant, stored: """{"money": 100, "earningLevel": 1}""");
+        var earning = StartButton(StartType.EarningLevelButton);
+        Assert.True(earning.isVideoOnly);
+
+        w.save.money = 1000;
+        IncrementalManager.instance.CheckButtonStatus();
+        Assert.Equal("200$", Price(earning));
+        earning.IncreaseLevel();
+
+        Assert.Equal(1000, w.save.money);
+        Assert.Equal(1, ((LocalAdService)w.services.ads).rewardedShown);
+    }
+
+    [Theory]
+    [InlineData(1, BossVariant)]
+    [InlineData(4, "{}")]
+    public void OnLevelOneAndWithoutTheBossVariantTheStartButtonsStayHidden(int level, string remote)
+    {
+        using var w = ArenaWorld.Start(level: level, remoteJson: remote);
+
+        Assert.All(IncrementalManager.instance.Buttons, b => Assert.False(b.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void ATapOnAStartButtonBuysWithoutStartingAndATapBesideItStartsAndPutsThePanelAway()
+    {
+        using var w = ArenaWorld.Start(level: 4, remoteJson: BossVariant, stored: """{"money": 500, "StackLevel": 1}""");
+        var stack = StartButton(StartType.StackCountButton);
+        var at = stack.GetComponent<RectTransform>()!.GetScreenRect().center;
+
+        Tap(w, at.X, at.Y);
+        Assert.Equal(2, w.save.StackLevel);
+        Assert.False(w.gameManager.isPlaying);
+
+        Tap(w, 540f, 700f);
+        Assert.True(w.gameManager.isPlaying);
+        Assert.False(IncrementalManager.instance.gameObject.activeSelf);
+    }
+
+    static void Tap(ArenaWorld w, float x, float y)
+    {
+        w.input.Down(x, y);
+        w.Frames(1);
+        w.input.Up();
+        w.Frames(1);
+    }
+}
