@@ -34,7 +34,8 @@ public static class PlayCommand
             Console.Error.WriteLine($"crowdline: {ex.Message}");
             return 1;
         }
-        if (args.input is null && !args.bot) return GameWindow.Run(args, input => GameBoot(launch, input));
+        string windowFile = Path.Combine(DataDirectory.Resolve(launch.dataDir), WindowPlacement.FileName);
+        if (args.input is null && !args.bot) return GameWindow.Run(args, input => GameBoot(launch, input), windowFile);
 
         // Watching a timeline or the bot play: the game reads the scripted finger, not the mouse.
         ScriptedInput scripted;
@@ -51,7 +52,7 @@ public static class PlayCommand
             var world = GameBoot(watched, scripted);
             if (args.bot) BotPlayer.Attach(scripted);
             return world;
-        });
+        }, windowFile);
     }
 
     static string? Usage(PlayArgs args)

@@ -20,8 +20,11 @@ public static class GameWindow
     public const int Width = 540, Height = 960;
     public const float MaxFrameTime = 0.1f;
 
-    /// <summary>Opens the window and runs the world <paramref name="boot"/> makes (given the window's input).</summary>
-    public static int Run(PlayArgs args, Func<IInput, World> boot)
+    /// <summary>
+    /// Opens the window and runs the world <paramref name="boot"/> makes (given the window's input). With a
+    /// <paramref name="placementFile"/> the window opens as it was left and is remembered there.
+    /// </summary>
+    public static int Run(PlayArgs args, Func<IInput, World> boot, string? placementFile = null)
     {
         if (args.screenshot is not null && ScreenshotTarget.Check(args.screenshot) is { } problem) return Fail(problem);
 
@@ -33,13 +36,20 @@ public static class GameWindow
         if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, "Crowdline");
+        var placement = (placementFile is null ? null : WindowPlacement.Load(placementFile, Warn)) ?? WindowPlacement.Default;
+        Raylib.InitWindow(placement.width, placement.height, "Crowdline");
         if (!Raylib.IsWindowReady()) return Fail("cannot open a window (is a display available? try xvfb-run)");
-        try { return Loop(args, boot); }
-        finally { Raylib.CloseWindow(); }
+        var keeper = placementFile is null ? null : new WindowKeeper(placementFile, placement);
+        keeper?.Restore();
+        try { return Loop(args, boot, keeper); }
+        finally
+        {
+            keeper?.Save();
+            Raylib.CloseWindow();
+        }
     }
 
-    static int Loop(PlayArgs args, Func<IInput, World> boot)
+    static int Loop(PlayArgs args, Func<IInput, World> boot, WindowKeeper? keeper)
     {
         string baseDir = AppContext.BaseDirectory;
         string shaders = Path.Combine(baseDir, "shaders");
@@ -75,7 +85,12 @@ public static class GameWindow
         {
             float dt = frame == 1 || args.fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                if (keeper is not null) keeper.ToggleFullscreen();
+                else Raylib.ToggleBorderlessWindowed();
+            }
+            keeper?.Track();
             if (!pause.open) world.Step(dt); // the step hands the frame's time to the input first
             speakers?.Update(sound, pause.open);
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
