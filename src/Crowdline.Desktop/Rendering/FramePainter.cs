@@ -30,6 +30,8 @@ public sealed class FramePainter
     readonly FigureImpostors _impostors;
 
     public int drawCalls { get; private set; }
+    /// <summary>Blob shadows under the figures, drawn after the opaque passes when set.</summary>
+    public ShadowPainter? shadows { get; set; }
 
     public FramePainter(MeshLibrary meshes, SceneShader shader, TextPainter text, FigureImpostors impostors)
     {
@@ -139,6 +141,7 @@ public sealed class FramePainter
         DrawOutlines(list, figures: false, fit.scale);
         DrawBuckets(list, figures: true);
         Rlgl.EnableColorBlend();
+        shadows?.Draw(_shader, _meshes);
         DrawTransparent(list);
         DrawParticles(list);
 

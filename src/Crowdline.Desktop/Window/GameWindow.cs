@@ -58,7 +58,8 @@ public static class GameWindow
         var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), shaders, Warn);
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
-        var painter = new FramePainter(meshes, shader, text, impostors);
+        var shadows = new ShadowPainter();
+        var painter = new FramePainter(meshes, shader, text, impostors) { shadows = shadows };
         var list = new DrawList();
         var collector = new SceneCollector(meshes, impostors);
 
@@ -97,6 +98,7 @@ public static class GameWindow
             list.Clear();
             world.MakeCurrent();
             collector.Collect(world, list);
+            if (list.hasCamera) shadows.Collect(world, list.camera);
 
             Raylib.BeginDrawing();
             painter.Paint(list, fit);
