@@ -1,0 +1,101 @@
+using Crowdline.Engine;
+using Crowdline.Game.Content;
+using Crowdline.Game.Content.Levels;
+
+namespace Crowdline.Game.Tests.Content;
+
+public sealed class LevelDressingTests
+{
+    static GameObject Build(string json, string file = "Level9.json")
+    {
+        var problems = new LevelProblems(file);
+        var level = LevelFileReader.Read(json, file, problems);
+        Assert.Empty(problems.messages);
+        return LevelBuilder.Build(level!, Path.GetFileNameWithoutExtension(file), new(), m => Assert.Fail(m));
+    }
+
+    static List<MeshRenderer> Dressing(GameObject root)
+    {
+        var list = new List<MeshRenderer>();
+        root.transform.Find(LevelDressing.RootName)!.gameObject.GetComponentsInChildren(list, includeInactive: true);
+        return list;
+    }
+
+    public static TheoryData<string> Themes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in LevelTheme.Names) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void EveryTheme_DressesBothSidesOfTheRoad_OffTheRoad_WithNothingToTouch(string theme)
+    {
+        // A prop beside the road keeps its room: nothing of the dressing comes near it.
+        var root = Build($$$"""
+            {"track":{"length":120,"theme":"{{{theme}}}"},"pieces":[{"kind":"prop","z":40,"x":-2.6,"size":[0.8,2,0.8]}],"ending":{"kind":"finish","z":120}}
+            """);
+        var parts = Dressing(root);
+
+        Assert.True(parts.Count > 40, $"{parts.Count} parts");
+        Assert.Contains(parts, p => p.transform.position.X < -2f);
+        Assert.Contains(parts, p => p.transform.position.X > 2f);
+        foreach (var part in parts)
+        {
+            var p = part.transform.position;
+            Assert.True(MathF.Abs(p.X) > 1.3f, $"{part.gameObject.name} on the road at {p}");
+            Assert.InRange(p.Z, -12f, 120f);
+            Assert.Empty(part.gameObject.GetComponents<Collider>());
+        }
+        var items = root.transform.Find(LevelDressing.RootName)!;
+        for (int i = 0; i < items.childCount; i++)
+        {
+            var p = items.GetChild(i).position;
+            Assert.True(MathF.Sqrt((p.X + 2.6f) * (p.X + 2.6f) + (p.Z - 40f) * (p.Z - 40f)) > LevelDressing.Clearance, $"{items.GetChild(i).name} at {p} crowds the prop");
+        }
+        Assert.Equal(theme, root.GetComponent<LevelLayout>()!.theme);
+    }
+
+    [Theory]
+    [InlineData("Level1.json", "meadow")]
+    [InlineData("Level3.json", "lake")]
+    [InlineData("Level12.json", "snow")]
+    [InlineData("custom.json", "meadow")]
+    public void WithoutATheme_TheLevelsNumberPicksOne(string file, string theme)
+    {
+        var root = Build("""{"track":{"length":60},"ending":{"kind":"finish","z":60}}""", file);
+        Assert.Equal(theme, root.GetComponent<LevelLayout>()!.theme);
+    }
+
+    [Fact]
+    public void AnUnknownTheme_IsAProblemWithItsPath()
+    {
+        var problems = new LevelProblems("Level9.json");
+        LevelFileReader.Read("""{"track":{"length":60,"theme":"moon"},"ending":{"kind":"finish","z":60}}""", "Level9.json", problems);
+        var message = Assert.Single(problems.messages);
+        Assert.StartsWith("Level9.json: $.track.theme: must be one of", message);
+    }
+
+    [Fact]
+    public void ALevelDressesTheSameWayEveryTime_AndTheGameSceneTakesItsColours()
+    {
+        const string json = """{"track":{"length":90,"theme":"desert"},"ending":{"kind":"finish","z":90}}""";
+        var first = Dressing(Build(json)).ConvertAll(p => p.transform.position);
+        var second = Dressing(Build(json)).ConvertAll(p => p.transform.position);
+        Assert.Equal(first, second);
+
+        string dir = Directory.CreateTempSubdirectory("crowdline-dressing-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "level.json");
+            File.WriteAllText(file, json);
+            var game = TestGame.Start(2, levelFile: file);
+            var ground = GameObject.Find(GameScene.GroundName)!.GetComponent<MeshRenderer>()!;
+            Assert.Equal(LevelTheme.Desert.ground, ground.sharedMaterial.color);
+            Assert.Equal(LevelTheme.Desert.skyBottom, RenderSettings.skyBottom);
+            _ = game;
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}
