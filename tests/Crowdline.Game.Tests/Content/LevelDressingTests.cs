@@ -1,6 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.Content;
 using Crowdline.Game.Content.Levels;
+using Crowdline.Game.Track;
 
 namespace Crowdline.Game.Tests.Content;
 
@@ -95,6 +96,43 @@ public sealed class LevelDressingTests
             Assert.Equal(LevelTheme.Desert.ground, ground.sharedMaterial.color);
             Assert.Equal(LevelTheme.Desert.skyBottom, RenderSettings.skyBottom);
             _ = game;
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void OnlyTheDressingNearTheCamerasViewStands_AndItTurnsWithTheCamera()
+    {
+        string dir = Directory.CreateTempSubdirectory("crowdline-dressing-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "level.json");
+            File.WriteAllText(file, """{"track":{"length":300,"theme":"forest"},"ending":{"kind":"finish","z":300}}""");
+            var game = TestGame.Start(2, levelFile: file);
+            var camera = Camera.main!.transform;
+            var items = game.world.scene.FindObjectOfType<DressingWindow>()!.transform;
+
+            void AssertWindow(float from, float to)
+            {
+                int standing = 0;
+                for (int i = 0; i < items.childCount; i++)
+                {
+                    var item = items.GetChild(i);
+                    float z = item.position.Z;
+                    if (z < from - 0.5f || z > to + 0.5f) Assert.False(item.gameObject.activeSelf, $"{item.name} at z {z} stands");
+                    if (z > from + 0.5f && z < to - 0.5f) Assert.True(item.gameObject.activeSelf, $"{item.name} at z {z} is missing");
+                    if (item.gameObject.activeSelf) standing++;
+                }
+                Assert.True(standing > 10 && standing < items.childCount / 2, $"{standing} of {items.childCount} stand");
+            }
+
+            float eye = camera.position.Z;
+            AssertWindow(eye - DressingWindow.Behind, eye + DressingWindow.Ahead);
+            camera.parent!.position += new System.Numerics.Vector3(0f, 0f, 150f);
+            camera.rotation = Rotation.Euler(30f, 180f, 0f);
+            game.Frames(1);
+            eye = camera.position.Z;
+            AssertWindow(eye - DressingWindow.Ahead, eye + DressingWindow.Behind);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.Track;
 
 namespace Crowdline.Game.Content.Levels;
 
@@ -38,6 +39,7 @@ public static class LevelDressing
             case "snow": SnowField(place, z0, z1); break;
             default: Meadow(place, z0, z1); break;
         }
+        dressing.AddComponent<DressingWindow>();
         return dressing;
     }
 
