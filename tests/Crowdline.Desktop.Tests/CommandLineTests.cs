@@ -13,6 +13,10 @@ public class CommandLineTests
     [InlineData(2, "play", "--no-such-option")]
     [InlineData(1, "play", "--showcase", "--screenshot", "/no/such/dir/shot.png")]
     [InlineData(1, "play", "--showcase", "--screenshot", "/tmp")]
+    [InlineData(1, "play", "--record", "/no/such/dir/session.json")]
+    [InlineData(1, "play", "--record", "/tmp")]
+    [InlineData(2, "play", "--showcase", "--record", "session.json")]
+    [InlineData(2, "play", "--report", "report.json")]
     public void BadPlayOptions_FailWithAMessage(int code, params string[] args)
     {
         var err = new StringWriter();
@@ -22,6 +26,166 @@ public class CommandLineTests
         finally { Console.SetError(old); }
         Assert.StartsWith("crowdline: ", err.ToString());
     }
+
+    // One rule for every usage error: the first problem on one line, a pointer to the verb's help, exit 2.
+    [Theory]
+    [InlineData("--level must be a whole number, not \"abc\"", "play", "--level", "abc")]
+    [InlineData("--level must be a whole number, not \"abc\"", "sim", "--level", "abc")]
+    [InlineData("--level must be between 1 and 100000, not 0", "play", "--level", "0")]
+    [InlineData("--level must be between 1 and 100000, not 0", "sim", "--level", "0")]
+    [InlineData("--level must be between 1 and 100000, not 99999999999", "sim", "--level", "99999999999")]
+    [InlineData("--frames must be a whole number, not \"ten\"", "play", "--frames", "ten")]
+    [InlineData("--figures must be a whole number, not \"1e3\"", "play", "--figures", "1e3")]
+    [InlineData("--seed must be a whole number, not \"x\"", "sim", "--seed", "x")]
+    [InlineData("--fps must be a whole number, not \"29.97\"", "sim", "--fps", "29.97")]
+    [InlineData("--fps must be between 1 and 1000, not 0", "sim", "--fps", "0")]
+    [InlineData("--seconds must be a number, not \"NaN\"", "sim", "--seconds", "NaN")]
+    [InlineData("--seconds must be between 0 and 86400, not -1", "sim", "--seconds", "-1")]
+    [InlineData("--ads must be one of available, unavailable, not \"maybe\"", "sim", "--ads", "maybe")]
+    [InlineData("--colour-marks must be one of on, off, not \"purple\"", "play", "--colour-marks", "purple")]
+    [InlineData("--data-dir must name a directory, not an empty string", "sim", "--data-dir", "")]
+    [InlineData("--data-dir must name a directory, not an empty string", "play", "--data-dir", "")]
+    [InlineData("--level-file /no/such/level.json: no such file", "sim", "--level-file", "/no/such/level.json")]
+    [InlineData("--input and --bot cannot be combined: the bot plays with a finger of its own", "play", "--bot", "--input", "/")]
+    [InlineData("--msaa must be one of auto, on, off, not \"4x\"", "play", "--showcase", "--msaa", "4x")]
+    [InlineData("--no-msaa contradicts --msaa on", "play", "--showcase", "--no-msaa", "--msaa", "on")]
+    [InlineData("levels validate takes no option --level; it checks the level files at PATH", "levels", "validate", "--level", "3")]
+    public void UsageErrors_PrintOneLineAndThePointerToHelp_AndExit2(string message, params string[] args)
+    {
+        var (code, _, err) = Capture(() => new CommandLine().Run(args));
+        Assert.Equal(CommandLine.UsageError, code);
+        string verb = args[0] == "levels" ? "levels validate" : args[0];
+        Assert.Equal(new[] { $"crowdline: {message}", $"Run 'crowdline {verb} --help' for usage." }, Lines(err));
+    }
+
+    [Fact]
+    public void ADataDirThatIsAFile_OrLiesUnderOne_IsAUsageError()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var (code, _, err) = Capture(() => new CommandLine().Run(["sim", "--data-dir", file, "--seconds", "0"]));
+            Assert.Equal(CommandLine.UsageError, code);
+            Assert.Equal($"crowdline: --data-dir {file} is a file, not a directory", Lines(err)[0]);
+
+            string below = Path.Combine(file, "crowdline");
+            (code, _, err) = Capture(() => new CommandLine().Run(["play", "--data-dir", below]));
+            Assert.Equal(CommandLine.UsageError, code);
+            Assert.Equal($"crowdline: --data-dir {below}: cannot create the directory, {file} is a file", Lines(err)[0]);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--level", "3", "--fixed-step" }, true)]
+    public void WithoutAVerb_ItPlays(string[] args, bool fixedStep)
+    {
+        PlayArgs? opened = null;
+        var window = PlayCommand.OpenWindow;
+        PlayCommand.OpenWindow = (a, _) =>
+        {
+            opened = a;
+            return 0;
+        };
+        try { Assert.Equal(0, Capture(() => new CommandLine().Run(args)).code); }
+        finally { PlayCommand.OpenWindow = window; }
+        Assert.NotNull(opened);
+        Assert.Equal(120, opened.frames);
+        Assert.Equal(fixedStep, opened.fixedStep);
+    }
+
+    [Theory]
+    [InlineData(new string[0], Multisampling.Auto)]
+    [InlineData(new[] { "--msaa", "on" }, Multisampling.On)]
+    [InlineData(new[] { "--msaa", "off" }, Multisampling.Off)]
+    [InlineData(new[] { "--no-msaa" }, Multisampling.Off)]
+    [InlineData(new[] { "--no-msaa", "--msaa", "off" }, Multisampling.Off)]
+    public void TheMsaaChoice_ReachesTheWindow_NoMsaaBeingMsaaOff(string[] options, Multisampling expected)
+    {
+        PlayArgs? opened = null;
+        var window = PlayCommand.OpenWindow;
+        PlayCommand.OpenWindow = (a, _) =>
+        {
+            opened = a;
+            return 0;
+        };
+        try { Assert.Equal(0, Capture(() => new CommandLine().Run(["play", "--showcase", .. options])).code); }
+        finally { PlayCommand.OpenWindow = window; }
+        Assert.Equal(expected, opened!.msaa);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void OnlyCpuRenderers_CountAsSoftware(string? renderer, bool software) =>
+        Assert.Equal(software, MultisamplingChoice.IsSoftwareRenderer(renderer));
+
+    // Each verb's help lists its own options and the shared ones it takes, nothing else.
+    [Theory]
+    [InlineData("levels validate", "PATH", "--level --data-dir --bot --seconds --screenshot")]
+    [InlineData("play", "--level --data-dir --bot --screenshot --fixed-step --record --report", "--seconds --strict --runs")]
+    [InlineData("sim", "--level --data-dir --bot --seconds --report", "--screenshot --fixed-step --figures")]
+    [InlineData("levels balance", "PATH --runs --jobs --seconds --seed --remote-config --ads --csv --svg", "--level --data-dir --bot --level-file --screenshot")]
+    [InlineData("levels preview", "PATH --out", "--level --data-dir --bot --seconds --runs")]
+    public void EachVerbsHelp_ListsOnlyTheOptionsItTakes(string verb, string listed, string absent)
+    {
+        var (code, help, _) = Capture(() => new CommandLine().Run([.. verb.Split(' '), "--help"]));
+        Assert.Equal(0, code);
+        foreach (string option in listed.Split(' ')) Assert.Contains(option, help);
+        foreach (string option in absent.Split(' ')) Assert.DoesNotContain(option + " ", help);
+    }
+
+    [Theory]
+    [InlineData(true, 2, 0.037f, 1f / 60f)]
+    [InlineData(true, 2, 0.5f, 1f / 60f)]
+    [InlineData(false, 1, 0.5f, 1f / 60f)]
+    [InlineData(false, 2, 0.037f, 0.037f)]
+    [InlineData(false, 2, 0.5f, GameWindow.MaxFrameTime)]
+    public void AFixedStep_StepsEveryFrameByTheSimsFrameTime_WhateverTheClockSays(bool fixedStep, int frame, float real, float expected) =>
+        Assert.Equal(expected, GameWindow.FrameTime(fixedStep, frame, real));
+
+    [Fact]
+    public void Validate_ShowsTwentyErrorsOfAFile_ThenHowManyMore()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"crowdline-level-{Guid.NewGuid():N}.json");
+        string pieces = string.Join(",", Enumerable.Range(0, 45).Select(i => $"{{\"kind\":\"sphere\",\"z\":10,\"x\":0}}"));
+        File.WriteAllText(file, $"{{\"track\":{{\"length\":50}},\"pieces\":[{pieces}],\"ending\":{{\"kind\":\"finish\",\"z\":50}}}}");
+        try
+        {
+            var (code, output, _) = Capture(() => new CommandLine().Run(["levels", "validate", file]));
+            string[] lines = Lines(output);
+            Assert.Equal(1, code);
+            Assert.Equal(22, lines.Length);
+            Assert.All(lines[..20], l => Assert.Contains("the \"sphere\" piece overlaps the \"sphere\" piece at $.pieces[0]", l));
+            Assert.Equal($"… and 24 more errors in {LevelLibraryName(file)}", lines[20]);
+            Assert.Equal("1 level file checked: 44 errors in 1 file", lines[21]);
+        }
+        finally { File.Delete(file); }
+    }
+
+    static string LevelLibraryName(string file) => Crowdline.Game.Content.Levels.LevelLibrary.DisplayName(file);
+
+    static (int code, string output, string errors) Capture(Func<int> run)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try { return (run(), output.ToString(), errors.ToString()); }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Fact]
     public void AScreenshotTarget_IsCheckedWithoutLeavingAFile()

@@ -1,69 +1,133 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Text.RegularExpressions;
+using Crowdline.Desktop.Tools;
+using Crowdline.Desktop.Window;
+using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
 
-/// <summary>The verbs of the executable and the options they share. Bad usage prints help and exits 2.</summary>
-public sealed class CommandLine
+/// <summary>
+/// The verbs of the executable and their options. Without a verb it plays. Every usage error (an unknown
+/// option, a value that is not a number or out of range, a missing file, options that do not go together)
+/// prints one line and a pointer to the verb's help, and exits 2.
+/// </summary>
+public sealed partial class CommandLine
 {
     public const int UsageError = 2;
+    /// <summary>The highest level number a player can reach.</summary>
+    public const int MaxLevel = SceneManagement.MaxLevel;
 
-    readonly Option<int?> _level = new("--level") { Description = "Level number to start at (sets \"SceneSaved\")", Recursive = true };
-    readonly Option<string?> _dataDir = new("--data-dir") { Description = "Directory of prefs.json, progress.json and analytics.jsonl", Recursive = true };
-    readonly Option<string?> _remoteConfig = new("--remote-config") { Description = "JSON file of remote settings (key -> value)", Recursive = true };
-    readonly Option<string?> _levelFile = new("--level-file") { Description = "Play this level template file instead of the selected one", Recursive = true };
-    readonly Option<int> _seed = new("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, Recursive = true };
-    readonly Option<string> _ads = new("--ads") { Description = "Ad availability: available | unavailable", DefaultValueFactory = _ => "available", Recursive = true };
-    readonly Option<string> _rewarded = new("--rewarded") { Description = "Rewarded video outcome: finish | skip | fail", DefaultValueFactory = _ => "finish", Recursive = true };
-    readonly Option<bool> _mute = new("--mute") { Description = "No sound this run (the sound setting stays as stored)", Recursive = true };
+    static readonly HashSet<string> TopLevelTokens = ["play", "sim", "levels", "-h", "--help", "-?", "/?", "/h", "--version"];
+
+    // play and sim
+    readonly Option<int?> _level = NumberOptions.OptionalWhole("--level", "Level number to start at (sets \"SceneSaved\")", 1, MaxLevel);
+    readonly Option<string?> _dataDir = new("--data-dir") { Description = "Directory of prefs.json, progress.json and analytics.jsonl (a fresh one leaves a player's progress alone)" };
+    readonly Option<string?> _remoteConfig = new("--remote-config") { Description = "JSON file of remote settings (key -> value)" };
+    readonly Option<string?> _levelFile = new("--level-file") { Description = "Play this level template file instead of the selected one" };
+    readonly Option<int> _seed = NumberOptions.Whole("--seed", "Random seed", 1, int.MinValue, int.MaxValue);
+    readonly Option<string> _ads = Choice("--ads", "Ad availability", "available", "unavailable");
+    readonly Option<string> _rewarded = Choice("--rewarded", "Rewarded video outcome", "finish", "skip", "fail");
+    readonly Option<string> _colourMarks = Choice("--colour-marks", "A shape per colour on colour-keyed things", "on", "off");
+    readonly Option<bool> _mute = new("--mute") { Description = "No sound this run (the sound setting stays as stored)" };
+    readonly Option<string?> _input = new("--input") { Description = "Scripted input timeline (JSON)" };
+    readonly Option<bool> _bot = new("--bot") { Description = "Let the built-in player play" };
 
     // play
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save frame N as a PNG and exit" };
-    readonly Option<int> _frames = new("--frames") { Description = "Frame to save with --screenshot; given alone, stop after it (benchmarks)", DefaultValueFactory = _ => 120 };
+    readonly Option<int> _frames = NumberOptions.Whole("--frames", "Frame to save with --screenshot; given alone, stop after it (benchmarks)", 120, 1, int.MaxValue);
+    readonly Option<bool> _fixedStep = new("--fixed-step") { Description = $"Step every frame by the sim's fixed frame time (1/{SimCommand.DefaultFps} s), so a screenshot shows the same moment each run" };
     readonly Option<bool> _showcase = new("--showcase") { Description = "Show the renderer's test scene" };
-    readonly Option<int> _figures = new("--figures") { Description = "Figures in the showcase", DefaultValueFactory = _ => 200 };
+    readonly Option<int> _figures = NumberOptions.Whole("--figures", "Figures in the showcase", 200, 0, PlayCommand.MaxFigures);
     readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Turn vsync off (benchmarks)" };
     readonly Option<bool> _fps = new("--fps-report") { Description = "Print the average frames per second on exit" };
-    readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Turn multisampling off (software OpenGL draws much faster without it)" };
-    readonly Option<int> _pauseAt = new("--pause-at") { Description = "Open the pause menu at this frame (screenshots of the menu)" };
-    readonly Option<bool> _fixedStep = new("--fixed-step") { Description = "Step the game 1/60 s a frame, whatever the frame really took (repeatable screenshots)" };
+    readonly Option<string> _msaa = Choice("--msaa", "Multisampling (auto: off on software OpenGL, which draws much faster without it)", "auto", "on", "off");
+    readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Same as --msaa off" };
+    readonly Option<int> _pauseAt = NumberOptions.Whole("--pause-at", "Open the pause menu at this frame (screenshots of the menu; 0: never)", 0, 0, int.MaxValue);
+    readonly Option<string?> _record = new("--record") { Description = "Write the session's input and frame times to this timeline (replay it with --input); --report writes the session's report" };
 
     // sim
-    readonly Option<float> _seconds = new("--seconds") { Description = "Seconds of game time to run", DefaultValueFactory = _ => 30f };
-    readonly Option<int> _simFps = new("--fps") { Description = "Frames per second of the fixed frame time", DefaultValueFactory = _ => 60 };
-    readonly Option<string?> _input = new("--input") { Description = "Scripted input timeline (JSON)" };
-    readonly Option<bool> _bot = new("--bot") { Description = "Let the built-in player play" };
+    readonly Option<float> _seconds = NumberOptions.Number("--seconds", "Seconds of game time to run", 30f, 0f, SimCommand.MaxSeconds);
+    readonly Option<int> _simFps = NumberOptions.Whole("--fps", "Frames per second of the fixed frame time", SimCommand.DefaultFps, 1, SimCommand.MaxFps);
     readonly Option<string?> _report = new("--report") { Description = "Write the JSON report here" };
     readonly Option<bool> _strict = new("--strict") { Description = "Fail (exit 1) on any exception in game code" };
 
+    // levels validate
     readonly Argument<string?> _path = new("PATH") { Description = "Level file or directory (default: content/levels)", Arity = ArgumentArity.ZeroOrOne };
+
+    // levels balance, levels preview
+    readonly Argument<string?> _balancePath = new("PATH") { Description = "Level file or directory (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Option<int> _runs = NumberOptions.Whole("--runs", "Runs per level, on seeds --seed, --seed+1, ...", 10, 1, BalanceCommand.MaxRuns);
+    readonly Option<float> _runSeconds = NumberOptions.Number("--seconds", "Seconds of game time a run may take at most", 180f, BalanceCommand.MinSeconds, BalanceCommand.MaxSeconds);
+    readonly Option<int> _jobs = NumberOptions.Whole("--jobs", "Runs played at once, each in a process of its own", Math.Min(Environment.ProcessorCount, BalanceCommand.MaxJobs), 1, BalanceCommand.MaxJobs);
+    readonly Option<string?> _csv = new("--csv") { Description = "Write every run as a CSV row here" };
+    readonly Option<string?> _svg = new("--svg") { Description = "Draw the crowd along the road, a line per run, into this SVG file" };
+    readonly Argument<string?> _previewPath = new("PATH") { Description = "Level file, or a folder of them (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Option<string?> _out = new("--out") { Description = "The PNG of one level, or the folder for several (default: NAME.png, or ./previews)" };
 
     public int Run(string[] args)
     {
-        var root = BuildRoot();
-        var parse = root.Parse(args);
-        if (parse.Errors.Count > 0)
-        {
-            foreach (var e in parse.Errors) Console.Error.WriteLine($"crowdline: {e.Message}");
-            Console.Error.WriteLine("Run 'crowdline --help' for usage.");
-            return UsageError;
-        }
+        var parse = BuildRoot().Parse(WithVerb(args));
+        if (parse.Errors.Count > 0) return Usage(FirstError(parse), parse.CommandResult.Command);
         return parse.Invoke();
+    }
+
+    // An unknown option is named before the value that follows it, which then looks unknown too.
+    static string FirstError(ParseResult parse)
+    {
+        foreach (var e in parse.Errors)
+            if (NamesAnOption().IsMatch(e.Message)) return e.Message;
+        return parse.Errors[0].Message;
+    }
+
+    [GeneratedRegex(@"(^|[\s'""])--?[A-Za-z]")]
+    private static partial Regex NamesAnOption();
+
+    /// <summary>Without a verb the game plays: the arguments go to "play", unless they only ask for help or the version.</summary>
+    public static string[] WithVerb(string[] args)
+    {
+        if (args.Length > 0 && TopLevelTokens.Contains(args[0])) return args;
+        return ["play", .. args];
+    }
+
+    /// <summary>Prints a usage error as one line and where to read the verb's options.</summary>
+    public static int Usage(string message, Command? command = null)
+    {
+        Console.Error.WriteLine($"crowdline: {message}");
+        Console.Error.WriteLine($"Run '{CommandPath(command)} --help' for usage.");
+        return UsageError;
+    }
+
+    static string CommandPath(Command? command)
+    {
+        var names = new List<string>();
+        for (Symbol? s = command; s is Command c && c is not RootCommand; s = FirstParent(c)) names.Insert(0, c.Name);
+        names.Insert(0, "crowdline");
+        return string.Join(' ', names);
+    }
+
+    static Symbol? FirstParent(Symbol s)
+    {
+        foreach (var parent in s.Parents) return parent;
+        return null;
     }
 
     RootCommand BuildRoot()
     {
-        var root = new RootCommand("Crowdline: a crowd-runner. Without a verb it plays.");
-        foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded, _mute }) root.Options.Add(o);
+        var root = new RootCommand("Crowdline: a crowd-runner. Without a verb it plays (see 'crowdline play --help').");
 
-        var play = new Command("play", "Play in a window (the default)");
-        foreach (var o in new Option[] { _screenshot, _frames, _showcase, _figures, _noVsync, _fps, _noMsaa, _fixedStep, _pauseAt, _input, _bot }) play.Options.Add(o);
+        var play = new Command("play", "Play in a window (the default); needs a display (under none, run it with xvfb-run)");
+        AddShared(play);
+        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _record, _report }) play.Options.Add(o);
+        play.Validators.Add(r => FirstProblem(r, PlayProblems(r)));
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
-        root.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
 
         var sim = new Command("sim", "Run headless at a fixed frame time and report");
-        foreach (var o in new Option[] { _seconds, _simFps, _input, _bot, _report, _strict }) sim.Options.Add(o);
+        AddShared(sim);
+        foreach (var o in new Option[] { _seconds, _simFps, _report, _strict }) sim.Options.Add(o);
+        sim.Validators.Add(r => FirstProblem(r, LaunchProblems(r)));
         sim.SetAction(r => SimCommand.Run(Launch(r) with { headless = true }, new SimArgs(
             r.GetValue(_seconds), r.GetValue(_simFps), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_report), r.GetValue(_strict))));
         root.Subcommands.Add(sim);
@@ -71,15 +135,111 @@ public sealed class CommandLine
         var levels = new Command("levels", "Level template tools");
         var validate = new Command("validate", "Check level files; every error names its file and JSON path");
         validate.Arguments.Add(_path);
+        // An option of another verb would otherwise be taken for the path.
+        validate.Validators.Add(r =>
+        {
+            if (r.GetValue(_path) is { } path && path.StartsWith('-')) r.AddError($"levels validate takes no option {path}; it checks the level files at PATH");
+        });
         validate.SetAction(r => LevelsCommand.Validate(r.GetValue(_path)));
         levels.Subcommands.Add(validate);
+        levels.Subcommands.Add(Balance());
+        levels.Subcommands.Add(Preview());
+        var worker = new Command(BalanceWorkers.WorkerVerb, "Play balance runs read from standard input (used by levels balance)") { Hidden = true };
+        worker.SetAction(_ => BalanceProtocol.Serve(Console.In, Console.Out));
+        levels.Subcommands.Add(worker);
         root.Subcommands.Add(levels);
         return root;
     }
 
+    Command Balance()
+    {
+        var balance = new Command("balance", "Play every level N times with the built-in player and print a table per level");
+        balance.Arguments.Add(_balancePath);
+        foreach (var o in new Option[] { _runs, _runSeconds, _jobs, _seed, _remoteConfig, _ads, _rewarded, _csv, _svg }) balance.Options.Add(o);
+        balance.Validators.Add(r => FirstProblem(r, BalanceProblems(r)));
+        balance.SetAction(r => BalanceCommand.Run(new BalanceArgs(r.GetValue(_balancePath), r.GetValue(_runs), r.GetValue(_runSeconds),
+            r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed), Launch(r))));
+        return balance;
+    }
+
+    IEnumerable<string> BalanceProblems(CommandResult r)
+    {
+        if (r.GetValue(_balancePath) is { } path && path.StartsWith('-')) yield return $"levels balance takes no option {path}";
+        if (LaunchChecks.FileProblem("--remote-config", r.GetValue(_remoteConfig)) is { } remote) yield return remote;
+    }
+
+    Command Preview()
+    {
+        var preview = new Command("preview", "Draw a level file from above (--out PNG), or every level of a folder into --out DIR; needs a display or xvfb-run");
+        preview.Arguments.Add(_previewPath);
+        preview.Options.Add(_out);
+        preview.Validators.Add(r =>
+        {
+            if (r.GetValue(_previewPath) is { } path && path.StartsWith('-')) r.AddError($"levels preview takes no option {path}");
+        });
+        preview.SetAction(r => PreviewCommand.Run(new PreviewArgs(r.GetValue(_previewPath), r.GetValue(_out))));
+        return preview;
+    }
+
+    void AddShared(Command verb)
+    {
+        foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded, _colourMarks, _mute, _input, _bot }) verb.Options.Add(o);
+    }
+
+    static void FirstProblem(CommandResult r, IEnumerable<string> problems)
+    {
+        foreach (var p in problems)
+        {
+            r.AddError(p);
+            return;
+        }
+    }
+
+    IEnumerable<string> LaunchProblems(CommandResult r)
+    {
+        if (r.GetValue(_input) is not null && r.GetValue(_bot)) yield return "--input and --bot cannot be combined: the bot plays with a finger of its own";
+        if (LaunchChecks.DataDirProblem(Given(r, _dataDir)) is { } dataDir) yield return dataDir;
+        if (LaunchChecks.FileProblem("--level-file", r.GetValue(_levelFile)) is { } levelFile) yield return levelFile;
+        if (LaunchChecks.FileProblem("--remote-config", r.GetValue(_remoteConfig)) is { } remote) yield return remote;
+        if (LaunchChecks.FileProblem("--input", r.GetValue(_input)) is { } input) yield return input;
+    }
+
+    IEnumerable<string> PlayProblems(CommandResult r)
+    {
+        bool showcase = r.GetValue(_showcase);
+        if (showcase && (r.GetValue(_input) is not null || r.GetValue(_bot))) yield return "--showcase takes no --input or --bot";
+        if (r.GetValue(_noMsaa) && r.GetResult(_msaa) is { Implicit: false } && r.GetValue(_msaa) != "off") yield return $"--no-msaa contradicts --msaa {r.GetValue(_msaa)}";
+        if (showcase && r.GetValue(_record) is not null) yield return "--record records the game; the showcase has nothing to record";
+        if (r.GetValue(_report) is not null && r.GetValue(_record) is null) yield return "--report in play needs --record: the report is the recorded session's";
+        // The showcase runs no game, so the game's files do not matter to it.
+        if (showcase) yield break;
+        foreach (var p in LaunchProblems(r)) yield return p;
+    }
+
+    /// <summary>The option's value when it was given on the command line (an empty one included), else null.</summary>
+    static string? Given(CommandResult r, Option<string?> option) =>
+        r.GetResult(option) is { Implicit: false } given ? given.GetValueOrDefault<string?>() ?? "" : null;
+
+    static Option<string> Choice(string name, string description, params string[] values)
+    {
+        var option = new Option<string>(name) { Description = $"{description}: {string.Join(" | ", values)}", DefaultValueFactory = _ => values[0] };
+        option.Validators.Add(r =>
+        {
+            string? value = r.GetValueOrDefault<string>();
+            if (value is not null && Array.IndexOf(values, value) < 0)
+                r.AddError($"{name} must be one of {string.Join(", ", values)}, not \"{value}\"");
+        });
+        return option;
+    }
+
     PlayArgs PlayArgs(ParseResult r) => new(
         r.GetValue(_screenshot), r.GetValue(_frames), r.GetValue(_showcase), r.GetValue(_figures), r.GetValue(_noVsync), r.GetValue(_fps),
-        r.GetResult(_frames) is { Implicit: false }, r.GetValue(_noMsaa), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep), r.GetValue(_pauseAt));
+        r.GetResult(_frames) is { Implicit: false }, Msaa(r), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep), r.GetValue(_pauseAt),
+        r.GetValue(_record), r.GetValue(_report));
+
+    // --no-msaa is --msaa off.
+    Multisampling Msaa(ParseResult r) =>
+        r.GetValue(_noMsaa) ? Multisampling.Off : MultisamplingChoice.Parse(r.GetValue(_msaa)) ?? Multisampling.Auto;
 
     LaunchOptions Launch(ParseResult r) => new()
     {
@@ -90,11 +250,13 @@ public sealed class CommandLine
         seed = r.GetValue(_seed),
         ads = r.GetValue(_ads) ?? "available",
         rewarded = r.GetValue(_rewarded) ?? "finish",
+        colourMarks = r.GetValue(_colourMarks) != "off",
         mute = r.GetValue(_mute),
     };
 }
 
-public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false, bool noMsaa = false,
-    string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0);
+public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false,
+    Multisampling msaa = Multisampling.Auto, string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0, string? record = null, string? report = null,
+    string? windowFile = null);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

@@ -1,8 +1,9 @@
+using Crowdline.Game.Content.Cities;
 using Crowdline.Game.Content.Levels;
 
 namespace Crowdline.Desktop.Cli;
 
-/// <summary>Level template checks: every error names its file and JSON path.</summary>
+/// <summary>Level template and town file checks: every error names its file and JSON path.</summary>
 public static class LevelsCommand
 {
     public static int Validate(string? path)
@@ -14,14 +15,18 @@ public static class LevelsCommand
             return CommandLine.UsageError;
         }
         var files = File.Exists(target) ? new List<string> { target } : LevelFiles(target);
+        // Without a path the towns beside the levels are checked too.
+        if (path is null && CitiesBeside(target) is { } cities) files.AddRange(LevelFiles(cities));
         int errors = 0, badFiles = 0;
         foreach (var file in files)
         {
             string display = LevelLibrary.DisplayName(file);
             var problems = new LevelProblems(display);
-            LevelFileReader.ReadFile(file, display, problems);
+            if (IsTownFile(file)) CityFileReader.ReadFile(file, display, problems);
+            else if (LevelFileReader.ReadFile(file, display, problems) is { } level) LevelLibrary.CheckBuilt(level, problems);
             foreach (var message in problems.messages) Console.WriteLine(message);
-            errors += problems.messages.Count;
+            if (problems.rest is { } rest) Console.WriteLine(rest);
+            errors += problems.count;
             if (problems.any) badFiles++;
         }
         if (files.Count == 0)
@@ -44,6 +49,16 @@ public static class LevelsCommand
     {
         string here = Path.Combine("content", "levels");
         return Directory.Exists(here) ? here : Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    }
+
+    /// <summary>Town files live in a folder named "cities".</summary>
+    static bool IsTownFile(string file) =>
+        string.Equals(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(file))), CityLibrary.FolderName, StringComparison.Ordinal);
+
+    static string? CitiesBeside(string levels)
+    {
+        string cities = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(levels)) ?? ".", CityLibrary.FolderName);
+        return Directory.Exists(cities) ? cities : null;
     }
 
     static List<string> LevelFiles(string directory)

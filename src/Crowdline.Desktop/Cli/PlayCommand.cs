@@ -19,14 +19,14 @@ public static class PlayCommand
     public static Func<LaunchOptions, IInput, World> GameBoot = static (launch, input) =>
         GameHost.Create(launch, new GameHostOptions { input = input }).world;
 
+    /// <summary>Opens the window and runs the world it is handed; tests put a stand-in here.</summary>
+    public static Func<PlayArgs, Func<IInput, World>, int> OpenWindow = GameWindow.Run;
+
+    /// <summary>Runs the window; the command line has checked the options.</summary>
     public static int Run(LaunchOptions launch, PlayArgs args)
     {
-        if (Usage(args) is { } problem)
-        {
-            Console.Error.WriteLine($"crowdline: {problem}");
-            return CommandLine.UsageError;
-        }
-        if (args.showcase) return GameWindow.Run(args, _ => ShowcaseScene.Create(args.figures, launch.seed));
+        if (args.record is not null) return RecordCommand.Run(launch, args);
+        if (args.showcase) return OpenWindow(args, _ => ShowcaseScene.Create(args.figures, launch.seed));
         // Refused before a window opens: another game is writing this data directory.
         try { GameHost.LockDataDirectory(launch); }
         catch (DataDirectoryInUseException ex)
@@ -34,8 +34,9 @@ public static class PlayCommand
             Console.Error.WriteLine($"crowdline: {ex.Message}");
             return 1;
         }
-        string windowFile = Path.Combine(DataDirectory.Resolve(launch.dataDir), WindowPlacement.FileName);
-        if (args.input is null && !args.bot) return GameWindow.Run(args, input => GameBoot(launch, input), windowFile);
+        // The game's window opens as it was left in this data directory.
+        args = args with { windowFile = Path.Combine(DataDirectory.Resolve(launch.dataDir), WindowPlacement.FileName) };
+        if (args.input is null && !args.bot) return OpenWindow(args, input => GameBoot(launch, input));
 
         // Watching a timeline or the bot play: the game reads the scripted finger, not the mouse.
         ScriptedInput scripted;
@@ -45,22 +46,14 @@ public static class PlayCommand
             Console.Error.WriteLine($"crowdline: {ex.Message}");
             return CommandLine.UsageError;
         }
-        // Nobody at the mouse: ad videos run out on their own, as in a headless run.
+        // Nobody at the mouse: ad videos run out on their own, as in a headless run (unless a recorded session was watched).
         var watched = launch with { headless = true };
-        return GameWindow.Run(args, _ =>
+        if (args.input is not null && RecordedSession.Read(args.input) is { } session) watched = session.ApplyTo(watched);
+        return OpenWindow(args, _ =>
         {
             var world = GameBoot(watched, scripted);
             if (args.bot) BotPlayer.Attach(scripted);
             return world;
-        }, windowFile);
-    }
-
-    static string? Usage(PlayArgs args)
-    {
-        if (args.frames < 1) return $"--frames must be 1 or more, not {args.frames}";
-        if (args.input is not null && args.bot) return "--input and --bot cannot be combined: the bot plays with a finger of its own";
-        if (args.showcase && (args.input is not null || args.bot)) return "--showcase takes no --input or --bot";
-        if (args.figures < 0 || args.figures > MaxFigures) return $"--figures must be between 0 and {MaxFigures}, not {args.figures}";
-        return null;
+        });
     }
 }

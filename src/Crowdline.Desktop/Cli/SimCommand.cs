@@ -3,6 +3,7 @@ using System.Text.Json;
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
 using Crowdline.Game.Content;
+using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
@@ -10,19 +11,23 @@ namespace Crowdline.Desktop.Cli;
 /// <summary>Headless runs at a fixed frame time, with an optional input timeline and a JSON report.</summary>
 public static class SimCommand
 {
+    public const int DefaultFps = 60;
     public const int MaxFps = 1000;
     public const float MaxSeconds = 24 * 3600;
 
     static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
 
+    /// <summary>Runs headless; the command line has checked the options.</summary>
     public static int Run(LaunchOptions launch, SimArgs args)
     {
-        if (Usage(launch, args) is { } usage) return Fail(usage);
         ScriptedInput? input = null;
+        RecordedSession? session = null;
         if (args.input is not null)
         {
             try { input = ScriptedInput.FromFile(args.input); }
             catch (FormatException ex) { return Fail(ex.Message); }
+            session = RecordedSession.Read(args.input);
+            if (session is not null) launch = session.ApplyTo(launch);
         }
         // The bot plays through a finger of its own on a scripted input.
         if (args.bot) input = new ScriptedInput();
@@ -36,18 +41,23 @@ public static class SimCommand
             return 1;
         }
         if (args.bot) BotPlayer.Attach(input!);
+        if (session?.Mismatch(args.input!, SceneManagement.loadLastIndex(), launch) is { } mismatch) Console.Error.WriteLine($"crowdline: warning: {mismatch}");
 
-        int frames = (int)MathF.Round(args.seconds * args.fps);
-        float dt = 1f / args.fps;
+        // A recorded session replays its own frames at their own times.
+        var frameTimes = input?.frameTimes;
+        int frames = frameTimes?.Count ?? (int)MathF.Round(args.seconds * args.fps);
+        float dt = 1f / args.fps, played = 0f;
         int maxCrowd = RunReport.CrowdSize();
         for (int i = 0; i < frames; i++)
         {
-            host.Step(dt);
+            float step = frameTimes is null ? dt : frameTimes[i];
+            host.Step(step);
+            played += step;
             int crowd = RunReport.CrowdSize();
             if (crowd > maxCrowd) maxCrowd = crowd;
         }
 
-        var report = RunReport.Capture(host, frames * dt, frames, maxCrowd);
+        var report = RunReport.Capture(host, frameTimes is null ? frames * dt : played, frames, maxCrowd);
         var errors = RunReport.Errors(host);
         Console.WriteLine(Summary(report, errors.Count));
         if (args.report is not null && !WriteReport(args.report, report)) return 1;
@@ -57,18 +67,6 @@ public static class SimCommand
             return 1;
         }
         return 0;
-    }
-
-    static string? Usage(LaunchOptions launch, SimArgs args)
-    {
-        if (!float.IsFinite(args.seconds) || args.seconds < 0f || args.seconds > MaxSeconds) return $"--seconds must be between 0 and {MaxSeconds}, not {args.seconds.ToString(CultureInfo.InvariantCulture)}";
-        if (args.fps < 1 || args.fps > MaxFps) return $"--fps must be between 1 and {MaxFps}, not {args.fps}";
-        if (launch.level is < 1) return $"--level must be 1 or more, not {launch.level}";
-        if (launch.levelFile is not null && !File.Exists(launch.levelFile)) return $"--level-file {launch.levelFile}: no such file";
-        if (launch.remoteConfig is not null && !File.Exists(launch.remoteConfig)) return $"--remote-config {launch.remoteConfig}: no such file";
-        if (args.input is not null && !File.Exists(args.input)) return $"--input {args.input}: no such file";
-        if (args.input is not null && args.bot) return "--input and --bot cannot be combined: the bot plays with a finger of its own";
-        return null;
     }
 
     static int Fail(string message)

@@ -27,9 +27,15 @@ public sealed class FramePainter
     readonly UiPainter _ui;
     readonly WorldLabelPainter _labels;
     readonly InstanceStream _stream = new();
+    // Opaque buckets near first, so the depth test turns away what they hide before it is shaded.
+    int[] _order = new int[64];
+    float[] _orderDepth = new float[64];
+    int _orderCount;
     readonly FigureImpostors _impostors;
 
     public int drawCalls { get; private set; }
+    /// <summary>Per-pass timers, when profiling.</summary>
+    public FrameProfile? profile;
     /// <summary>Blob shadows under the figures, drawn after the opaque passes when set.</summary>
     public ShadowPainter? shadows { get; set; }
 
@@ -47,19 +53,35 @@ public sealed class FramePainter
     {
         drawCalls = 0;
         _impostors.BakeIfRequested(_meshes, _shader);
+        profile?.Mark(FrameProfile.Pass.Bake);
         _ui.BeginFrame();
         // The horizon colour fills the view; the ground covers most of it, the sky gradient the rest.
         Raylib.ClearBackground(ToColor(list.skyHorizon));
-        DrawSky(list, fit);
+        profile?.Mark(FrameProfile.Pass.Clear);
+        if (Draws(FrameProfile.Pass.Sky)) DrawSky(list, fit);
+        profile?.Mark(FrameProfile.Pass.Sky);
         if (list.hasCamera)
         {
             Pack(list);
+            profile?.Mark(FrameProfile.Pass.Pack);
             Draw3D(list, fit);
-            DrawTrails(list, fit);
-            _labels.Draw(list.worldLabels, list.camera, fit);
+            if (Draws(FrameProfile.Pass.Trails)) DrawTrails(list, fit);
+            profile?.Mark(FrameProfile.Pass.Trails);
+            if (Draws(FrameProfile.Pass.Labels)) _labels.Draw(list.worldLabels, list.camera, fit);
+            profile?.Mark(FrameProfile.Pass.Labels);
         }
-        _ui.Draw(list.ui, fit);
-        DrawBars(fit);
+        if (Draws(FrameProfile.Pass.Ui)) _ui.Draw(list.ui, fit);
+        profile?.Mark(FrameProfile.Pass.Ui);
+        if (Draws(FrameProfile.Pass.Bars)) DrawBars(fit);
+        profile?.Mark(FrameProfile.Pass.Bars);
+    }
+
+    bool Draws(FrameProfile.Pass pass) => profile is null || !profile.Skips(pass);
+
+    void MarkDraws(FrameProfile.Pass pass, ref int before)
+    {
+        profile?.Mark(pass, drawCalls - before);
+        before = drawCalls;
     }
 
     void DrawSky(DrawList list, ScreenFit fit)
@@ -117,6 +139,7 @@ public sealed class FramePainter
             _stream[at] = sorted[i].data;
             sorted[i].streamIndex = at;
         }
+        OrderOpaque(list);
         int np = list.particles.Count;
         list.particleStreamFirst = _stream.Reserve(np);
         CollectionsMarshal.AsSpan(list.particles).CopyTo(_stream.Slice(list.particleStreamFirst, np));
@@ -137,13 +160,19 @@ public sealed class FramePainter
 
         // Opaque passes write every sample as is: blending them would only cost software GL time.
         Rlgl.DisableColorBlend();
-        DrawBuckets(list, figures: false);
-        DrawOutlines(list, figures: false, fit.scale);
-        DrawBuckets(list, figures: true);
+        int draws = drawCalls;
+        if (Draws(FrameProfile.Pass.Figures)) DrawBuckets(list, figures: true);
+        MarkDraws(FrameProfile.Pass.Figures, ref draws);
+        if (Draws(FrameProfile.Pass.Opaque)) DrawBuckets(list, figures: false);
+        MarkDraws(FrameProfile.Pass.Opaque, ref draws);
+        if (Draws(FrameProfile.Pass.Outlines)) DrawOutlines(list, figures: false, fit.scale);
+        MarkDraws(FrameProfile.Pass.Outlines, ref draws);
         Rlgl.EnableColorBlend();
         shadows?.Draw(_shader, _meshes);
-        DrawTransparent(list);
-        DrawParticles(list);
+        if (Draws(FrameProfile.Pass.Transparent)) DrawTransparent(list);
+        MarkDraws(FrameProfile.Pass.Transparent, ref draws);
+        if (Draws(FrameProfile.Pass.Particles)) DrawParticles(list);
+        MarkDraws(FrameProfile.Pass.Particles, ref draws);
 
         _shader.End();
         Rlgl.SetCullFace(CullBack);
@@ -152,10 +181,44 @@ public sealed class FramePainter
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderH);
     }
 
+    // Figures stand in front of the props, the props in front of the road, the road in front of the ground:
+    // the figures go first, then the rest by the mean depth of their instances.
+    void OrderOpaque(DrawList list)
+    {
+        int n = list.buckets.Count;
+        if (_order.Length < n)
+        {
+            _order = new int[Math.Max(n, _order.Length * 2)];
+            _orderDepth = new float[_order.Length];
+        }
+        var cam = list.camera;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list.buckets[i];
+            float depth = 0f;
+            if (!b.figure)
+            {
+                var items = b.items;
+                for (int k = 0; k < items.Count; k++)
+                {
+                    ref readonly var m = ref CollectionsMarshal.AsSpan(items)[k].transform;
+                    depth += Vector3.Dot(new Vector3(m.M41, m.M42, m.M43) - cam.eye, cam.forward);
+                }
+                depth = items.Count > 0 ? depth / items.Count : float.MaxValue;
+            }
+            else depth = float.MinValue;
+            _order[i] = i;
+            _orderDepth[i] = depth;
+        }
+        Array.Sort(_orderDepth, _order, 0, n);
+        _orderCount = n;
+    }
+
     void DrawBuckets(DrawList list, bool figures)
     {
-        for (int i = 0; i < list.buckets.Count; i++)
+        for (int k = 0; k < _orderCount; k++)
         {
+            int i = _order[k];
             var b = list.buckets[i];
             if (b.figure != figures || b.items.Count == 0) continue;
             var m = list.materials[b.material];
@@ -174,13 +237,16 @@ public sealed class FramePainter
         }
     }
 
+    // Impostors are cut out by the atlas's alpha test, which multisampling does not smooth: drawn single-sampled.
     void DrawImpostors(DrawList.Bucket b, in DrawMaterial m, Vector4 rim)
     {
         if (!_impostors.ready) return;
         _shader.BindAtlas(_impostors.texture);
         _shader.Use(SceneShader.Mode.Impostor, m.color, 0f, 0f, rim);
         Rlgl.DisableBackfaceCulling();
+        GlNative.SetMultisample(false);
         _meshes[b.mesh].Draw(_stream, b.streamFirst, b.items.Count);
+        GlNative.SetMultisample(true);
         Rlgl.EnableBackfaceCulling();
         SceneShader.UnbindAtlas();
         drawCalls++;
@@ -242,7 +308,10 @@ public sealed class FramePainter
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _shader.Use(m.mode, m.color);
+        // Soft discs fade out before the quad's edge: multisampling adds nothing to them.
+        GlNative.SetMultisample(false);
         _meshes[list.particleMesh].Draw(_stream, list.particleStreamFirst, list.particles.Count);
+        GlNative.SetMultisample(true);
         drawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

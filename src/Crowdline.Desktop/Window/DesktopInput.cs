@@ -4,17 +4,25 @@ using Raylib_cs;
 
 namespace Crowdline.Desktop.Window;
 
-/// <summary>The left mouse button is touch 0, in reference pixels; keys for the developer shortcuts.</summary>
+/// <summary>
+/// The left mouse button is touch 0, in reference pixels; while the mouse is up and the idle city shows its
+/// joystick, the arrow keys and WASD are touch 0 too (a finger leaning on the stick, <see cref="KeyStick"/>);
+/// keys for the developer shortcuts.
+/// </summary>
 public sealed class DesktopInput : IInput
 {
     readonly TouchTracker _touch = new();
+    readonly TouchTracker _keys = new();
 
-    public int touchCount => _touch.hasTouch ? 1 : 0;
+    TouchTracker current => _touch.hasTouch ? _touch : _keys;
+
+    public int touchCount => current.hasTouch ? 1 : 0;
 
     public Touch GetTouch(int index)
     {
-        if (index != 0 || !_touch.hasTouch) throw new ArgumentOutOfRangeException(nameof(index), $"touch {index} is not down (touchCount {touchCount})");
-        return _touch.touch;
+        var t = current;
+        if (index != 0 || !t.hasTouch) throw new ArgumentOutOfRangeException(nameof(index), $"touch {index} is not down (touchCount {touchCount})");
+        return t.touch;
     }
 
     public bool GetKey(Key key) => Map(key) is var k && k != KeyboardKey.Null && Raylib.IsKeyDown(k);
@@ -28,7 +36,19 @@ public sealed class DesktopInput : IInput
         float sy = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetRenderHeight() / Raylib.GetScreenHeight() : 1f;
         Vector2 mouse = Raylib.GetMousePosition() * new Vector2(sx, sy);
         _touch.Update(Raylib.IsMouseButtonDown(MouseButton.Left), fit.WindowToReference(mouse));
+        var lean = KeyStick.Finger(
+            Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
+            Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
+            Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W),
+            Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S));
+        // The finger touches down at the stick's home first, so the stick centres there and then leans.
+        bool keysWereDown = _keys.hasTouch && _keys.touch.phase != TouchPhase.Ended;
+        bool down = lean is not null && !_touch.hasTouch && (keysWereDown || StickShown());
+        _keys.Update(down, down && keysWereDown ? lean!.Value : KeyStick.Home);
     }
+
+    // The keys lean on the idle city's stick only; on the track a drag steers.
+    static bool StickShown() => World.Current?.scene.Find(Crowdline.Game.City.IdleMovement.JoystickName) is not null;
 
     public static KeyboardKey Map(Key key) => key switch
     {

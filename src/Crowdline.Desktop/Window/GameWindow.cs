@@ -12,36 +12,34 @@ using Raylib_cs;
 namespace Crowdline.Desktop.Window;
 
 /// <summary>
-/// The window loop: read input, step the world by the real frame time (at most 0.1 s), collect the scene,
-/// paint it. Optionally saves frame N as a PNG and exits, and reports the average frame rate.
+/// The window loop: read input, step the world by the real frame time (at most 0.1 s; with --fixed-step by the
+/// sim's fixed one, so a screenshot repeats), collect the scene, paint it. Optionally saves frame N as a PNG
+/// and exits, and reports the average frame rate.
 /// </summary>
 public static class GameWindow
 {
     public const int Width = 540, Height = 960;
     public const float MaxFrameTime = 0.1f;
+    /// <summary>The sim's fixed frame time; the first frame and every --fixed-step frame step by it.</summary>
+    public const float FixedFrameTime = 1f / SimCommand.DefaultFps;
 
     /// <summary>
     /// Opens the window and runs the world <paramref name="boot"/> makes (given the window's input). With a
-    /// <paramref name="placementFile"/> the window opens as it was left and is remembered there.
+    /// window file in the arguments the window opens as it was left and is remembered there.
     /// </summary>
-    public static int Run(PlayArgs args, Func<IInput, World> boot, string? placementFile = null)
+    public static int Run(PlayArgs args, Func<IInput, World> boot)
     {
         if (args.screenshot is not null && ScreenshotTarget.Check(args.screenshot) is { } problem) return Fail(problem);
 
         // Without a display raylib fails deep inside its window set-up; say so first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return Fail("no display to open a window on (DISPLAY is not set; try xvfb-run)");
-        var flags = ConfigFlags.ResizableWindow;
-        if (!args.noMsaa) flags |= ConfigFlags.Msaa4xHint;
-        if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        var placement = (placementFile is null ? null : WindowPlacement.Load(placementFile, Warn)) ?? WindowPlacement.Default;
-        Raylib.InitWindow(placement.width, placement.height, "Crowdline");
-        if (!Raylib.IsWindowReady()) return Fail("cannot open a window (is a display available? try xvfb-run)");
-        var keeper = placementFile is null ? null : new WindowKeeper(placementFile, placement);
+        var placement = (args.windowFile is null ? null : WindowPlacement.Load(args.windowFile, Warn)) ?? WindowPlacement.Default;
+        if (!Open(args, placement, out bool multisampled)) return Fail("cannot open a window (is a display available? try xvfb-run)");
+        var keeper = args.windowFile is null ? null : new WindowKeeper(args.windowFile, placement);
         keeper?.Restore();
-        try { return Loop(args, boot, keeper); }
+        try { return Loop(args, boot, multisampled, keeper); }
         finally
         {
             keeper?.Save();
@@ -49,7 +47,35 @@ public static class GameWindow
         }
     }
 
-    static int Loop(PlayArgs args, Func<IInput, World> boot, WindowKeeper? keeper)
+    // Multisampling is chosen when the window opens. On auto the window first opens hidden without it: on a
+    // software renderer (where each sample costs CPU time) it is shown as it is; on a GPU it opens again
+    // with it. Reopening is left to the GPU case: a bare X server such as Xvfb resets when its only client
+    // leaves and may refuse the next one.
+    static bool Open(PlayArgs args, WindowPlacement placement, out bool multisampled)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
+        bool probe = args.msaa == Multisampling.Auto;
+        multisampled = args.msaa == Multisampling.On;
+        Raylib.SetConfigFlags(flags | (multisampled ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(placement.width, placement.height, "Crowdline");
+        if (!Raylib.IsWindowReady()) return false;
+        if (!probe) return true;
+        string? renderer = GlNative.RendererName();
+        if (MultisamplingChoice.IsSoftwareRenderer(renderer))
+        {
+            Console.Error.WriteLine($"crowdline: software OpenGL ({renderer}): multisampling is off for speed (--msaa on turns it on)");
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            return true;
+        }
+        Raylib.CloseWindow();
+        multisampled = true;
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(placement.width, placement.height, "Crowdline");
+        return Raylib.IsWindowReady();
+    }
+
+    static int Loop(PlayArgs args, Func<IInput, World> boot, bool multisampled, WindowKeeper? keeper)
     {
         string baseDir = AppContext.BaseDirectory;
         string shaders = Path.Combine(baseDir, "shaders");
@@ -59,7 +85,8 @@ public static class GameWindow
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
         var shadows = new ShadowPainter();
-        var painter = new FramePainter(meshes, shader, text, impostors) { shadows = shadows };
+        var painter = new FramePainter(meshes, shader, text, impostors) { profile = FrameProfile.FromEnvironment(), shadows = shadows };
+        var profile = painter.profile;
         var list = new DrawList();
         var collector = new SceneCollector(meshes, impostors);
 
@@ -82,9 +109,14 @@ public static class GameWindow
         var pause = new PauseMenu(text);
         var fps = new FpsMeter();
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
+        // A recorded session replays at its own frame times, then goes on at the window's.
+        var recorded = (world.input as ScriptedInput)?.frameTimes;
+        int stepped = 0;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            float dt = frame == 1 || args.fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, MaxFrameTime);
+            if (frame > FpsMeter.WarmupFrames) profile?.BeginFrame();
+            // A recorded session replays its stepped frames at their own times (paused frames are not stepped).
+            float dt = recorded is not null && stepped < recorded.Count ? recorded[stepped] : FrameTime(args.fixedStep, frame, Raylib.GetFrameTime());
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
@@ -92,13 +124,19 @@ public static class GameWindow
                 else Raylib.ToggleBorderlessWindowed();
             }
             keeper?.Track();
-            if (!pause.open) world.Step(dt); // the step hands the frame's time to the input first
+            if (!pause.open)
+            {
+                world.Step(dt); // the step hands the frame's time to the input first
+                stepped++;
+            }
             speakers?.Update(sound, pause.open);
+            profile?.Mark(FrameProfile.Pass.Step);
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
             world.MakeCurrent();
             collector.Collect(world, list);
             if (list.hasCamera) shadows.Collect(world, list.camera);
+            profile?.Mark(FrameProfile.Pass.Collect);
 
             Raylib.BeginDrawing();
             painter.Paint(list, fit);
@@ -112,13 +150,23 @@ public static class GameWindow
                 return Fail($"cannot write screenshot '{args.screenshot}'");
             }
             Raylib.EndDrawing();
+            profile?.Mark(FrameProfile.Pass.Present);
+            profile?.EndFrame();
             fps.FrameDone();
+            if (frame == 1) NativeHeap.Trim();
             if (last) break;
         }
+        if (profile is not null) Console.WriteLine(profile.Report());
         if (args.fpsReport)
-            Console.WriteLine($"fps: {fps.fps:F1} ({fps.measuredFrames} frames, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(args.noVsync ? "off" : "on")}, msaa {(args.noMsaa ? "off" : "4x")}, {fps.allocatedPerFrame:F0} bytes allocated per frame)");
+            Console.WriteLine($"fps: {fps.medianFps:F1} (median of {fps.measuredFrames} frames; mean {fps.fps:F1}, {collector.figureCount} figures, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, " +
+                $"vsync {(args.noVsync ? "off" : "on")}, msaa {(multisampled ? "4x" : "off")}, {fps.allocatedPerFrame:F0} bytes allocated per frame, " +
+                $"memory {Environment.WorkingSet / 1048576.0:F0} MiB, peak {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB)");
         return 0;
     }
+
+    /// <summary>How far one frame steps the world: the real frame time (at most 0.1 s), or with --fixed-step the sim's.</summary>
+    public static float FrameTime(bool fixedStep, int frame, float realFrameTime) =>
+        fixedStep || frame == 1 ? FixedFrameTime : Math.Clamp(realFrameTime, 1e-4f, MaxFrameTime);
 
     // Mouse positions are in screen units; the fit is in framebuffer pixels (they differ on high-DPI screens).
     static System.Numerics.Vector2 MousePixels(ScreenFit fit)

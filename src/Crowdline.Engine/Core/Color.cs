@@ -20,8 +20,12 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         return LerpUnclamped(x, y, t);
     }
 
-    public static Color LerpUnclamped(Color x, Color y, float t) =>
-        new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
+    /// <summary>Weighted so that t = 1 gives exactly y: a finished colour tween compares equal to its end colour.</summary>
+    public static Color LerpUnclamped(Color x, Color y, float t)
+    {
+        float u = 1f - t;
+        return new(x.r * u + y.r * t, x.g * u + y.g * t, x.b * u + y.b * t, x.a * u + y.a * t);
+    }
 
     /// <summary>Colour from hue, saturation and value, each in [0, 1].</summary>
     public static Color HSVToRGB(float h, float s, float v)

@@ -6,14 +6,18 @@ namespace Crowdline.Engine;
 
 /// <summary>
 /// Reads the input timeline format: <c>{"events":[{"t":0.5,"touch":"down","x":540,"y":400},
-/// {"t":2.0,"touch":"up"},{"t":3.0,"key":"Space"},{"t":4,"key":"S","state":"down"}]}</c>.
-/// Every error names the source, the event's index and the field.
+/// {"t":2.0,"touch":"up"},{"t":3.0,"key":"Space"},{"t":4,"key":"S","state":"down"}]}</c>, optionally with
+/// <c>"frameTimes":[0.016666668, …]</c>, the frame times of a recorded session. Other top-level fields are
+/// left to their readers. Every error names the source, the event's index and the field.
 /// </summary>
 internal static class InputTimelineParser
 {
+    /// <summary>The longest frame a recorded session may hold, in seconds.</summary>
+    public const float MaxFrameTime = 1f;
+
     static readonly string KnownKeys = string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)));
 
-    public static InputEvent[] Parse(string json, string source)
+    public static (InputEvent[] events, float[]? frameTimes) Parse(string json, string source)
     {
         var doc = JsonText.Parse(json, out var error) ?? throw new FormatException(error.line is { } line
             ? $"{source}: not valid JSON (line {line}: {error.message})"
@@ -33,8 +37,34 @@ internal static class InputTimelineParser
             // Times need not increase in the file; equal times keep their written order.
             var sorted = events.OrderBy(x => x.e.t).ThenBy(x => x.index).ToArray();
             CheckTouchOrder(sorted, source);
-            return sorted.Select(x => x.e).ToArray();
+            return (sorted.Select(x => x.e).ToArray(), ReadFrameTimes(root, source));
         }
+    }
+
+    static float[]? ReadFrameTimes(JsonElement root, string source)
+    {
+        if (!root.TryGetProperty("frameTimes", out var list)) return null;
+        if (list.ValueKind != JsonValueKind.Array) throw Error($"{source}: frameTimes", $"should be an array of seconds, found {JsonStoreFile.Describe(list)}");
+        var times = new float[list.GetArrayLength()];
+        int i = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            string at = $"{source}: frameTimes[{i}]";
+            if (!TryReadFloat(item, out float dt)) throw Error(at, $"should be a number of seconds, found {JsonStoreFile.Describe(item)}");
+            if (!(dt > 0f) || dt > MaxFrameTime) throw Error(at, $"must be more than 0 and at most {MaxFrameTime:0} s, found {item.GetRawText()}");
+            times[i++] = dt;
+        }
+        return times;
+    }
+
+    // A recorded time or position must come back as the very float it was: parse the text as a float,
+    // not as a double rounded to one.
+    static bool TryReadFloat(JsonElement value, out float result)
+    {
+        result = 0f;
+        return value.ValueKind == JsonValueKind.Number
+            && float.TryParse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out result)
+            && float.IsFinite(result);
     }
 
     static InputEvent ReadEvent(JsonElement item, string at)
@@ -52,10 +82,10 @@ internal static class InputTimelineParser
     static float ReadTime(JsonElement item, string at)
     {
         if (!item.TryGetProperty("t", out var t)) throw Error(at, "missing \"t\"");
-        if (t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out double seconds) || !double.IsFinite(seconds))
+        if (!TryReadFloat(t, out float seconds))
             throw Error(at, $"\"t\" should be a number of seconds, found {JsonStoreFile.Describe(t)}");
         if (seconds < 0) throw Error(at, $"\"t\" must be 0 or more, found {t.GetRawText()}");
-        return (float)seconds;
+        return seconds;
     }
 
     static InputEvent ReadTouch(JsonElement item, JsonElement touch, float t, string at)
@@ -81,11 +111,11 @@ internal static class InputTimelineParser
 
     static float Coordinate(JsonElement value, string name, float max, string at)
     {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double v))
+        if (!TryReadFloat(value, out float v))
             throw Error(at, $"\"{name}\" should be a number of reference pixels, found {JsonStoreFile.Describe(value)}");
         if (v < 0 || v > max)
             throw Error(at, $"\"{name}\" {value.GetRawText()} is outside the {ScriptedInput.ReferenceWidth:0} × {ScriptedInput.ReferenceHeight:0} reference screen");
-        return (float)v;
+        return v;
     }
 
     static InputEvent ReadKey(JsonElement item, JsonElement key, float t, string at)

@@ -19,6 +19,7 @@ public sealed class ScriptedInput : IInput
     static readonly int KeySlots = (int)Enum.GetValues<Key>().Max() + 1;
 
     readonly InputEvent[] _timeline;
+    readonly float _tolerance;
     readonly Queue<InputEvent> _queued = new();
     readonly bool[] _keyHeld = new bool[KeySlots], _keyDown = new bool[KeySlots], _keyReleaseNext = new bool[KeySlots];
     int _next;
@@ -30,11 +31,23 @@ public sealed class ScriptedInput : IInput
 
     public ScriptedInput() : this([]) { }
 
-    internal ScriptedInput(InputEvent[] timeline) => _timeline = timeline;
+    internal ScriptedInput(InputEvent[] timeline, float[]? frameTimes = null)
+    {
+        _timeline = timeline;
+        this.frameTimes = frameTimes;
+        // A recorded session holds the very frame times its events fell on: they are due on exactly that frame.
+        _tolerance = frameTimes is null ? TimeTolerance : 0f;
+    }
 
     /// <summary>Reads a timeline; throws <see cref="FormatException"/> naming the source, event and field.</summary>
-    public static ScriptedInput Parse(string json, string source = "input timeline") =>
-        new(InputTimelineParser.Parse(json, source));
+    public static ScriptedInput Parse(string json, string source = "input timeline")
+    {
+        var (events, frameTimes) = InputTimelineParser.Parse(json, source);
+        return new ScriptedInput(events, frameTimes);
+    }
+
+    /// <summary>The frame times of a recorded session, in order, or null for a timeline written by hand.</summary>
+    public IReadOnlyList<float>? frameTimes { get; }
 
     /// <summary>Reads a timeline file; a missing, unreadable or malformed file throws <see cref="FormatException"/>.</summary>
     public static ScriptedInput FromFile(string path)
@@ -87,7 +100,7 @@ public sealed class ScriptedInput : IInput
         RetireLastFrame();
         while (_queued.Count > 0 && TryApply(_queued.Peek())) _queued.Dequeue();
         if (_queued.Count == 0)
-            while (_next < _timeline.Length && _timeline[_next].t <= time + TimeTolerance && TryApply(_timeline[_next])) _next++;
+            while (_next < _timeline.Length && _timeline[_next].t <= time + _tolerance && TryApply(_timeline[_next])) _next++;
         SettleTouch();
     }
 

@@ -126,6 +126,7 @@ internal struct StepBounds
 {
     public CellRange cells;
     public Vector3 min, max;
+    public int group;
 }
 
 /// <summary>
@@ -138,8 +139,10 @@ internal sealed class BodyGrid
     {
         public int index, cx, cz;
         // Copied from the collider so most neighbours are turned down without touching it.
-        public int minX, minZ;
+        public int minX, minZ, group;
         public Vector3 min, max;
+        // Past the last entry of this bucket's run of one contact group, so the pair walk skips the run at once.
+        public int groupRunEnd;
     }
 
     int[] _start = new int[65];
@@ -164,16 +167,19 @@ internal sealed class BodyGrid
         // Running sums turn counts into bucket ends; placing walks each end back to its bucket's start.
         for (int b = 1; b < buckets; b++) _start[b] += _start[b - 1];
         _start[buckets] = total;
-        ForEachCell(bodies, count, place: true);
+        // Ungrouped colliders first, so each bucket holds its grouped ones in one run.
+        ForEachCell(bodies, count, place: true, grouped: false);
+        ForEachCell(bodies, count, place: true, grouped: true);
+        MarkGroupRuns(buckets);
     }
 
-    void ForEachCell(StepBounds[] bodies, int count, bool place)
+    void ForEachCell(StepBounds[] bodies, int count, bool place, bool grouped = false)
     {
         for (int i = 0; i < count; i++)
         {
             ref readonly var body = ref bodies[i];
             var r = body.cells;
-            if (r.large) continue;
+            if (r.large || (place && (body.group != 0) != grouped)) continue;
             for (int x = r.minX; x <= r.maxX; x++)
                 for (int z = r.minZ; z <= r.maxZ; z++)
                 {
@@ -181,9 +187,23 @@ internal sealed class BodyGrid
                     if (!place) { _start[h]++; continue; }
                     _entries[--_start[h]] = new Entry
                     {
-                        index = i, cx = x, cz = z, minX = r.minX, minZ = r.minZ, min = body.min, max = body.max,
+                        index = i, cx = x, cz = z, minX = r.minX, minZ = r.minZ, group = body.group, min = body.min, max = body.max,
                     };
                 }
+        }
+    }
+
+    void MarkGroupRuns(int buckets)
+    {
+        for (int b = 0; b < buckets; b++)
+        {
+            int from = _start[b], to = _start[b + 1];
+            for (int k = to - 1; k >= from; k--)
+            {
+                ref var e = ref _entries[k];
+                bool continues = k + 1 < to && e.group != 0 && _entries[k + 1].group == e.group;
+                e.groupRunEnd = continues ? _entries[k + 1].groupRunEnd : k + 1;
+            }
         }
     }
 

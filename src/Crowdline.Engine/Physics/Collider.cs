@@ -42,6 +42,12 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Colliders sharing a group other than 0 never meet: a crowd's members overlap each other all the time,
+    /// and their pairs would cost the square of the crowd for contacts nobody listens to.
+    /// </summary>
+    public int contactGroup;
+
     /// <summary>The rigid body on this object or its nearest parent, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody
     {

@@ -55,6 +55,8 @@ public sealed class PhysicsWorld
     public int bodyCount => _bodies.Count;
     internal PhysicsWorld2D world2D => _world2D;
     internal int staticInsertions => _statics.insertions;
+    /// <summary>Entries of shared grid buckets looked at so far; tests check it grows with the bodies, not faster.</summary>
+    internal long bucketVisits;
 
     // ---- registration ----------------------------------------------------------------------
 
@@ -185,7 +187,7 @@ public sealed class PhysicsWorld
         if (index == _stepBounds.Length) Array.Resize(ref _stepBounds, index * 2);
         _stepBounds[index] = new StepBounds
         {
-            cells = CellRange.Of(c.shape, _inverseCell, MaxCellsPerCollider), min = c.shape.min, max = c.shape.max,
+            cells = CellRange.Of(c.shape, _inverseCell, MaxCellsPerCollider), min = c.shape.min, max = c.shape.max, group = c.contactGroup,
         };
         _stepBodies.Add(c);
     }
@@ -234,9 +236,15 @@ public sealed class PhysicsWorld
             for (int k = from; k < to - 1; k++)
             {
                 ref readonly var e = ref entries[k];
+                bucketVisits += to - k - 1;
                 for (int m = k + 1; m < to; m++)
                 {
                     ref readonly var f = ref entries[m];
+                    if (SameGroup(e.group, f.group))
+                    {
+                        m = f.groupRunEnd - 1;
+                        continue;
+                    }
                     if (f.cx != e.cx || f.cz != e.cz) continue;
                     if (Math.Max(e.minX, f.minX) != e.cx || Math.Max(e.minZ, f.minZ) != e.cz) continue;
                     if (!BoundsNear(e.min, e.max, f.min, f.max, contactOffset)) continue;
@@ -256,6 +264,7 @@ public sealed class PhysicsWorld
             {
                 var statics = _statics.Bucket(x, z);
                 if (statics is null) continue;
+                bucketVisits += statics.Count;
                 for (int k = 0; k < statics.Count; k++)
                 {
                     var s = statics[k];
@@ -288,9 +297,11 @@ public sealed class PhysicsWorld
             if (_colliders[j].body is null) Candidate(a, _colliders[j]);
     }
 
+    static bool SameGroup(int a, int b) => a != 0 && a == b;
+
     void Candidate(Collider a, Collider b)
     {
-        if (a.body == b.body) return;
+        if (a.body == b.body || SameGroup(a.contactGroup, b.contactGroup)) return;
         bool trigger = a.isTrigger || b.isTrigger;
         // Solid pairs without a dynamic body (kinematic against static or kinematic) report nothing.
         if (!trigger && !a.isDynamic && !b.isDynamic) return;

@@ -4,7 +4,7 @@ namespace Crowdline.Engine;
 
 internal struct FloatMath : ITweenMath<float>
 {
-    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    public static float Lerp(float a, float b, float t) => a * (1f - t) + b * t;
     public static float Add(float a, float b) => a + b;
     public static float Snap(float v) => MathF.Round(v);
 }
@@ -18,14 +18,14 @@ internal struct IntMath : ITweenMath<int>
 
 internal struct Vector2Math : ITweenMath<Vector2>
 {
-    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a * (1f - t) + b * t;
     public static Vector2 Add(Vector2 a, Vector2 b) => a + b;
     public static Vector2 Snap(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 }
 
 internal struct Vector3Math : ITweenMath<Vector3>
 {
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a * (1f - t) + b * t;
     public static Vector3 Add(Vector3 a, Vector3 b) => a + b;
     public static Vector3 Snap(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));
 }

@@ -11,9 +11,9 @@ namespace Crowdline.Game.Bot;
 /// A built-in player for headless runs. It looks at the scene after every frame and acts only through
 /// its finger on the scripted input, which the game reads at the next frame: it taps to start, steers
 /// the leader toward the better gate and away from hazards, keeps the finger down through the level-end
-/// climb, then tries the controls the ending offers one after another, and walks the idle character to
-/// the nearest unfinished spend area. It lives on an object that survives scene loads, so it plays every
-/// level the run reaches.
+/// climb, then tries the controls the ending offers one after another, walks the idle character through
+/// the town (<see cref="CityWalker"/>) and presses next on a won level's panel. It lives on an object
+/// that survives scene loads, so it plays every level the run reaches.
 /// </summary>
 public sealed class BotPlayer : Behaviour
 {
@@ -77,6 +77,11 @@ public sealed class BotPlayer : Behaviour
     {
         if (PressWhenShown(ArenaPlay.NextButton(), finger)) return;
         var game = GameManager.instance;
+        if (IsAlive(game) && IsAlive(game.winPanel) && game.winPanel.activeInHierarchy)
+        {
+            PressWinPanel(game.winPanel, finger);
+            return;
+        }
         if (!IsAlive(game) || PanelShowing(game))
         {
             finger.Lift();
@@ -151,6 +156,22 @@ public sealed class BotPlayer : Behaviour
         for (int i = 0; i < buttons.Count; i++)
         {
             if (!Tappable(buttons[i], out var at) || turn-- > 0) continue;
+            finger.Tap(at);
+            _lastTapTime = now;
+            return;
+        }
+    }
+
+    /// <summary>A won level's panel: its next control, as a player would press it once the panel is up.</summary>
+    void PressWinPanel(GameObject panel, BotFinger finger)
+    {
+        finger.Lift();
+        float now = GameTime.time;
+        if (now - _lastTapTime < ControlTapSeconds) return;
+        var buttons = panel.GetComponentsInChildren<Button>();
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            if (!Tappable(buttons[i], out var at)) continue;
             finger.Tap(at);
             _lastTapTime = now;
             return;

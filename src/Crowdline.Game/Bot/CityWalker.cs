@@ -1,22 +1,49 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.City;
+using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Bot;
 
 /// <summary>
-/// Walks the idle character with the floating joystick to the nearest spend area whose label still
-/// reads short of its goal ("12/50"), and stands still on it while it fills.
+/// The bot in the idle city. It answers what the town offers first — the fill offer and a premium area's
+/// pop-up (claimed while videos are available, the lucky wheel refused otherwise) — waits while a video
+/// or a camera move has the joystick, and otherwise walks the character with the floating joystick: to
+/// the nearest spend area whose label is short of its goal ("12/50") while the wallet holds a unit, or to
+/// the nearest harvest stickman, and stands still on a pad while it fills. With nothing left to do it
+/// lets the city's own controls (done) be pressed.
 /// </summary>
 public sealed class CityWalker
 {
-    public const string CharacterTag = "LevelEndStackMan";
-    public const string JoystickName = "FloatingJoystick";
+    public const string CharacterTag = IdleMovement.CharacterTag;
+    public const string JoystickName = IdleMovement.JoystickName;
     /// <summary>Close enough to the pad's centre to stand and pour.</summary>
     public const float ArriveDistance = 0.35f;
-    /// <summary>How far the finger pushes the stick, in pixels (a default stick's radius is 100).</summary>
+    /// <summary>How far the finger pushes a stick of unknown size, in pixels (a default stick's radius is 100).</summary>
     public const float PushPixels = 80f;
+    /// <summary>Share of a known stick's radius the finger pushes: nearly full speed.</summary>
+    public const float PushShare = 0.95f;
+    /// <summary>A control of the town is pressed at most this often.</summary>
+    public const float TapSeconds = 1f;
+    /// <summary>Walking this long without getting closer means something is in the way.</summary>
+    public const float StuckSeconds = 1.2f;
+    public const float SidestepSeconds = 0.9f;
+    /// <summary>A stick hidden this long (an offer nobody answers) leaves the bot to the city's controls.</summary>
+    public const float GiveUpSeconds = 15f;
+    /// <summary>An offer whose video never pays (skipped, failed) is tried this often, then walked past.</summary>
+    public const int MaxTries = 3;
 
     readonly List<GameObject> _found = new();
+    readonly List<PremiumAreaBehaviour> _areas = new();
+    readonly Dictionary<PremiumAreaBehaviour, int> _tries = new();
+    Scene? _scene;
+    float _lastTap = float.NegativeInfinity;
+    float _bestDistance = float.PositiveInfinity;
+    float _progressTime;
+    float _sidestepUntil = float.NegativeInfinity;
+    int _sidestepSign = 1;
+    Vector3 _goal = new(float.NaN);
+    float _hiddenSince = float.NegativeInfinity;
 
     /// <summary>The character, when the city phase has begun.</summary>
     public GameObject? FindCharacter(Scene scene)
@@ -29,15 +56,30 @@ public sealed class CityWalker
     }
 
     /// <summary>
-    /// One frame of walking: press, push toward the area, or let go once there. False when there is no
-    /// stick to walk with or nowhere left to go (the city's own controls are what remains).
+    /// One frame in the city. False when there is no stick to walk with or nothing left to do: the city's
+    /// own controls are what remains.
     /// </summary>
     public bool Walk(World world, GameObject character, BotFinger finger, Vector2 home)
     {
-        var joystick = world.scene.Find(JoystickName);
+        if (_scene != world.scene) Reset(world.scene);
+        if (AnswerOffers(finger)) return true;
+        if (VideoShowing())
+        {
+            finger.Lift();
+            return true;
+        }
         Vector3 here = character.transform.position;
-        if (joystick is null || !TryNearestUnfinished(world, here, out Vector3 area)) return false;
-        var flat = new Vector2(area.X - here.X, area.Z - here.Z);
+        if (!TryGoal(world, here, out Vector3 goal)) return false;
+        var joystick = world.scene.Find(JoystickName);
+        if (joystick is null)
+        {
+            // A camera move or an offer has the stick for a while; one that never gives it back leaves the controls.
+            finger.Lift();
+            if (float.IsNegativeInfinity(_hiddenSince)) _hiddenSince = GameTime.time;
+            return GameTime.time - _hiddenSince < GiveUpSeconds;
+        }
+        _hiddenSince = float.NegativeInfinity;
+        var flat = new Vector2(goal.X - here.X, goal.Z - here.Z);
         float distance = flat.Length();
         if (distance <= ArriveDistance)
         {
@@ -45,15 +87,99 @@ public sealed class CityWalker
             finger.Lift();
             return true;
         }
-        if (!finger.isDown)
+        var stick = joystick.GetComponent<FloatingJoystick>();
+        if (!finger.isDown || stick is not null && !stick.isHeld && finger.canDrag)
         {
-            finger.Press(home);
+            // The stick takes a finger only as it touches down.
+            if (finger.isDown) finger.Lift();
+            else finger.Press(home);
             return true;
         }
+        Vector2 direction = Steer(goal, flat / distance, distance);
         // The city camera looks down +z: the stick's up is forward, its right is +x.
-        finger.MoveTo(home + flat / distance * PushPixels);
+        finger.MoveTo(home + direction * Push(stick));
         return true;
     }
+
+    void Reset(Scene scene)
+    {
+        _scene = scene;
+        _areas.Clear();
+        _tries.Clear();
+        scene.FindObjectsOfType(_areas, includeInactive: true);
+        _bestDistance = float.PositiveInfinity;
+        _sidestepUntil = float.NegativeInfinity;
+        _hiddenSince = float.NegativeInfinity;
+        _goal = new Vector3(float.NaN);
+    }
+
+    /// <summary>The fill offer and the premium pop-ups: claimed while videos are available, the wheel refused otherwise.</summary>
+    bool AnswerOffers(BotFinger finger)
+    {
+        bool videos = GameServices.current?.ads.IsRewardedVideoAvailable() ?? false;
+        var fill = FillBuildingManager.live;
+        if (fill is not null && fill.isOpen)
+        {
+            if (Tween.IsTweening(fill.PopUpHolder.transform)) return true;
+            TapNamed(finger, fill.PopUpHolder.transform, videos ? Content.CityUi.WatchButtonName : Content.CityUi.NoThanksButtonName);
+            return true;
+        }
+        for (int i = 0; i < _areas.Count; i++)
+        {
+            var area = _areas[i];
+            if (!Component.IsAlive(area) || !area.isOffering || TriesOn(area) >= MaxTries) continue;
+            bool wheel = area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumRainbowLuckWheel;
+            if (!videos && !wheel)
+            {
+                _tries[area] = MaxTries;
+                continue;
+            }
+            // A pop-up still growing is not yet where a finger would find its button.
+            if (Tween.IsTweening(area.Image.transform)) return true;
+            if (TapNamed(finger, area.Image.transform, videos ? Content.CityUi.ClaimButtonName : Content.CityUi.NoThanksButtonName))
+                _tries[area] = TriesOn(area) + 1;
+            return true;
+        }
+        return false;
+    }
+
+    int TriesOn(PremiumAreaBehaviour area) => _tries.TryGetValue(area, out int n) ? n : 0;
+
+    bool TapNamed(BotFinger finger, Transform within, string name)
+    {
+        finger.Lift();
+        float now = GameTime.time;
+        if (now - _lastTap < TapSeconds) return false;
+        var control = within.Find(name)?.GetComponent<Button>();
+        if (control is null || !control.isActiveAndEnabled || !control.interactable) return false;
+        var at = control.rectTransform.GetScreenRect().center;
+        if (!ReferenceEquals(Engine.UI.ButtonAt(at), control)) return false;
+        finger.Tap(at);
+        _lastTap = now;
+        return true;
+    }
+
+    static bool VideoShowing() => GameServices.current?.ads is LocalAdService { showing: not AdKind.None };
+
+    /// <summary>A pad to fill while the wallet holds a unit, else a harvest stickman, whichever is nearer.</summary>
+    bool TryGoal(World world, Vector3 here, out Vector3 goal)
+    {
+        goal = default;
+        float best = float.PositiveInfinity;
+        if (IdleWallet.units >= 1f && TryNearestUnfinished(world, here, out Vector3 pad))
+        {
+            best = FlatDistanceSquared(here, pad);
+            goal = pad;
+        }
+        if (TryNearestHarvest(here, out Vector3 pickup) && FlatDistanceSquared(here, pickup) < best)
+        {
+            best = 0f;
+            goal = pickup;
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    static float FlatDistanceSquared(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).LengthSquared();
 
     /// <summary>The nearest spend area (by its label) that is not complete yet.</summary>
     public static bool TryNearestUnfinished(World world, Vector3 from, out Vector3 area)
@@ -68,7 +194,7 @@ public sealed class CityWalker
             // The label sits on (or over) its pad: the pad is the label's parent when it has one.
             var pad = label.transform.parent ?? label.transform;
             Vector3 p = pad.position;
-            float d = new Vector2(p.X - from.X, p.Z - from.Z).LengthSquared();
+            float d = FlatDistanceSquared(p, from);
             if (d < best)
             {
                 best = d;
@@ -76,5 +202,62 @@ public sealed class CityWalker
             }
         }
         return best < float.PositiveInfinity;
+    }
+
+    static bool TryNearestHarvest(Vector3 from, out Vector3 pickup)
+    {
+        pickup = default;
+        var harvest = HarvestController.live;
+        if (harvest is null) return false;
+        float best = float.PositiveInfinity;
+        var points = harvest.harvestPoints;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var point = points[i];
+            if (!Component.IsAlive(point) || point.childCount == 0) continue;
+            for (int k = 0; k < point.childCount; k++)
+            {
+                var child = point.GetChild(k);
+                if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<HarvestStackManBehaviour>() is null) continue;
+                float d = FlatDistanceSquared(child.position, from);
+                if (d >= best) continue;
+                best = d;
+                pickup = child.position;
+            }
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    /// <summary>Straight at the goal; when that stops bringing it closer, a while sideways round what is in the way.</summary>
+    Vector2 Steer(Vector3 goal, Vector2 toward, float distance)
+    {
+        float now = GameTime.time;
+        if (float.IsNaN(_goal.X) || Vector3.DistanceSquared(goal, _goal) > 0.25f)
+        {
+            _goal = goal;
+            _bestDistance = distance;
+            _progressTime = now;
+        }
+        if (now < _sidestepUntil) return Vector2.Normalize(toward + new Vector2(-toward.Y, toward.X) * (2f * _sidestepSign));
+        if (distance < _bestDistance - 0.05f)
+        {
+            _bestDistance = distance;
+            _progressTime = now;
+        }
+        else if (now - _progressTime > StuckSeconds)
+        {
+            _sidestepSign = -_sidestepSign;
+            _sidestepUntil = now + SidestepSeconds;
+            _progressTime = now + SidestepSeconds;
+            _bestDistance = float.PositiveInfinity;
+        }
+        return toward;
+    }
+
+    static float Push(FloatingJoystick? stick)
+    {
+        if (stick is null || !Component.IsAlive(stick.background)) return PushPixels;
+        float radius = stick.background.rect.width * 0.5f * MathF.Abs(stick.background.transform.lossyScale.X);
+        return radius > 1f ? radius * PushShare : PushPixels;
     }
 }

@@ -6,7 +6,7 @@ namespace Crowdline.Game.Bot;
 /// <summary>
 /// Reads the track ahead of the leader the way a player looks at it: the count gates by their labels
 /// ("+15", "-15", "X2") and colliders, the obstacles and stickman groups by their tags, the enemies by
-/// their tag, colour and count label. Passed or taken pieces (collider off or gone) are not read. A moving
+/// their tag, colour and count label, the colour pieces through <see cref="ColourReader"/>. Passed or taken pieces (collider off or gone) are not read. A moving
 /// obstacle is also read where it will sweep while the file runs past it, from how it moved since the last
 /// frame.
 /// Reuses its lists: nothing is allocated per frame once warm.
@@ -40,6 +40,7 @@ public sealed class TrackReader
     }
 
     readonly List<GameObject> _tagged = new();
+    readonly ColourReader _colour = new();
     readonly Dictionary<Collider, Motion> _motion = new(ReferenceEqualityComparer.Instance);
     float _leaderZ, _runSpeed, _tailTime;
 
@@ -59,6 +60,7 @@ public sealed class TrackReader
         ReadTagged(world.scene, ObstacleTag, zFrom, zTo, crowdColor, crowdCount, pieces);
         ReadTagged(world.scene, StackGroupTag, zFrom, zTo, crowdColor, crowdCount, pieces);
         ReadTagged(world.scene, EnemyTag, zFrom, zTo, crowdColor, crowdCount, pieces);
+        _colour.Read(world.scene, leaderZ, zFrom, zTo, crowdColor, crowdCount, pieces);
     }
 
     static void ReadGates(World world, float zFrom, float zTo, int crowdCount, List<TrackPiece> pieces)

@@ -16,6 +16,10 @@ public static class EnemyTemplates
     /// <summary>Height of the count above the enemy's feet, in the figure's own units (about 0.62 m).</summary>
     public const float LabelHeight = 9.4f;
     static readonly Vector2 BackdropSize = new(5.6f, 3.6f);
+    // The colour's shape: over the head of a group's enemy, over the count of a single one.
+    const float MarkOverHead = 8.4f;
+    const float MarkAboveCount = 3.4f;
+    const float MarkHeight = 0.11f;
     static readonly Quaternion FacingCrowd = Rotation.Euler(0f, 180f, 0f);
 
     /// <summary>
@@ -55,6 +59,7 @@ public static class EnemyTemplates
         label.offset = new Vector3(0f, 0f, -0.02f);
         label.text = count > 1 ? count.ToString(CultureInfo.InvariantCulture) : "";
 
+        ColourMarks.Add(root.transform, new Vector3(0f, LabelHeight + MarkAboveCount, 0f), material.color, MarkHeight);
         var enemy = root.AddComponent<EnemyBehaviour>();
         enemy.myCount = count;
         enemy.myCountBackground = backdrop;
@@ -71,6 +76,7 @@ public static class EnemyTemplates
         root.transform.localRotation = FacingCrowd;
         root.AddComponent<Animator>().controller = AnimatorControllers.Enemy;
         Figure(root.transform, material);
+        ColourMarks.Add(root.transform, new Vector3(0f, MarkOverHead, 0f), material.color, MarkHeight);
         return root;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.City;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
@@ -38,6 +39,7 @@ public static class GameScene
         GameHud.Build(countLabel.transform);
         var crowdMaterial = StackmanTemplate.CreateCrowdMaterial();
         var stackman = StackmanTemplate.Build(crowdMaterial);
+        BuildColourManagers(crowdMaterial, countLabel);
         var crowd = BuildCrowdManager(stackman, countLabel);
         var leader = BuildCrowd(crowd, stackman);
         BuildMovement();
@@ -45,6 +47,7 @@ public static class GameScene
         menu.next.onClick.AddListener(sceneManagement.LoadNextScene);
         menu.retry.onClick.AddListener(sceneManagement.RestartScene);
         PlaceAtStart(sceneManagement, leader, rig);
+        CityScene.Build(crowd, crowdMaterial, sceneManagement.level);
     }
 
     static void BuildEnvironment()
@@ -138,17 +141,22 @@ public static class GameScene
         // The fight's clocks divide by these levels; a new player fights at level 1.
         save.attackLevel = 1;
         save.defenceLevel = 1;
-        save.SB_RM_SpendAreaOne = 100;
-        save.SB_RM_SpendAreaTwo = 150;
-        save.SB_RM_SpendAreaThree = 200;
-        save.SB_RM_SpendAreaFour = 250;
-        save.SB_RM_SpendAreaFive = 300;
-        save.SB_RM_SpendAreaSix = 350;
-        save.SB_RM_SpendAreaSeven = 400;
+        SpendAreaRules.SetDefaultSideRequired(save);
         save.NC_MS_Types = new int[9];
         save.NC_SB_MS_Types = new int[9];
         go.SetActive(true);
     }
+
+    /// <summary>The kill queue of the colour sections, the keeper of the crowd's outline, and the crowd's colour mark over its count.</summary>
+    static void BuildColourManagers(Material crowdMaterial, WorldLabel countLabel)
+    {
+        new GameObject("KillManager").AddComponent<KillManager>();
+        new GameObject("ColorSetManager").AddComponent<ColorSetManager>().stickmanMaterial = crowdMaterial;
+        ColourMarks.FollowCrowd(countLabel.transform, crowdMaterial, CameraFollow.CounterShownScale.Y, CountMarkAbove, CountMarkHeight);
+    }
+
+    const float CountMarkAbove = 0.34f;
+    const float CountMarkHeight = 0.2f;
 
     static StackingManager BuildCrowdManager(GameObject stackman, WorldLabel countLabel)
     {

@@ -67,7 +67,7 @@ public static class LevelEndUi
     }
 
     /// <summary>The segments in a row and the pointer that sweeps over them; returns the pointer's (stopped) animator.</summary>
-    static Animator BuildWheel(Transform card)
+    internal static Animator BuildWheel(Transform card)
     {
         int n = WheelValues.Length;
         var wheel = SceneUi.Element("Wheel", card, new Vector2(0.5f, 0.62f), new Vector2(SegmentWidth * n, SegmentHeight));

@@ -111,7 +111,10 @@ public sealed partial class StackingManager
         entry.GetComponent<PlacementBehaviour>()?.SetAnimToHang();
     }
 
-    /// <summary>Entry i's place: <see cref="ChainStep"/> below the one before, or on the floor past the chain's reach.</summary>
+    /// <summary>
+    /// Entry i's place: <see cref="ChainStep"/> below the one before, or on the floor past the chain's reach,
+    /// in rows that run back up the road, so that however long the chain is nobody stands at the road's end.
+    /// </summary>
     Vector3 ChainPlace(Vector3 top, int i)
     {
         float y = top.Y - ChainStep * i;
@@ -119,7 +122,7 @@ public sealed partial class StackingManager
         int hanging = (int)MathF.Floor((top.Y - levelEndFloorY) / ChainStep) + 1;
         int k = Math.Max(0, i - hanging);
         float x = top.X + (k % FloorRowLength - FloorRowLength / 2) * FloorSpacing;
-        return new Vector3(x, levelEndFloorY, top.Z + k / FloorRowLength * FloorSpacing);
+        return new Vector3(x, levelEndFloorY, top.Z - k / FloorRowLength * FloorSpacing);
     }
 
     /// <summary>

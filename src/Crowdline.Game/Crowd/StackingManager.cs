@@ -16,7 +16,7 @@ public sealed partial class StackingManager : Behaviour
 {
     public const float MaxColorMoney = 10000f;
 
-    public Behaviour lastDroneColorArea;
+    public DroneColorArea lastDroneColorArea;
     public static StackingManager instance;
     public List<GameObject> myStackList = new();
     public GameObject stackmanPrefab;
@@ -225,11 +225,8 @@ public sealed partial class StackingManager : Behaviour
     }
 
     // ---- crowd routines ---------------------------------------------------------------------
-    // Stand-ins for the set pieces that arrive with the drone zone and the idle city; the stackman starts
-    // them by these names. The level-end climb and the scale wave are in StackingManager.LevelEnd.cs.
-
-    public IEnumerator DoProcessing() { yield break; }
-    public IEnumerator RainbowMerge() { yield break; }
+    // The level-end climb and the scale wave are in StackingManager.LevelEnd.cs, the drone's judgement
+    // in StackingManager.Drone.cs, the rainbow merge in StackingManager.RainbowMerge.cs.
 
     // ---- helpers ----------------------------------------------------------------------------
 
@@ -300,7 +297,7 @@ public sealed partial class StackingManager : Behaviour
         if (money != _shownMoney)
         {
             _shownMoney = money;
-            string text = money.ToString(CultureInfo.InvariantCulture);
+            string text = City.NumberTexts.Of(money);
             if (countText is not null) countText.text = text;
             if (IsAlive(moneyLabel) && moneyLabel.myText is not null) moneyLabel.myText.text = text;
         }

@@ -53,49 +53,73 @@ public sealed class RemoteManager : Behaviour
         ReadAll(GameServices.current?.remoteSettings ?? LocalRemoteSettings.Empty());
     }
 
-    /// <summary>Reads every value once, records first, then the scalars in their fixed order.</summary>
+    /// <summary>
+    /// Reads every value once, records first, then the scalars in their fixed order. A number outside its
+    /// key's <see cref="RemoteRange"/> keeps the default.
+    /// </summary>
     public void ReadAll(IRemoteSettings remote)
     {
         AI_options = new aiRemoteOptions();
         AI_options = RemoteRecord.Parse<aiRemoteOptions>("AI_Options", remote.GetString("AI_Options", DefaultAiOptions), DefaultAiOptions, AiOptionsProblem);
         levelOptions = new LevelOptions();
         levelOptions = RemoteRecord.Parse<LevelOptions>("LevelOptions_V6", remote.GetString("LevelOptions_V6", DefaultLevelOptions), DefaultLevelOptions, LevelOptionsProblem);
-        interstitialStartLevel = remote.GetInt("InterstitialStartLevel", interstitialStartLevel);
-        interstitialFrequency = remote.GetFloat("InterstitialFrequency", interstitialFrequency);
-        moveSpeed = remote.GetFloat("MoveSpeed", moveSpeed);
-        swerveSpeed = remote.GetFloat("SwerveSpeed", swerveSpeed);
+        interstitialStartLevel = RemoteRange.Int(remote, "InterstitialStartLevel", interstitialStartLevel);
+        interstitialFrequency = RemoteRange.Float(remote, "InterstitialFrequency", interstitialFrequency);
+        moveSpeed = RemoteRange.Float(remote, "MoveSpeed", moveSpeed);
+        swerveSpeed = RemoteRange.Float(remote, "SwerveSpeed", swerveSpeed);
         zentrixInput = remote.GetBool("ZentrixInput", zentrixInput);
-        doubleTripleColorAreaStartingLevel = remote.GetInt("DoubleTripleColorAreaStartingLevel", doubleTripleColorAreaStartingLevel);
-        NextLevelButtonDelay = remote.GetFloat("NextLevelButtonDelay", NextLevelButtonDelay);
+        doubleTripleColorAreaStartingLevel = RemoteRange.Int(remote, "DoubleTripleColorAreaStartingLevel", doubleTripleColorAreaStartingLevel);
+        NextLevelButtonDelay = RemoteRange.Float(remote, "NextLevelButtonDelay", NextLevelButtonDelay);
         arcadeIdleInterstitial = remote.GetBool("ArcadeIdleInterstitial", arcadeIdleInterstitial);
-        arcadeExtraStackAmount = remote.GetInt("ArcadeExtraStackAmount", arcadeExtraStackAmount);
-        walkingExtraStackAmount = remote.GetInt("WalkingExtraStackAmount", walkingExtraStackAmount);
-        idleMovementSpeed = remote.GetFloat("IdleMovementSpeed", idleMovementSpeed);
-        buildingRemainingAmount = remote.GetInt("BuildingRemainingAmount", buildingRemainingAmount);
+        arcadeExtraStackAmount = RemoteRange.Int(remote, "ArcadeExtraStackAmount", arcadeExtraStackAmount);
+        walkingExtraStackAmount = RemoteRange.Int(remote, "WalkingExtraStackAmount", walkingExtraStackAmount);
+        idleMovementSpeed = RemoteRange.Float(remote, "IdleMovementSpeed", idleMovementSpeed);
+        buildingRemainingAmount = RemoteRange.Int(remote, "BuildingRemainingAmount", buildingRemainingAmount);
         arcadePopInterstitial = remote.GetBool("ArcadePopInterstitial", arcadePopInterstitial);
-        arcadeIdleInterDelayAmount = remote.GetInt("ArcadeIdleInterDelayAmount", arcadeIdleInterDelayAmount);
-        dyelingWheelStartLevel = remote.GetInt("DyelingWheelStartLevel", dyelingWheelStartLevel);
-        dyelingWheelNoThanksDelayAmount = remote.GetFloat("DyelingWheelNoThanksDelayAmount", dyelingWheelNoThanksDelayAmount);
+        arcadeIdleInterDelayAmount = RemoteRange.Int(remote, "ArcadeIdleInterDelayAmount", arcadeIdleInterDelayAmount);
+        dyelingWheelStartLevel = RemoteRange.Int(remote, "DyelingWheelStartLevel", dyelingWheelStartLevel);
+        dyelingWheelNoThanksDelayAmount = RemoteRange.Float(remote, "DyelingWheelNoThanksDelayAmount", dyelingWheelNoThanksDelayAmount);
         gunVersion = remote.GetBool("GunVersion", gunVersion);
         bossLevelEnd = remote.GetBool("bossLevelEnd", bossLevelEnd);
-        minionNumberRed = remote.GetInt("MinionNumberRed", minionNumberRed);
-        minionNumberBlue = remote.GetInt("MinionNumberBlue", minionNumberBlue);
-        minionNumberGreen = remote.GetInt("MinionNumberGreen", minionNumberGreen);
-        cannonFireCoolDown = remote.GetFloat("CannonFireCoolDown", cannonFireCoolDown);
-        levelEndRunSpeed = remote.GetFloat("LevelEndRunSpeed", levelEndRunSpeed);
-        doubleGateOfferCloseTime = remote.GetFloat("DoubleGateOfferCloseTime", doubleGateOfferCloseTime);
+        minionNumberRed = RemoteRange.Int(remote, "MinionNumberRed", minionNumberRed);
+        minionNumberBlue = RemoteRange.Int(remote, "MinionNumberBlue", minionNumberBlue);
+        minionNumberGreen = RemoteRange.Int(remote, "MinionNumberGreen", minionNumberGreen);
+        cannonFireCoolDown = RemoteRange.Float(remote, "CannonFireCoolDown", cannonFireCoolDown);
+        levelEndRunSpeed = RemoteRange.Float(remote, "LevelEndRunSpeed", levelEndRunSpeed);
+        doubleGateOfferCloseTime = RemoteRange.Float(remote, "DoubleGateOfferCloseTime", doubleGateOfferCloseTime);
     }
+
+    /// <summary>Template numbers the level lists may name.</summary>
+    public const int MaxTemplateNumber = 1000;
+    /// <summary>The arena's enemy attack and defence levels at most (the fight reads one below 1 as 1).</summary>
+    public const int MaxAiLevel = 100;
+    /// <summary>The arena's enemy count figure at most; the arena spawns about one and a half times it (at least 3).</summary>
+    public const int MaxAiCount = 200;
 
     // Level selection divides by the recurring list's length, so an empty one is refused like a missing one.
     static string? LevelOptionsProblem(LevelOptions o) =>
         o.uniqueLevels is null ? "lacks uniqueLevels"
         : o.recurringLevels is null ? "lacks recurringLevels"
         : o.recurringLevels.Length == 0 ? "has an empty recurringLevels list"
-        : null;
+        : Outside("uniqueLevels", o.uniqueLevels, 1, MaxTemplateNumber) ?? Outside("recurringLevels", o.recurringLevels, 1, MaxTemplateNumber);
 
     static string? AiOptionsProblem(aiRemoteOptions o) =>
         o.AI_Atk_lvl is null ? "lacks AI_Atk_lvl"
         : o.AI_Def_lvl is null ? "lacks AI_Def_lvl"
         : o.AI_Count is null ? "lacks AI_Count"
-        : null;
+        : Above("AI_Atk_lvl", o.AI_Atk_lvl, MaxAiLevel) ?? Above("AI_Def_lvl", o.AI_Def_lvl, MaxAiLevel) ?? Above("AI_Count", o.AI_Count, MaxAiCount);
+
+    static string? Above(string name, int[] values, int max)
+    {
+        foreach (int v in values)
+            if (v > max) return $"has {v} in {name}, more than {max}";
+        return null;
+    }
+
+    static string? Outside(string name, int[] values, int min, int max)
+    {
+        foreach (int v in values)
+            if (v < min || v > max) return $"has {v} in {name}, outside {min} … {max}";
+        return null;
+    }
 }

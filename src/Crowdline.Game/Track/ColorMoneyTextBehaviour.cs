@@ -13,4 +13,6 @@ public sealed class ColorMoneyTextBehaviour : Behaviour
     {
         if (Singleton.IsFree(instance)) instance = this;
     }
+
+    protected override void Start() => myText = GetComponent<Label>() ?? myText;
 }

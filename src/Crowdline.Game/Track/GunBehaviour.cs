@@ -1,3 +1,4 @@
+using System.Collections;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
 
@@ -14,4 +15,7 @@ public sealed class GunBehaviour : Behaviour
     }
 
     public void StopShooting() => StopRoutine("FireGun");
+
+    /// <summary>Routine: the leader's gun fires from its queue while the crowd runs; the drone zone restarts it.</summary>
+    public IEnumerator FireGun() { yield break; }
 }

@@ -14,6 +14,8 @@ public sealed class RemindManager : Behaviour
     public const float RiseTime = 1f;
     public const int LastTutorialHandLevel = 3;
     public const float TutorialHandTime = 2.5f;
+    /// <summary>"COMBO!" celebrates the doubling, then gets out of the way of the rest of the level.</summary>
+    public const float ComboShowTime = 1.5f;
 
     public static RemindManager instance;
     public WorldLabel addedAmountText;
@@ -39,7 +41,15 @@ public sealed class RemindManager : Behaviour
     public void DoAction(int amount)
     {
         ShowAmount("+", amount);
-        if (IsAlive(comboText)) comboText.gameObject.SetActive(true);
+        if (!IsAlive(comboText)) return;
+        comboText.gameObject.SetActive(true);
+        CancelInvoke(nameof(HideCombo));
+        Invoke(HideCombo, ComboShowTime);
+    }
+
+    void HideCombo()
+    {
+        if (IsAlive(comboText)) comboText.gameObject.SetActive(false);
     }
 
     void ShowAmount(string sign, int amount)

@@ -186,10 +186,35 @@ public class ScriptedInputTests
     [InlineData("""{"events":[{"t":1,"touch":"move","x":1,"y":1}]}""", "events[0]: touch \"move\" at 1 s without a touch down")]
     [InlineData("""{"events":[{"t":1,"touch":"down","x":1,"y":1},{"t":0.5,"touch":"down","x":1,"y":1}]}""",
         "events[0]: touch \"down\" at 1 s while the touch is already down")]
+    [InlineData("""{"events":[],"frameTimes":{}}""", "frameTimes: should be an array of seconds, found an object")]
+    [InlineData("""{"events":[],"frameTimes":[0.016,"x"]}""", "frameTimes[1]: should be a number of seconds, found a string")]
+    [InlineData("""{"events":[],"frameTimes":[0]}""", "frameTimes[0]: must be more than 0 and at most 1 s, found 0")]
+    [InlineData("""{"events":[],"frameTimes":[0.02,-0.01]}""", "frameTimes[1]: must be more than 0 and at most 1 s, found -0.01")]
+    [InlineData("""{"events":[],"frameTimes":[2.5]}""", "frameTimes[0]: must be more than 0 and at most 1 s, found 2.5")]
+    [InlineData("""{"events":[{"t":1e40,"key":"S"}]}""", "events[0]: \"t\" should be a number of seconds, found")]
     public void MalformedTimeline_ThrowsFormatExceptionNamingSourceEventAndField(string json, string message)
     {
         var ex = Assert.Throws<FormatException>(() => ScriptedInput.Parse(json, "walk.json"));
         Assert.StartsWith("walk.json: " + message, ex.Message);
+    }
+
+    [Fact]
+    public void RecordedFrameTimes_AreKept_AndTheirEventsFallOnExactlyTheirFrame()
+    {
+        // Frames of 0.05 ms: the tolerance a hand-written timeline gets would pull the down two frames early.
+        float dt = 0.00005f;
+        float third = dt + dt + dt;
+        string json = "{\"events\":[{\"t\":" + third.ToString("R", System.Globalization.CultureInfo.InvariantCulture)
+            + ",\"touch\":\"down\",\"x\":540.25,\"y\":400.125}],\"frameTimes\":[5E-05,5E-05,5E-05,5E-05]}";
+        var input = ScriptedInput.Parse(json);
+        Assert.Equal([dt, dt, dt, dt], input.frameTimes!);
+
+        var host = new Host(input, dt);
+        host.FramesUntil(2);
+        Assert.Equal(0, input.touchCount);
+        host.Frame();
+        Assert.Equal(new Vector2(540.25f, 400.125f), input.GetTouch(0).position);
+        Assert.Null(ScriptedInput.Parse(Example).frameTimes);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class BroadphaseTests
 {
     public readonly record struct Piece(
         int kind, Vector3 position, Vector3 moved, bool moves, Vector3 euler, Vector3 scale, Vector3 size,
-        int direction, bool body, bool trigger);
+        int direction, bool body, bool trigger, int group = 0);
 
     static Gen<Vector3> Vector(float lo, float hi) =>
         Gen.Select(Gen.Float[lo, hi], Gen.Float[lo, hi], Gen.Float[lo, hi], (x, y, z) => new Vector3(x, y, z));
@@ -17,6 +17,9 @@ public class BroadphaseTests
         Gen.Int[0, 2], Vector(-8f, 8f), Vector(-8f, 8f), Gen.Bool, Vector(0f, 360f), Vector(0.3f, 3f), Vector(0.1f, 3f),
         Gen.Int[0, 2], Gen.Bool, Gen.Int[0, 9],
         (kind, pos, moved, moves, euler, scale, size, dir, body, t) => new Piece(kind, pos, moved, moves, euler, scale, size, dir, body, t < 7));
+
+    // Groups 0 (none), 1 and 2 mixed in one bucket, as a crowd heap meets the track and another group.
+    static readonly Gen<Piece> GenGroupedPiece = Gen.Select(GenPiece, Gen.Int[0, 2], (p, group) => p with { group = group });
 
     static readonly float[] CellSizes = { 0.5f, 1f, 2.5f };
 
@@ -28,10 +31,12 @@ public class BroadphaseTests
         protected internal override void OnTriggerExit(Collider other) => Assert.True(others.Remove(other), "exit without enter");
     }
 
-    [Fact]
-    public void GridFindsExactlyThePairsThatCheckingEveryPairFinds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GridFindsExactlyThePairsThatCheckingEveryPairFinds(bool contactGroups)
     {
-        Gen.Select(GenPiece.Array[2, 40], Gen.Int[0, 2]).Sample((pieces, cell) =>
+        Gen.Select((contactGroups ? GenGroupedPiece : GenPiece).Array[2, 40], Gen.Int[0, 2]).Sample((pieces, cell) =>
         {
             var world = PhysicsKit.NewWorld();
             world.physics.cellSize = CellSizes[cell];
@@ -71,6 +76,7 @@ public class BroadphaseTests
                 case CapsuleCollider k: k.radius = p.size.X * 0.4f; k.height = p.size.Y * 2f; k.direction = p.direction; break;
             }
             c.isTrigger = p.trigger;
+            c.contactGroup = p.group;
             colliders[i] = c;
         }
         return colliders;
@@ -85,6 +91,7 @@ public class BroadphaseTests
                 Collider a = colliders[i], b = colliders[j];
                 if (a.attachedRigidbody is null && b.attachedRigidbody is null) continue;
                 if (!a.isTrigger && !b.isTrigger) continue; // solid kinematic pairs report nothing
+                if (a.contactGroup != 0 && a.contactGroup == b.contactGroup) continue;
                 if (a.Overlaps(b)) pairs.Add((i, j));
             }
         return pairs;
@@ -132,6 +139,26 @@ public class BroadphaseTests
         world.StepFixed();
         Assert.Equal(201, world.physics.staticInsertions);
         Assert.EndsWith("stay Gate40", log.entries[^1]);
+    }
+
+    // The bench's crowd: 20 abreast, 0.6 m apart, among 200 gates. Four times the crowd, four times the work.
+    [Fact]
+    public void BroadphaseWork_GrowsWithTheCrowd_NotFaster()
+    {
+        double perBody2000 = BucketVisitsPerBody(2000), perBody8000 = BucketVisitsPerBody(8000);
+        Assert.InRange(perBody8000 / perBody2000, 0.8, 1.2);
+    }
+
+    static double BucketVisitsPerBody(int crowd)
+    {
+        var world = PhysicsKit.NewWorld();
+        for (int i = 0; i < 200; i++) PhysicsKit.Box($"Gate{i}", new Vector3(0, 0, 5 * i), new Vector3(14, 2, 0.5f), trigger: true);
+        for (int i = 0; i < crowd; i++)
+            PhysicsKit.Sphere($"Man{i}", new Vector3((i % 20 - 10) * 0.6f, 0, i / 20 * 0.6f), 0.25f, trigger: true).Body(kinematic: true);
+        world.StepFixed();
+        long before = world.physics.bucketVisits;
+        world.StepFixed();
+        return (world.physics.bucketVisits - before) / (double)crowd;
     }
 
     [Fact]

@@ -29,6 +29,27 @@ public class ValueTweenTests
         Assert.Equal(0, world.tweens.count);
     }
 
+    [Theory]
+    [InlineData(0.07f, 0.93f)]
+    [InlineData(0.3f, 0.1f)]
+    [InlineData(-2.5f, 1e-3f)]
+    public void FinishedTweens_LandExactlyOnTheirEnd_SoColoursCompareEqual(float from, float to)
+    {
+        var world = New();
+        float v = from;
+        Vector3 p = new(from);
+        var m = new Material { color = new Color(from, from, from, from) };
+        Tween.To(() => v, x => v = x, to, 0.5f);
+        Tween.To(() => p, x => p = x, new Vector3(to), 0.5f);
+        m.DOColor(new Color(to, to, to, to), 0.5f);
+
+        world.Frames(40);
+
+        Assert.Equal(to, v);
+        Assert.Equal(new Vector3(to), p);
+        Assert.Equal(new Color(to, to, to, to), m.color);
+    }
+
     [Fact]
     public void DefaultEase_IsOutQuad()
     {

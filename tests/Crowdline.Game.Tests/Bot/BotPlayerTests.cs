@@ -17,7 +17,8 @@ public sealed class BotPlayerTests
 
         public Played(int level = 1, int extra = 0, string? levelFile = null)
         {
-            game = TestGame.Start(level, input: input, levelFile: levelFile);
+            // A bare road: the tests put their own pieces on it.
+            game = TestGame.Start(level, input: input, levelFile: levelFile ?? FinishLevel.path);
             if (extra > 0) game.crowd.CreateStacks(extra);
             bot = BotPlayer.Attach(input);
         }
@@ -215,6 +216,8 @@ public sealed class BotPlayerTests
         play.game.gameManager.isPlaying = true;
         var character = new GameObject("Character") { tag = CityWalker.CharacterTag };
         var joystick = new GameObject(CityWalker.JoystickName).AddComponent<FloatingJoystick>();
+        // The bot walks to a pad only while the wallet holds a unit to pour.
+        play.game.crowd.colorMoney = 30f;
         Pad(new Vector3(0f, 0f, 1f), "50/50"); // nearer, but complete
         Pad(new Vector3(3f, 0f, 4f), "12/50");
         Pad(new Vector3(-6f, 0f, 9f), "0/80");

@@ -63,7 +63,7 @@ public sealed class PlacementBehaviourTests
     public void ColourAreas_QueueWrongColouredStackmenOnce_AndASameColourAreaClearsTheWholeQueue()
     {
         var w = Running(3);
-        var killer = new GameObject("KillManager").AddComponent<KillManager>();
+        var killer = HeldKillQueue();
         Piece("ColorArea", At(1), OtherColor);
         Piece("ColorArea", At(2), OtherColor);
         w.Touch();
@@ -88,7 +88,7 @@ public sealed class PlacementBehaviourTests
     public void LeavingAColourArea_RestoresTheTag_AndUnqueuesOrMarksTheRightArea(bool sameColour)
     {
         var w = Running(1);
-        var killer = new GameObject("KillManager").AddComponent<KillManager>();
+        var killer = HeldKillQueue();
         Piece("ColorArea", At(0), sameColour ? w.crowdColor : OtherColor);
         w.Touch();
         var p = w.Placement(0);
@@ -475,5 +475,13 @@ public sealed class PlacementBehaviourTests
         Assert.Equal(before.X, after.X, 2);
         Assert.Equal(360f + DirectionalLightManager.LevelEndYaw, after.Y, 2);
         Assert.Equal(before.Z, after.Z, 2);
+    }
+
+    /// <summary>The scene's kill queue, held still so that the test reads what was queued.</summary>
+    static KillManager HeldKillQueue()
+    {
+        var killer = KillManager.instance;
+        killer.enabled = false;
+        return killer;
     }
 }

@@ -17,7 +17,7 @@ public sealed class PlayerMovementTests
 
         public Runner(string remote = "{}", bool playing = true, int extra = 0)
         {
-            game = TestGame.Start(2, remote, input: input);
+            game = TestGame.Start(2, remote, input: input, levelFile: FinishLevel.path);
             if (extra > 0) game.crowd.CreateStacks(extra);
             game.gameManager.isPlaying = playing;
             leader.SetPositionAndRotation(new Vector3(0f, 0f, 5f), Quaternion.Identity);

@@ -8,7 +8,7 @@ public sealed class SnakeLineTests
 {
     static (TestGame game, SnakeLineBehaviour line, List<GameObject> list) Boss(int crowd, int points = 23)
     {
-        var game = TestGame.Start(2);
+        var game = TestGame.Start(2, levelFile: FinishLevel.path);
         game.crowd.CreateStacks(crowd - 1);
         game.Frames(1);
         var line = SnakeLineBehaviour.instance;

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Reflection;
+using Crowdline.Engine;
+using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
 
@@ -18,6 +21,8 @@ public sealed class RemoteSettingsTests
     [InlineData("{\"uniqueLevels\":[1,2],\"recurringLevels\":[]}")] // would divide by zero
     [InlineData("{\"uniqueLevels\":[\"a\"],\"recurringLevels\":[1]}")]
     [InlineData("[1,2,3]")]
+    [InlineData("{\"uniqueLevels\":[1,0],\"recurringLevels\":[1]}")] // no template 0
+    [InlineData("{\"uniqueLevels\":[1],\"recurringLevels\":[-3]}")]
     public void BrokenLevelRecordFallsBackToTheBuiltInOne(string record)
     {
         var remote = Read($"{{\"LevelOptions_V6\":{System.Text.Json.JsonSerializer.Serialize(record)}}}");
@@ -30,6 +35,8 @@ public sealed class RemoteSettingsTests
     [InlineData("{\"AI_Atk_lvl\":[1],\"AI_Def_lvl\":[1]}")]
     [InlineData("{\"AI_Atk_lvl\":[1],\"AI_Def_lvl\":[1],\"AI_Count\":null}")]
     [InlineData("oops")]
+    [InlineData("{\"AI_Atk_lvl\":[1000],\"AI_Def_lvl\":[1],\"AI_Count\":[8]}")]
+    [InlineData("{\"AI_Atk_lvl\":[1],\"AI_Def_lvl\":[1],\"AI_Count\":[100000]}")]
     public void BrokenAiRecordFallsBackToTheBuiltInOne(string record)
     {
         var remote = Read($"{{\"AI_Options\":{System.Text.Json.JsonSerializer.Serialize(record)}}}");
@@ -83,6 +90,77 @@ public sealed class RemoteSettingsTests
 
         Assert.NotEqual(value, defaultValue);
         Assert.Equal(value, Field(remote, field));
+    }
+
+    // Values that wreck a run: a crowd that never moves, runs backwards, flies off or swerves into every hazard.
+    [Theory]
+    [InlineData("moveSpeed", "MoveSpeed", "0")]
+    [InlineData("moveSpeed", "MoveSpeed", "-5")]
+    [InlineData("moveSpeed", "MoveSpeed", "1e30")]
+    [InlineData("swerveSpeed", "SwerveSpeed", "1e30")]
+    [InlineData("swerveSpeed", "SwerveSpeed", "0")]
+    [InlineData("interstitialStartLevel", "InterstitialStartLevel", "-1")]
+    [InlineData("minionNumberRed", "MinionNumberRed", "2000000")]
+    [InlineData("cannonFireCoolDown", "CannonFireCoolDown", "0")]
+    [InlineData("levelEndRunSpeed", "LevelEndRunSpeed", "\"-2\"")]
+    public void AValueOutsideItsRange_KeepsTheDefault_WithOneLogLine(string field, string key, string json)
+    {
+        var remote = new RemoteManager();
+        var defaultValue = Field(remote, field);
+        var lines = new List<string>();
+        void Sink(LogLevel level, string message) => lines.Add(message);
+        Log.AddSink(Sink);
+        try { remote.ReadAll(LocalRemoteSettings.FromJson($"{{\"{key}\":{json}}}")); }
+        finally { Log.RemoveSink(Sink); }
+
+        Assert.Equal(defaultValue, Field(remote, field));
+        var line = Assert.Single(lines);
+        Assert.StartsWith($"remote setting \"{key}\" is ", line);
+        Assert.Contains("using the default", line);
+    }
+
+    [Theory]
+    [InlineData("{\"MoveSpeed\":1,\"SwerveSpeed\":1}", 1f, 1f)]
+    [InlineData("{\"MoveSpeed\":10,\"SwerveSpeed\":0.05}", 10f, 0.05f)]
+    public void TheEndsOfARange_AreKept(string json, float move, float swerve)
+    {
+        var remote = new RemoteManager();
+        remote.ReadAll(LocalRemoteSettings.FromJson(json));
+
+        Assert.Equal(move, remote.moveSpeed);
+        Assert.Equal(swerve, remote.swerveSpeed);
+    }
+
+    [Fact]
+    public void ARunWithMoveSpeedZero_StillRunsAtTheDefaultSpeed()
+    {
+        var game = TestGame.Start(1, "{\"MoveSpeed\":0}");
+        game.gameManager.isPlaying = true;
+        float z = game.crowd.myStackList[0].transform.position.Z;
+        game.Seconds(1f);
+
+        Assert.Equal(PlayerMovement.DefaultMoveSpeed, game.crowd.myStackList[0].transform.position.Z - z, 1);
+    }
+
+    // The table beside the example file is the documentation of the ranges: it must say what the code does.
+    [Fact]
+    public void EveryNumericKeyHasARange_DocumentedBesideTheExample_AndHoldingItsDefault()
+    {
+        var fresh = new RemoteManager();
+        int numericFields = typeof(RemoteManager).GetFields(BindingFlags.Public | BindingFlags.Instance).Count(f => f.FieldType == typeof(int) || f.FieldType == typeof(float));
+        Assert.Equal(numericFields, RemoteRange.All.Length);
+
+        var rows = File.ReadAllLines(Path.Combine(ContentPaths.Root(), "remote-settings.md"))
+            .Where(l => l.StartsWith("| `", StringComparison.Ordinal) && l.Contains(" … ", StringComparison.Ordinal) && !l.Contains("_", StringComparison.Ordinal))
+            .Select(l => l.Split('|', StringSplitOptions.TrimEntries))
+            .ToDictionary(c => c[1].Trim('`'), c => (defaultValue: double.Parse(c[3], CultureInfo.InvariantCulture), range: c[4]));
+        Assert.Equal(RemoteRange.All.Length, rows.Count);
+        foreach (var range in RemoteRange.All)
+        {
+            var (defaultValue, text) = rows[range.key];
+            Assert.Equal($"{range.min.ToString(CultureInfo.InvariantCulture)} … {range.max.ToString(CultureInfo.InvariantCulture)}", text);
+            Assert.True(range.Contains(defaultValue), $"{range.key}: default {defaultValue} outside {text}");
+        }
     }
 
     [Fact]

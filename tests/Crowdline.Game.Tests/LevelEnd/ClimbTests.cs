@@ -202,4 +202,19 @@ public sealed class ClimbTests
         Assert.Equal(3, floor.Select(p => MathF.Round(p.X, 2)).Distinct().Count());
         Assert.Same(w.Block(1).gameObject, w.controller.curLevelBlock);
     }
+
+    [Fact]
+    public void AChainOfHundredsStandsOnTheGroundShortOfTheRoadsEnd()
+    {
+        using var w = BlockWorld.Start(crowdSize: 150, values: [1, 2]);
+        var wall = w.world.scene.Find("RoadEnd")!.GetComponent<RoadEndStop>()!;
+        w.FingerDown();
+        w.TriggerFinish();
+        Assert.True(w.StepUntil(() => w.rig.isScored, 20f));
+        w.Seconds(1.5f);
+
+        Assert.False(wall.stopped);
+        float face = wall.transform.position.Z;
+        Assert.All(w.list, m => Assert.True(m.transform.position.Z < face, $"a stackman stands at z {m.transform.position.Z}, past the road's end at {face}"));
+    }
 }

@@ -28,13 +28,13 @@ sealed class TrackLevel
     TrackLevel(GameHost host) => this.host = host;
 
     /// <summary>A level of the given length holding <paramref name="pieces"/> (the body of a JSON array), not yet playing.</summary>
-    public static TrackLevel Load(string pieces, float length = 60f, string remote = "{}", ScriptedInput? input = null)
+    public static TrackLevel Load(string pieces, float length = 60f, string remote = "{}", ScriptedInput? input = null, int levelNumber = 2, bool colourMarks = true)
     {
         string file = Path.Combine(Path.GetTempPath(), $"crowdline-track-{Guid.NewGuid():N}.json");
         File.WriteAllText(file, $$$"""{"track":{"length":{{{length}}}},"pieces":[{{{pieces}}}],"ending":{"kind":"finish","z":{{{length}}}}}""");
         try
         {
-            var host = GameHost.Create(new LaunchOptions { level = 2, levelFile = file, headless = true }, new GameHostOptions
+            var host = GameHost.Create(new LaunchOptions { level = levelNumber, levelFile = file, headless = true, colourMarks = colourMarks }, new GameHostOptions
             {
                 inMemory = true,
                 remoteSettings = LocalRemoteSettings.FromJson(remote),

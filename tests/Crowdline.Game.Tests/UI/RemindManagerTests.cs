@@ -51,6 +51,22 @@ public sealed class RemindManagerTests
     }
 
     [Fact]
+    public void ComboShowsForAMomentAndAgainForTheNextDoubling()
+    {
+        var game = BridgeGame.Start(2);
+        var r = game.remind;
+
+        r.DoAction(12);
+        game.Seconds(RemindManager.ComboShowTime - 0.3f);
+        r.DoAction(24);
+        game.Seconds(RemindManager.ComboShowTime - 0.3f);
+        Assert.True(r.comboText.gameObject.activeSelf);
+
+        game.Seconds(0.5f);
+        Assert.False(r.comboText.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void RisingLabelsAreCopiesThatRemoveThemselvesAfterASecond()
     {
         var game = BridgeGame.Start(2);

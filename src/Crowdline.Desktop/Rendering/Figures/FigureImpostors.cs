@@ -11,6 +11,9 @@ namespace Crowdline.Desktop.Rendering.Figures;
 /// atlas from <see cref="Views"/> directions around the figure, at the camera's pitch and with the scene's
 /// light turned into figure space. Software OpenGL pays per triangle, so a crowd of a thousand costs a
 /// thousand quads instead of a hundred thousand triangles. Baked again when the camera or light turn.
+/// The cells are drawn a band of rows at a time into a small target and copied into a plain texture: a
+/// render target the atlas's size, with its depth buffer and software GL's binning of a thousand draws,
+/// held over 100 MiB for the life of the window.
 /// </summary>
 public sealed class FigureImpostors
 {
@@ -20,12 +23,15 @@ public sealed class FigureImpostors
     const float PitchTolerance = 8f, YawTolerance = 12f;
     /// <summary>A turning camera re-bakes at most this often; in between, figures far off the bake are meshes.</summary>
     const int MinFramesBetweenBakes = 90;
+    /// <summary>Rows of cells drawn into the small target before they are copied to the atlas.</summary>
+    const int BandRows = 4;
 
     readonly int _firstMesh, _frames, _columns;
     public readonly int width, height;
     // Per cell: the picture's centre offset and half size in the view plane, model units from the frame's centre.
     readonly Vector4[] _cellRects;
-    RenderTexture2D _atlas;
+    Texture2D _atlas;
+    RenderTexture2D _band;
     bool _baked, _requested;
     int _framesSinceBake = int.MaxValue / 2;
     float _pitch, _yaw, _requestPitch, _requestYaw;
@@ -52,7 +58,7 @@ public sealed class FigureImpostors
     public Vector4 CellRect(int frame, int view) => _cellRects[frame * Views + view];
 
     public bool ready => _baked;
-    public uint texture => _atlas.Texture.Id;
+    public uint texture => _atlas.Id;
 
     /// <summary>Model-space point the cell of <paramref name="frame"/> is centred on.</summary>
     public Vector3 Centre(int frame) => _centres[frame];
@@ -100,7 +106,7 @@ public sealed class FigureImpostors
         if (!_requested || (_baked && _framesSinceBake < MinFramesBetweenBakes)) return;
         _requested = false;
         _framesSinceBake = 0;
-        if (!_baked) _atlas = Raylib.LoadRenderTexture(width, height);
+        if (!_baked) CreateTargets();
         _pitch = _requestPitch;
         _yaw = _requestYaw;
         _light = _requestLight;
@@ -111,29 +117,66 @@ public sealed class FigureImpostors
         }
         _identity.Upload();
 
-        Raylib.BeginTextureMode(_atlas);
+        int cells = _frames * Views, rows = (cells + _columns - 1) / _columns;
+        for (int firstRow = 0; firstRow < rows; firstRow += BandRows)
+        {
+            int first = firstRow * _columns, end = Math.Min(cells, first + BandRows * _columns);
+            BakeBand(meshes, shader, first, end);
+            CopyBand(firstRow);
+        }
+        Raylib.GenTextureMipmaps(ref _atlas);
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+        _baked = true;
+    }
+
+    // The atlas is made with all its mipmap levels (left undefined: every band overwrites its rows), so
+    // building them allocates nothing later.
+    unsafe void CreateTargets()
+    {
+        int levels = 1 + (int)MathF.Floor(MathF.Log2(Math.Max(width, height)));
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        _atlas = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, levels), Width = width, Height = height, Mipmaps = levels, Format = format };
+        _band = Raylib.LoadRenderTexture(width, BandRows * CellHeight);
+    }
+
+    void BakeBand(MeshLibrary meshes, SceneShader shader, int firstCell, int endCell)
+    {
+        Raylib.BeginTextureMode(_band);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         Rlgl.DisableColorBlend();
-        for (int f = 0; f < _frames; f++)
-            for (int v = 0; v < Views; v++) BakeCell(meshes[_firstMesh + f], f, v, shader);
+        for (int index = firstCell; index < endCell; index++)
+        {
+            int f = index / Views;
+            BakeCell(meshes[_firstMesh + f], f, index % Views, shader, firstCell);
+        }
         shader.End();
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
-        Raylib.GenTextureMipmaps(ref _atlas.Texture);
-        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
-        _baked = true;
     }
 
-    void BakeCell(GpuMesh mesh, int frame, int view, SceneShader shader)
+    // Rows come back bottom first, as they sit in the atlas.
+    unsafe void CopyBand(int firstRow)
     {
-        int index = frame * Views + view;
-        Rlgl.Viewport(index % _columns * CellWidth, index / _columns * CellHeight, CellWidth, CellHeight);
+        int rows = Math.Min(BandRows, height / CellHeight - firstRow);
+        var band = Raylib.LoadImageFromTexture(_band.Texture);
+        try
+        {
+            var rect = new Rectangle(0, firstRow * CellHeight, width, rows * CellHeight);
+            Raylib.UpdateTextureRec(_atlas, rect, band.Data);
+        }
+        finally { Raylib.UnloadImage(band); }
+    }
+
+    void BakeCell(GpuMesh mesh, int frame, int view, SceneShader shader, int firstCell)
+    {
+        int index = frame * Views + view, inBand = index - firstCell;
+        Rlgl.Viewport(inBand % _columns * CellWidth, inBand / _columns * CellHeight, CellWidth, CellHeight);
         // The camera stands at the view's angle round the figure, raised by the scene camera's pitch.
         float angle = view * 360f / Views * MathF.PI / 180f, pitch = _pitch * MathF.PI / 180f;
         var toCamera = new Vector3(MathF.Sin(angle) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(angle) * MathF.Cos(pitch));

@@ -14,11 +14,16 @@ public sealed class SceneShader
     public const string VertexFile = "scene.vs";
     public const string FragmentFile = "scene.fs";
 
-    sealed class Program
+    // One compiled mode and the uniform values it holds, so a value is sent only when it changes: every
+    // upload through raylib also makes the program current, and software GL revalidates on each switch.
+    sealed unsafe class Program
     {
         public readonly Shader shader;
         public readonly int viewProj, viewport, outlineWidth, swell, baseColor, effect, hue;
         public readonly int lightDir, lightColor, ambient, eye, fogColor, fogRange, rimOutline, atlas;
+        /// <summary>The frame whose camera and light it holds; -1 after the bake overwrote them.</summary>
+        public int frame = -1;
+        readonly Vector4[] _held;
 
         public Program(Shader shader)
         {
@@ -38,18 +43,51 @@ public sealed class SceneShader
             fogRange = Loc("fogRange");
             rimOutline = Loc("rimOutline");
             atlas = Loc("atlas");
+            _held = new Vector4[Math.Max(0, MaxLocation()) + 1];
+            Forget();
         }
 
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
-        public void Set(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float); }
-        public void Set(int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec2); }
-        public void Set(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3); }
-        public void Set(int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4); }
+        int MaxLocation()
+        {
+            int max = -1;
+            foreach (int loc in new[] { viewProj, viewport, outlineWidth, swell, baseColor, effect, hue, lightDir, lightColor, ambient, eye, fogColor, fogRange, rimOutline, atlas })
+                max = Math.Max(max, loc);
+            return max;
+        }
+
+        /// <summary>Drops what it remembers of its values (they were set behind its back).</summary>
+        public void Forget()
+        {
+            Array.Fill(_held, new Vector4(float.NaN));
+            frame = -1;
+        }
+
+        // The program must be current.
+        public void Set(int loc, float v) => Send(loc, new Vector4(v, 0, 0, 0), ShaderUniformDataType.Float);
+        public void Set(int loc, Vector2 v) => Send(loc, new Vector4(v, 0, 0), ShaderUniformDataType.Vec2);
+        public void Set(int loc, Vector3 v) => Send(loc, new Vector4(v, 0), ShaderUniformDataType.Vec3);
+        public void Set(int loc, Vector4 v) => Send(loc, v, ShaderUniformDataType.Vec4);
+
+        void Send(int loc, Vector4 v, ShaderUniformDataType type)
+        {
+            if (loc < 0 || _held[loc].Equals(v)) return;
+            _held[loc] = v;
+            Rlgl.SetUniform(loc, &v, (int)type, 1);
+        }
     }
 
     readonly Program[] _programs;
     Program? _current;
+    // This frame's camera and light, sent to each program the first time the frame uses it.
+    int _frame;
+    Matrix4x4 _viewProj;
+    Vector2 _viewportPixels;
+    Vector3 _eye;
+    SceneLighting _light;
+    float _outlineScale;
+    bool _atlasUnitSet;
 
     SceneShader(Program[] programs) => _programs = programs;
 
@@ -92,20 +130,12 @@ public sealed class SceneShader
 
     public void SetFrame(in ViewProjection vp, Vector2 viewportPixels, in SceneLighting light, float outlineScale)
     {
-        for (int i = 0; i < _programs.Length; i++)
-        {
-            var p = _programs[i];
-            if (p.viewProj >= 0) Raylib.SetShaderValueMatrix(p.shader, p.viewProj, Matrix4x4.Transpose(vp.viewProjection));
-            p.Set(p.viewport, viewportPixels);
-            p.Set(p.eye, vp.eye);
-            p.Set(p.lightDir, light.direction);
-            p.Set(p.lightColor, light.color);
-            p.Set(p.ambient, light.ambient);
-            p.Set(p.fogColor, light.fogColor);
-            p.Set(p.fogRange, light.fogRange);
-            p.Set(p.swell, 0f);
-            p.Set(p.outlineWidth, outlineScale);
-        }
+        _frame++;
+        _viewProj = Matrix4x4.Transpose(vp.viewProjection);
+        _viewportPixels = viewportPixels;
+        _eye = vp.eye;
+        _light = light;
+        _outlineScale = outlineScale;
         _current = null;
     }
 
@@ -116,28 +146,45 @@ public sealed class SceneShader
     /// <summary>As <see cref="Use(Mode, Vector4, float, float)"/>, with a dark silhouette edge (rgb, strength) drawn by the lit modes.</summary>
     public void Use(Mode mode, Vector4 color, float effectAmount, float hueOffset, Vector4 rimOutline)
     {
-        var p = _programs[(int)mode];
-        if (p != _current)
-        {
-            Rlgl.EnableShader(p.shader.Id);
-            _current = p;
-        }
+        var p = MakeCurrent(_programs[(int)mode]);
+        if (p.frame != _frame) SendFrame(p);
         p.Set(p.baseColor, color);
         p.Set(p.effect, effectAmount);
         p.Set(p.hue, hueOffset);
         p.Set(p.rimOutline, rimOutline);
     }
 
-    /// <summary>Sets up the bake program for one atlas cell: its camera and the light in figure space.</summary>
-    public void UseBake(in ViewProjection vp, Vector3 lightDirection)
+    Program MakeCurrent(Program p)
     {
-        var p = _programs[(int)Mode.ImpostorBake];
         if (p != _current)
         {
             Rlgl.EnableShader(p.shader.Id);
             _current = p;
         }
-        Raylib.SetShaderValueMatrix(p.shader, p.viewProj, Matrix4x4.Transpose(vp.viewProjection));
+        return p;
+    }
+
+    void SendFrame(Program p)
+    {
+        p.frame = _frame;
+        if (p.viewProj >= 0) Rlgl.SetUniformMatrix(p.viewProj, _viewProj);
+        p.Set(p.viewport, _viewportPixels);
+        p.Set(p.eye, _eye);
+        p.Set(p.lightDir, _light.direction);
+        p.Set(p.lightColor, _light.color);
+        p.Set(p.ambient, _light.ambient);
+        p.Set(p.fogColor, _light.fogColor);
+        p.Set(p.fogRange, _light.fogRange);
+        p.Set(p.swell, 0f);
+        p.Set(p.outlineWidth, _outlineScale);
+    }
+
+    /// <summary>Sets up the bake program for one atlas cell: its camera and the light in figure space.</summary>
+    public void UseBake(in ViewProjection vp, Vector3 lightDirection)
+    {
+        var p = MakeCurrent(_programs[(int)Mode.ImpostorBake]);
+        p.frame = -1;
+        Rlgl.SetUniformMatrix(p.viewProj, Matrix4x4.Transpose(vp.viewProjection));
         // Far along the view, so the edge test sees the parallel rays of the orthographic camera.
         p.Set(p.eye, vp.eye - vp.forward * 1000f);
         p.Set(p.lightDir, lightDirection);
@@ -146,12 +193,16 @@ public sealed class SceneShader
     }
 
     /// <summary>Binds the impostor atlas to texture unit 0 for the impostor program.</summary>
-    public void BindAtlas(uint texture)
+    public unsafe void BindAtlas(uint texture)
     {
         var p = _programs[(int)Mode.Impostor];
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
-        if (p.atlas >= 0) { Rlgl.EnableShader(p.shader.Id); Raylib.SetShaderValue(p.shader, p.atlas, 0, ShaderUniformDataType.Sampler2D); _current = p; }
+        if (p.atlas < 0 || _atlasUnitSet) return;
+        MakeCurrent(p);
+        int unit = 0;
+        Rlgl.SetUniform(p.atlas, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+        _atlasUnitSet = true;
     }
 
     public static void UnbindAtlas()

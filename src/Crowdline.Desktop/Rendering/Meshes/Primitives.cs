@@ -28,6 +28,8 @@ public static class Primitives
             case PrimitiveMesh.Torus: AddTorus(b, 0.35f, 0.15f, 24, 10); break;
             case PrimitiveMesh.Diamond: AddDiamond(b, 8); break;
             case PrimitiveMesh.Ring: AddWasher(b, 0.5f, 0.36f, 0.1f, 28); break;
+            case PrimitiveMesh.Wedge: AddWedge(b); break;
+            case PrimitiveMesh.Pyramid: AddPyramid(b); break;
         }
         return b;
     }
@@ -152,5 +154,43 @@ public static class Primitives
         int i1 = b.AddVertex(c, n, Vector2.UnitX);
         int i2 = b.AddVertex(d, n, Vector2.One);
         b.AddTriangle(i0, i1, i2);
+    }
+
+    // A gable roof: the ridge runs along x at the top, the slopes come down to the front and back edges.
+    static void AddWedge(MeshBuilder b)
+    {
+        Vector3 fl = new(-0.5f, -0.5f, -0.5f), fr = new(0.5f, -0.5f, -0.5f), bl = new(-0.5f, -0.5f, 0.5f), br = new(0.5f, -0.5f, 0.5f);
+        Vector3 rl = new(-0.5f, 0.5f, 0f), rr = new(0.5f, 0.5f, 0f);
+        FlatQuad(b, fl, fr, br, bl);
+        FlatQuad(b, fl, fr, rr, rl);
+        FlatQuad(b, bl, br, rr, rl);
+        Outward(b, fl, bl, rl);
+        Outward(b, fr, br, rr);
+    }
+
+    // A hip roof: four triangles up to the apex over a square base.
+    static void AddPyramid(MeshBuilder b)
+    {
+        var apex = new Vector3(0f, 0.5f, 0f);
+        Vector3 a = new(-0.5f, -0.5f, -0.5f), c = new(0.5f, -0.5f, -0.5f), d = new(0.5f, -0.5f, 0.5f), e = new(-0.5f, -0.5f, 0.5f);
+        Outward(b, a, c, apex);
+        Outward(b, c, d, apex);
+        Outward(b, d, e, apex);
+        Outward(b, e, a, apex);
+        FlatQuad(b, a, c, d, e);
+    }
+
+    static void FlatQuad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+    {
+        Outward(b, p0, p1, p2);
+        Outward(b, p0, p2, p3);
+    }
+
+    // A flat triangle of a convex shape around the origin, wound so that its normal points away from it.
+    static void Outward(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2)
+    {
+        Vector3 n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (Vector3.Dot(n, p0 + p1 + p2) < 0f) (p1, p2) = (p2, p1);
+        Flat(b, p0, p1, p2);
     }
 }

@@ -68,6 +68,7 @@ public static class LevelFileReader
         if (level.ending is not null && level.ending.z <= level.startZ)
             root.problems.Add("$.ending.z", $"must lie past the start (z {level.startZ:0.##})");
         LevelOverlaps.Check(level, root.problems);
+        LevelBudget.Check(level, root.problems, pieces.Count);
         root.ReportUnknownFields();
         return level;
     }

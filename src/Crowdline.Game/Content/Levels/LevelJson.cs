@@ -123,7 +123,7 @@ public sealed class LevelJson
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d) || d < min)
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d) || (float)d < min)
             {
                 problems.Add($"{FieldPath(name)}[{i}]", min > float.NegativeInfinity ? $"must be a number {RangeText(min, float.PositiveInfinity)}" : "must be a number");
                 return fallback;
@@ -131,6 +131,74 @@ public sealed class LevelJson
             xyz[i++] = (float)d;
         }
         return new Vector3(xyz[0], xyz[1], xyz[2]);
+    }
+
+    /// <summary>An array of strings; entries that are not strings are reported and left out.</summary>
+    public List<string> Strings(string name, bool required = false)
+    {
+        var result = new List<string>();
+        if (!TryGet(name, out var v)) return Missing(name, "an array of strings", result, required);
+        if (v.ValueKind != JsonValueKind.Array)
+        {
+            Problem(name, "must be an array of strings");
+            return result;
+        }
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.String) result.Add(item.GetString()!);
+            else problems.Add($"{FieldPath(name)}[{i}]", "must be a string");
+            i++;
+        }
+        return result;
+    }
+
+    /// <summary>A point on the ground written [x, z]; missing gives the fallback, or a problem when required.</summary>
+    public Vector2 Point(string name, Vector2 fallback, bool required = false)
+    {
+        if (!TryGet(name, out var v)) return Missing(name, "a point [x, z]", fallback, required);
+        return ReadPoint(v, FieldPath(name), fallback);
+    }
+
+    /// <summary>An array of ground points [[x, z], …] with at least <paramref name="minCount"/> of them; bad entries are reported and left out.</summary>
+    public List<Vector2> Points(string name, int minCount = 0, bool required = false)
+    {
+        var result = new List<Vector2>();
+        if (!TryGet(name, out var v)) return Missing(name, "an array of points [x, z]", result, required);
+        if (v.ValueKind != JsonValueKind.Array)
+        {
+            Problem(name, "must be an array of points [x, z]");
+            return result;
+        }
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            var p = ReadPoint(item, $"{FieldPath(name)}[{i++}]", new Vector2(float.NaN));
+            if (!float.IsNaN(p.X)) result.Add(p);
+        }
+        if (result.Count < minCount) Problem(name, $"must hold at least {minCount} point{(minCount == 1 ? "" : "s")}, not {result.Count}");
+        return result;
+    }
+
+    Vector2 ReadPoint(JsonElement v, string at, Vector2 fallback)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
+        {
+            problems.Add(at, "must be a point [x, z] of two numbers");
+            return fallback;
+        }
+        Span<float> xz = stackalloc float[2];
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d))
+            {
+                problems.Add($"{at}[{i}]", "must be a number");
+                return fallback;
+            }
+            xz[i++] = (float)d;
+        }
+        return new Vector2(xz[0], xz[1]);
     }
 
     /// <summary>An array of whole numbers, each within [min, max], with a count within [minCount, maxCount].</summary>

@@ -49,11 +49,12 @@ public sealed class LevelLibrary
         var problems = new LevelProblems(display);
         var level = LevelFileReader.ReadFile(file, display, problems);
         foreach (var message in problems.messages) _report(message);
+        if (problems.rest is { } rest) _report(rest);
         if (level is null) return null;
         // A file with any problem is not played half-built: its errors are the level's whole outcome.
         if (problems.any)
         {
-            _report($"{display}: level template \"{resourcePath}\" has {problems.messages.Count} problem{(problems.messages.Count == 1 ? "" : "s")}; it is not built and the level plays without a track");
+            _report($"{display}: level template \"{resourcePath}\" has {problems.count} problem{(problems.count == 1 ? "" : "s")}; it is not built and the level plays without a track");
             return null;
         }
         if (level.trackLength <= 0f)
@@ -61,7 +62,21 @@ public sealed class LevelLibrary
             _report($"{display}: $.track.length: the level has no usable track; \"{resourcePath}\" plays without one");
             return null;
         }
-        return LevelBuilder.Build(level, Path.GetFileNameWithoutExtension(file), _materials, _report);
+        var template = LevelBuilder.Build(level, Path.GetFileNameWithoutExtension(file), _materials, _report);
+        var built = new LevelProblems(display);
+        LevelBudget.CheckBuilt(template, built);
+        if (!built.any) return template;
+        foreach (var message in built.messages) _report(message);
+        _report($"{display}: level template \"{resourcePath}\" is too big to play; the level plays without a track");
+        return null;
+    }
+
+    /// <summary>For checks without a game: builds a level that read without a problem and checks what it is built of.</summary>
+    public static void CheckBuilt(LevelDefinition level, LevelProblems problems)
+    {
+        if (problems.any || level.trackLength <= 0f) return;
+        var template = LevelBuilder.Build(level, "Level", new Dictionary<(Color, ShaderKind), Material>(), message => problems.Add("$", message));
+        LevelBudget.CheckBuilt(template, problems);
     }
 
     /// <summary>A path relative to the working directory when the file lies under it, else as it is.</summary>

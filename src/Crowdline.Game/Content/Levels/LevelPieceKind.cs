@@ -23,6 +23,12 @@ public abstract class LevelPieceKind
 
     /// <summary>The ground the piece takes up, for the overlap and track-end checks; null takes none (decoration).</summary>
     public virtual LevelFootprint? Footprint(LevelPieceEntry entry, LevelDefinition level) => null;
+
+    /// <summary>
+    /// The most figures (stackmen or enemies) the piece can add to the run when a crowd of
+    /// <paramref name="crowdBefore"/> meets it, for the level's figure budget; 0 for pieces that add none.
+    /// </summary>
+    public virtual int MostFiguresAdded(LevelPieceEntry entry, int crowdBefore) => 0;
 }
 
 /// <summary>A piece kind whose fields are read into a data record of type <typeparamref name="T"/>.</summary>
@@ -32,8 +38,10 @@ public abstract class LevelPieceKind<T> : LevelPieceKind where T : class
     public sealed override void Build(LevelPieceEntry entry, LevelBuildContext context) => Build((T)entry.data, entry, context);
 
     public sealed override LevelFootprint? Footprint(LevelPieceEntry entry, LevelDefinition level) => Footprint((T)entry.data, entry, level);
+    public sealed override int MostFiguresAdded(LevelPieceEntry entry, int crowdBefore) => MostFiguresAdded((T)entry.data, crowdBefore);
 
     protected abstract T? ReadData(LevelJson json);
     protected abstract void Build(T data, LevelPieceEntry entry, LevelBuildContext context);
     protected virtual LevelFootprint? Footprint(T data, LevelPieceEntry entry, LevelDefinition level) => null;
+    protected virtual int MostFiguresAdded(T data, int crowdBefore) => 0;
 }

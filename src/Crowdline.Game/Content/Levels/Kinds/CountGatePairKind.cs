@@ -22,6 +22,10 @@ public abstract class CountGatePairKind : LevelPieceKind<CountGatePairKind.Data>
 
     protected abstract void BuildPair(Transform parent, LevelBuildContext context, (int number, bool red) left, (int number, bool red) right);
 
+    // The crowd takes one side of the pair; a blue side adds its number.
+    protected override int MostFiguresAdded(Data data, int crowdBefore) =>
+        Math.Max(data.left.red ? 0 : data.left.number, data.right.red ? 0 : data.right.number);
+
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         LevelFootprint.Around(entry.x, entry.z, level.trackWidth / 2f, 0.5f, 0.5f);
 }

@@ -28,6 +28,8 @@ public sealed class EnemyBlockPieceKind : LevelPieceKind<EnemyBlockPieceKind.Dat
         spacing = json.Number("spacing", 0.32f, min: 0.2f, max: 1f),
     };
 
+    protected override int MostFiguresAdded(Data data, int crowdBefore) => data.rows * data.columns;
+
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         LevelFootprint.Around(entry.x, entry.z, (data.columns - 1) * data.spacing / 2f + 0.15f, 0.15f, (data.rows - 1) * data.spacing + 0.15f);
 

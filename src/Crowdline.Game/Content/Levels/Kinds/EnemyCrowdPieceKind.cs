@@ -34,6 +34,9 @@ public sealed class EnemyCrowdPieceKind : LevelPieceKind<EnemyCrowdPieceKind.Dat
     };
 
     // Where the crowd springs up and the point it rushes to (the line that sets it off is only a trigger).
+    // The enemies it springs up stay on the road.
+    protected override int MostFiguresAdded(Data data, int crowdBefore) => data.count;
+
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         new(entry.x - GatherRadius, entry.x + GatherRadius,
             entry.z + MathF.Min(0f, data.target) - GatherRadius, entry.z + MathF.Max(0f, data.target) + GatherRadius);

@@ -30,6 +30,9 @@ public sealed class EnemyGroupPieceKind : LevelPieceKind<EnemyGroupPieceKind.Dat
         join = json.Flag("join", false),
     };
 
+    // A joining line gives its enemies, then one more stackman for each as it is eaten.
+    protected override int MostFiguresAdded(Data data, int crowdBefore) => data.join ? 2 * data.number : 0;
+
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         LevelFootprint.Around(entry.x, entry.z, LineWidth / 2f, 0.3f, (data.number - 1) * EnemyGroupBehaviour.Spacing + 0.3f);
 

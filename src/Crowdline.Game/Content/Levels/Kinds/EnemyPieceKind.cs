@@ -23,6 +23,8 @@ public sealed class EnemyPieceKind : LevelPieceKind<EnemyPieceKind.Data>
         count = json.Integer("count", 1, min: 1, max: 999),
     };
 
+    protected override int MostFiguresAdded(Data data, int crowdBefore) => data.count;
+
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         LevelFootprint.Around(entry.x, entry.z, 0.16f, 0.16f, 0.16f);
 

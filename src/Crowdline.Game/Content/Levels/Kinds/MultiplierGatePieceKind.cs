@@ -28,6 +28,9 @@ public sealed class MultiplierGatePieceKind : LevelPieceKind<MultiplierGatePiece
         MultiplierGateTemplate.Build(entry.root!.transform, context, data.offerX, new Vector3(padX - entry.x, 0f, data.padDz));
     }
 
+    // Claimed, every stackman through it spawns offerX copies.
+    protected override int MostFiguresAdded(Data data, int crowdBefore) => (int)Math.Min((long)crowdBefore * data.offerX, int.MaxValue / 2);
+
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         LevelFootprint.Around(entry.x, entry.z, level.trackWidth / 2f, 0.3f, 0.3f);
 }

@@ -36,6 +36,8 @@ public sealed class StackGroupPieceKind : LevelPieceKind<StackGroupPieceKind.Dat
         men = json.Integer("men", 5, min: 1, max: 12),
     };
 
+    protected override int MostFiguresAdded(Data data, int crowdBefore) => data.give;
+
     protected override LevelFootprint? Footprint(Data data, LevelPieceEntry entry, LevelDefinition level) =>
         LevelFootprint.Around(entry.x, entry.z, GroupX + Pad / 2f, Pad / 2f, Pad / 2f);
 
