@@ -11,14 +11,14 @@ namespace Crowdline.Desktop.Window;
 
 /// <summary>
 /// The pause menu on Escape: the world stops (no game time passes) under a dimmed card with resume,
-/// restart level, sound (mute, and − / + for the volume), vibration and quit. A choice acts when the
+/// restart level, sound (mute, and − / + for the volume), vibration, colour marks and quit. A choice acts when the
 /// button is released, so the click never reaches the game as a tap.
 /// </summary>
 public sealed class PauseMenu
 {
-    public enum Choice { None, Resume, Restart, Sound, SoundDown, SoundUp, Vibration, Quit }
+    public enum Choice { None, Resume, Restart, Sound, SoundDown, SoundUp, Vibration, ColourMarks, Quit }
 
-    static readonly Choice[] Rows = { Choice.Resume, Choice.Restart, Choice.Sound, Choice.Vibration, Choice.Quit };
+    static readonly Choice[] Rows = { Choice.Resume, Choice.Restart, Choice.Sound, Choice.Vibration, Choice.ColourMarks, Choice.Quit };
     static readonly RColor Dim = new(6, 8, 14, 170);
     static readonly RColor Card = new(22, 26, 40, 235);
     static readonly RColor ButtonColour = new(66, 199, 107, 255);
@@ -97,6 +97,7 @@ public sealed class PauseMenu
         Choice.Restart => "RESTART LEVEL",
         Choice.Sound => GameServices.current is { } services ? SoundSettings.Caption(services.sound) : "SOUND: OFF",
         Choice.Vibration => VibrationIsOn() ? VibrationOn : VibrationOff,
+        Choice.ColourMarks => ColourMarkSettings.Caption(GameServices.current),
         Choice.Quit => "QUIT",
         _ => "",
     };
@@ -129,6 +130,9 @@ public sealed class PauseMenu
                 Click(services);
                 if (Component.IsAlive(VibrationSettings.instance)) VibrationSettings.instance.ChangeSettings();
                 else if (Component.IsAlive(SaveManager.instance)) SaveManager.instance.isVibration = !SaveManager.instance.isVibration;
+                break;
+            case Choice.ColourMarks:
+                if (services is not null) ColourMarkSettings.Toggle(services, world.scene);
                 break;
         }
     }

@@ -88,6 +88,7 @@ public sealed class GameHost
             levels = levels,
         };
         SoundSettings.Load(created.preferences, created.sound, launch.mute);
+        created.colourMarksShown = ColourMarkSettings.Load(created.preferences, launch.colourMarks);
         return created;
     }
 
