@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Content;
 using Crowdline.Game.Content.Levels;
@@ -46,7 +47,7 @@ public sealed class LevelDressingTests
         {
             var p = part.transform.position;
             Assert.True(MathF.Abs(p.X) > 1.3f, $"{part.gameObject.name} on the road at {p}");
-            Assert.InRange(p.Z, -12f, 120f);
+            Assert.InRange(p.Z, -12f, 120f + LevelDressing.PastEnding + 1f);
             Assert.Empty(part.gameObject.GetComponents<Collider>());
         }
         var items = root.transform.Find(LevelDressing.RootName)!;
@@ -56,6 +57,25 @@ public sealed class LevelDressingTests
             Assert.True(MathF.Sqrt((p.X + 2.6f) * (p.X + 2.6f) + (p.Z - 40f) * (p.Z - 40f)) > LevelDressing.Clearance, $"{items.GetChild(i).name} at {p} crowds the prop");
         }
         Assert.Equal(theme, root.GetComponent<LevelLayout>()!.theme);
+    }
+
+    [Theory]
+    [InlineData("rainbowGate", 0f)]
+    [InlineData("arena", LevelDressing.PastEnding)]
+    public void TheDressingStopsAtTheCitysGate_AndGoesRoundTheArena(string ending, float past)
+    {
+        var root = Build($$$"""{"track":{"length":90},"ending":{"kind":"{{{ending}}}","z":90}}""");
+        var parts = Dressing(root);
+        float last = parts.Max(p => p.transform.position.Z);
+        Assert.InRange(last, 90f + past - 6f, 90f + past + 1f);
+        // Nothing stands on the ending's own ground.
+        var ends = new List<Renderer>();
+        root.transform.Find($"{ending}@90")!.gameObject.GetComponentsInChildren(ends, includeInactive: true);
+        foreach (var end in ends.Where(e => e.transform.lossyScale.X > 3f && e.transform.lossyScale.Z > 3f))
+        {
+            Vector3 c = end.transform.position, half = end.transform.lossyScale * 0.5f;
+            Assert.DoesNotContain(parts, p => MathF.Abs(p.transform.position.X - c.X) < half.X && MathF.Abs(p.transform.position.Z - c.Z) < half.Z);
+        }
     }
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Crowdline.Game.Content.Levels;
 /// <summary>
 /// Dresses the ground beside a level's road by its theme: small things near the road, trees and the like
 /// further out, in a pattern fixed by the level (the game's random is not touched). Nothing is placed on
-/// the road, within reach of a piece that stands beside it, or at the ending.
+/// the road, within reach of a piece or an ending that stands beside it, or past the city's gate.
 /// </summary>
 public static class LevelDressing
 {
@@ -16,8 +16,11 @@ public static class LevelDressing
     public const float NearFrom = 0.55f, NearTo = 2.1f, FarFrom = 2.6f, FarTo = 9f;
     /// <summary>Room kept around anything a piece built beside the road.</summary>
     public const float Clearance = 1.2f;
-    // The dressing begins behind the start's view and stops short of the ending, whose set pieces need the room.
-    const float Before = 10f, ShortOfEnding = 5f;
+    // The dressing begins behind the start's view and runs on past the ending (around its set pieces), but
+    // stops at the rainbow gate: the city lies beyond it.
+    public const float PastEnding = 30f;
+    const float Before = 10f, ShortOfGate = 1f;
+    const string CityGate = "rainbowGate";
 
     public static GameObject Build(LevelDefinition level, LevelTheme theme, LevelBuildContext context, Transform root)
     {
@@ -27,7 +30,9 @@ public static class LevelDressing
         var keepClear = KeepClear(root, level.trackWidth * 0.5f);
         float edge = level.trackWidth * 0.5f + 0.15f;
         float z0 = level.startZ - Before;
-        float z1 = (level.ending?.z ?? level.trackLength) - ShortOfEnding;
+        float z1 = level.ending is { } ending
+            ? ending.z + (ending.kind.name == CityGate ? -ShortOfGate : PastEnding)
+            : level.trackLength;
         if (z1 <= z0) return dressing;
         var place = new Placer(dressing.transform, props, random, keepClear, edge);
         switch (theme.name)
@@ -85,10 +90,14 @@ public static class LevelDressing
         void SnowyPine(Transform parent, float x, float z) => p.props.Pine(parent, x, z, snowy: true);
     }
 
-    /// <summary>Where the pieces stand beside the road (props, offer pads, the ending's column): (x, z, radius).</summary>
-    static List<Vector3> KeepClear(Transform root, float halfWidth)
+    /// <summary>
+    /// The ground the pieces and the ending take beside the road (props, offer pads, the block column, the
+    /// arena's floor): a rectangle (min x, max x, min z, max z) per part that reaches past the road's edge,
+    /// grown by <see cref="Clearance"/>.
+    /// </summary>
+    static List<Vector4> KeepClear(Transform root, float halfWidth)
     {
-        var clear = new List<Vector3>();
+        var clear = new List<Vector4>();
         var renderers = new List<Renderer>();
         for (int i = 0; i < root.childCount; i++)
         {
@@ -99,12 +108,22 @@ public static class LevelDressing
             foreach (var r in renderers)
             {
                 var t = r.transform;
-                Vector3 p = t.position, s = t.lossyScale;
-                float radius = 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
-                if (MathF.Abs(p.X) - radius > halfWidth) clear.Add(new Vector3(p.X, p.Z, radius + Clearance));
+                Vector3 p = t.position, half = Extent(t.rotation, t.lossyScale * 0.5f);
+                if (MathF.Abs(p.X) + half.X <= halfWidth) continue;
+                clear.Add(new Vector4(p.X - half.X - Clearance, p.X + half.X + Clearance, p.Z - half.Z - Clearance, p.Z + half.Z + Clearance));
             }
         }
         return clear;
+    }
+
+    // The half extents of a turned box, along the world's axes.
+    static Vector3 Extent(Quaternion rotation, Vector3 half)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Vector3(
+            MathF.Abs(m.M11 * half.X) + MathF.Abs(m.M21 * half.Y) + MathF.Abs(m.M31 * half.Z),
+            MathF.Abs(m.M12 * half.X) + MathF.Abs(m.M22 * half.Y) + MathF.Abs(m.M32 * half.Z),
+            MathF.Abs(m.M13 * half.X) + MathF.Abs(m.M23 * half.Y) + MathF.Abs(m.M33 * half.Z));
     }
 
     static int Seed(LevelDefinition level, LevelTheme theme)
@@ -116,7 +135,7 @@ public static class LevelDressing
     }
 
     /// <summary>Places items along both sides of the road.</summary>
-    sealed class Placer(Transform parent, DressingProps props, Random random, List<Vector3> keepClear, float edge)
+    sealed class Placer(Transform parent, DressingProps props, Random random, List<Vector4> keepClear, float edge)
     {
         const float WaterLength = 6f;
 
@@ -172,10 +191,7 @@ public static class LevelDressing
         bool Clear(float x, float z, float extra = 0f)
         {
             foreach (var c in keepClear)
-            {
-                float dx = x - c.X, dz = z - c.Y, r = c.Z + extra;
-                if (dx * dx + dz * dz < r * r) return false;
-            }
+                if (x > c.X - extra && x < c.Y + extra && z > c.Z - extra && z < c.W + extra) return false;
             return true;
         }
     }
