@@ -35,7 +35,7 @@ public sealed class TestGame
     /// steps until "Game" has loaded and its managers ran their first frame.
     /// </summary>
     public static TestGame Start(int? level = null, string remoteJson = "{}", MemoryPreferences? preferences = null,
-        ISaveStore? saveStore = null, ScriptedInput? input = null, string? levelFile = null)
+        ISaveStore? saveStore = null, ScriptedInput? input = null, string? levelFile = null, string? adKey = null)
     {
         preferences ??= new MemoryPreferences();
         saveStore ??= new MemorySaveStore();
@@ -45,7 +45,7 @@ public sealed class TestGame
             preferences = preferences,
             saveStore = saveStore,
             remoteSettings = LocalRemoteSettings.FromJson(remoteJson),
-            account = AccountSettings.WithTokens(Tokens),
+            account = AccountSettings.WithTokens(Tokens, adKey),
             input = input,
         });
         host.world.throwExceptions = true;

@@ -38,6 +38,7 @@ public sealed class BotPlayer : Behaviour
     [NoClone] BotFinger? _finger;
     [NoClone] readonly TrackReader _reader = new();
     [NoClone] readonly CityWalker _city = new();
+    [NoClone] readonly GunPlay _gun = new();
     [NoClone] readonly List<TrackPiece> _pieces = new();
     [NoClone] Scene? _scene;
     [NoClone] float _lastTapTime = float.NegativeInfinity;
@@ -68,6 +69,7 @@ public sealed class BotPlayer : Behaviour
             finger.Lift();
             _lastTapTime = float.NegativeInfinity;
             _reader.Reset();
+            _gun.Reset();
         }
         finger.Tick();
         Act(world, finger);
@@ -89,9 +91,15 @@ public sealed class BotPlayer : Behaviour
         }
         if (!game.isPlaying)
         {
+            // The gun shop first: the best gun in hand before the run starts.
+            var shop = _gun.ShopControl(out bool shopping);
+            if (PressWhenShown(shop, finger) || shopping) return;
             if (!PressWhenShown(ArenaPlay.AffordableStartUpgrade(), finger)) TapToStart(finger);
             return;
         }
+        // The city's gun offer: claimed for a video when one can be watched, else refused.
+        var offer = _gun.OfferControl(out bool offerShows);
+        if (PressWhenShown(offer, finger) || offerShows) return;
         if (PressPayout(finger)) return;
         var character = _city.FindCharacter(world.scene);
         if (character is not null)

@@ -60,6 +60,7 @@ public sealed class TrackReader
         ReadTagged(world.scene, ObstacleTag, zFrom, zTo, crowdColor, crowdCount, pieces);
         ReadTagged(world.scene, StackGroupTag, zFrom, zTo, crowdColor, crowdCount, pieces);
         ReadTagged(world.scene, EnemyTag, zFrom, zTo, crowdColor, crowdCount, pieces);
+        GunPlay.ReadPickups(world, zFrom, zTo, pieces);
         _colour.Read(world.scene, leaderZ, zFrom, zTo, crowdColor, crowdCount, pieces);
     }
 
@@ -107,6 +108,8 @@ public sealed class TrackReader
             Bounds area = collider.bounds;
             if (area.max.Z < zFrom || area.min.Z > zTo) continue;
             float value = Value(go, tag, crowdColor, crowdCount);
+            // With the gun in hand, an enemy of another colour ahead is one to shoot.
+            if (tag == EnemyTag) value = GunPlay.AimValue(area, _leaderZ, value);
             pieces.Add(Piece(area, value));
             if (tag == ObstacleTag) Foresee(collider, area, value, pieces);
         }

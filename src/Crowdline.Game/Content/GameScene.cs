@@ -39,6 +39,7 @@ public static class GameScene
         GameHud.Build(countLabel.transform);
         var crowdMaterial = StackmanTemplate.CreateCrowdMaterial();
         var stackman = StackmanTemplate.Build(crowdMaterial);
+        Guns.GunRig.Build(crowdMaterial);
         BuildColourManagers(crowdMaterial, countLabel);
         var crowd = BuildCrowdManager(stackman, countLabel);
         var leader = BuildCrowd(crowd, stackman);
@@ -127,6 +128,8 @@ public static class GameScene
         var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
         LevelEndUi.Build(canvasObject.transform);
         UpgradeUi.Build(canvasObject.transform);
+        Guns.GunShopUi.Build(canvasObject.transform);
+        Guns.GunOfferUi.Build(canvasObject.transform);
         return (next, retry);
     }
 

@@ -20,7 +20,7 @@ public static class RunReport
         var game = Live(GameManager.instance);
         var save = Live(SaveManager.instance);
         var remote = Live(RemoteManager.instance);
-        return new Dictionary<string, object?>
+        var report = new Dictionary<string, object?>
         {
             ["level"] = SceneManagement.loadLastIndex(),
             ["template"] = sceneManagement?.templateNumber,
@@ -45,6 +45,8 @@ public static class RunReport
             ["errors"] = Errors(host),
             ["levelEnd"] = LevelEnd(host.world.scene),
         };
+        Guns.GunReport.AddTo(report);
+        return report;
     }
 
     /// <summary>The ending's kind, whether the crowd reached it and its own fields; null while the scene has none.</summary>

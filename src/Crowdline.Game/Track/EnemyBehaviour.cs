@@ -55,6 +55,7 @@ public sealed class EnemyBehaviour : Behaviour
         if (_dying || !other.CompareTag(BulletBehaviour.BulletTag)) return;
         var bullet = other.GetComponent<BulletBehaviour>() ?? other.GetComponentInParent<BulletBehaviour>(true);
         if (bullet is null) return;
+        bullet.CountHit();
         var trail = bullet.myTrail;
         if (trail is not null && SameBulletColor(trail.sharedMaterial.color, myColor)) GrowFromBullet(bullet);
         else TurnIntoStackman(bullet);

@@ -12,6 +12,7 @@ public static class Primitives
     public static MeshBuilder Build(PrimitiveMesh shape)
     {
         var b = new MeshBuilder();
+        if (GunMeshes.TryBuild(shape, b)) return b;
         switch (shape)
         {
             case PrimitiveMesh.Cube: b.AddBox(Vector3.Zero, Vector3.One); break;

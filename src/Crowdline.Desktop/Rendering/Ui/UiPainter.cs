@@ -8,7 +8,9 @@ namespace Crowdline.Desktop.Rendering.Ui;
 
 /// <summary>
 /// Draws the canvas: rounded panels with a soft shadow, radial fills and outlined rich texts, scaled from
-/// the reference to the window.
+/// the reference to the window. The whole canvas is one batch where it can be: panels are drawn with
+/// premultiplied colours in the texts' blend mode and sample a white block of the texts' atlas, so neither
+/// the texture nor the blend mode changes between them.
 /// </summary>
 public sealed class UiPainter
 {
@@ -18,6 +20,10 @@ public sealed class UiPainter
     readonly TextPainter _text;
     readonly TextCache _cache = new();
 
+    Texture2D _defaultShapes;
+    Rectangle _defaultShapesRect;
+    bool _atlasShapes, _knowsDefaultShapes;
+
     public UiPainter(TextPainter text) => _text = text;
 
     /// <summary>Call once a frame, before drawing, to free pictures of texts no longer shown.</summary>
@@ -25,13 +31,37 @@ public sealed class UiPainter
 
     public void Draw(UiList ui, ScreenFit fit)
     {
+        if (ui.items.Count == 0) return;
+        _cache.EnsureAtlas();
+        UseAtlasShapes(true);
         for (int i = 0; i < ui.items.Count; i++)
         {
             var item = ui.items[i];
+            // A text drawn into the atlas just now leaves the blend mode reset; setting it again is free otherwise.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             if (item.kind == UiKind.Text) DrawText(ui.texts[item.text], fit);
             else DrawPanel(item, fit);
         }
+        Raylib.EndBlendMode();
+        UseAtlasShapes(false);
     }
+
+    void UseAtlasShapes(bool on)
+    {
+        if (on == _atlasShapes) return;
+        if (!_knowsDefaultShapes)
+        {
+            _defaultShapes = Raylib.GetShapesTexture();
+            _defaultShapesRect = Raylib.GetShapesTextureRectangle();
+            _knowsDefaultShapes = true;
+        }
+        if (on) Raylib.SetShapesTexture(_cache.atlasTexture, TextCache.WhiteRect);
+        else Raylib.SetShapesTexture(_defaultShapes, _defaultShapesRect);
+        _atlasShapes = on;
+    }
+
+    /// <summary>A colour for premultiplied blending.</summary>
+    static RColor Premultiplied(Vector4 c) => FramePainter.ToColor(new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W));
 
     /// <summary>Window rectangle (top-left origin) of a reference rectangle (bottom-left origin).</summary>
     public static Rectangle ToWindow(Vector4 rect, ScreenFit fit)
@@ -44,7 +74,7 @@ public sealed class UiPainter
     {
         if (item.color.W <= 0.001f || item.rect.Z <= 0f || item.rect.W <= 0f) return;
         var r = ToWindow(item.rect, fit);
-        var color = FramePainter.ToColor(item.color);
+        var color = Premultiplied(item.color);
         if (item.kind == UiKind.Vignette)
         {
             Vignette(r, item.color);
@@ -71,8 +101,8 @@ public sealed class UiPainter
     // Strips along the four edges fading inward; the middle of the screen stays clear.
     static void Vignette(Rectangle r, Vector4 colour)
     {
-        var edge = FramePainter.ToColor(colour with { W = MathF.Min(0.85f, colour.W * 2.2f) });
-        var clear = edge with { A = 0 };
+        var edge = Premultiplied(colour with { W = MathF.Min(0.85f, colour.W * 2.2f) });
+        var clear = new RColor(0, 0, 0, 0);
         int x = (int)r.X, y = (int)r.Y, w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
         int side = (int)(w * 0.24f), cap = (int)(h * 0.16f);
         Raylib.DrawRectangleGradientH(x, y, side, h, edge, clear);
@@ -146,7 +176,7 @@ public sealed class UiPainter
         {
             float pad = size * PanelPad;
             var rect = new Rectangle(blockLeft - pad, top - pad * 0.6f, block.X + 2f * pad, block.Y + pad * 1.2f);
-            Rounded(rect, size * PanelRadius, FramePainter.ToColor(t.background with { W = t.background.W * t.color.W }), shadow: false, fit.scale);
+            Rounded(rect, size * PanelRadius, Premultiplied(t.background with { W = t.background.W * t.color.W }), shadow: false, fit.scale);
         }
 
         // The text is drawn once into a picture at a nearby cached size, then shown scaled.
@@ -162,20 +192,25 @@ public sealed class UiPainter
             var style = t with { color = key.fill };
             Vector2 blockQ = MeasureBlock(all, style, q);
             float panelPad = background.W > 0f ? q * PanelPad + 2f : 0f;
+            // The picture may go into the atlas: the shapes must not sample it meanwhile.
+            bool atlasShapes = _atlasShapes;
+            UseAtlasShapes(false);
             entry = _cache.Begin(key, blockQ, panelPad);
+            var at = entry.origin + new Vector2(entry.pad, entry.pad);
             if (background.W > 0f)
             {
-                var rect = new Rectangle(entry.pad - q * PanelPad, entry.pad - q * PanelPad * 0.6f, blockQ.X + 2f * q * PanelPad, blockQ.Y + q * PanelPad * 1.2f);
+                var rect = new Rectangle(at.X - q * PanelPad, at.Y - q * PanelPad * 0.6f, blockQ.X + 2f * q * PanelPad, blockQ.Y + q * PanelPad * 1.2f);
                 Rounded(rect, q * PanelRadius, FramePainter.ToColor(background), shadow: false, 1f);
             }
             var outline = FramePainter.ToColor(t.outlineColor);
             for (int pass = 0; pass < 2; pass++)
             {
                 _text.BeginPass((TextPainter.Pass)pass, outline);
-                DrawBlock((TextPainter.Pass)pass, all, style, q, new Vector2(entry.pad, entry.pad), blockQ.X, key.outlineWidth);
+                DrawBlock((TextPainter.Pass)pass, all, style, q, at, blockQ.X, key.outlineWidth);
                 _text.EndPass();
             }
             TextCache.End();
+            UseAtlasShapes(atlasShapes);
         }
         placed = new Placed { entry = entry, topLeft = new Vector2(MathF.Round(blockLeft), MathF.Round(top)), scale = k, alpha = t.color.W };
         return true;

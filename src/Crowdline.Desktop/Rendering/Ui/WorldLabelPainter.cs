@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crowdline.Desktop.Rendering.Text;
 using Crowdline.Desktop.Window;
 using Raylib_cs;
 
@@ -135,9 +136,10 @@ public sealed class WorldLabelPainter
             var s = _slots[i];
             if (s.alpha <= 0.004f) continue;
             float z = NdcDepth(camera, s.depth - DepthBias);
-            Quad(s.placed.entry.target.Texture.Id, s.rect, z, s.alpha, fit);
+            Quad(s.placed.entry, s.rect, z, s.alpha, fit);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -159,22 +161,22 @@ public sealed class WorldLabelPainter
     }
 
     // A picture quad given in window pixels, sent in clip space (identity matrices) at depth z.
-    static void Quad(uint texture, Vector4 r, float z, float alpha, ScreenFit fit)
+    static void Quad(TextCache.Entry entry, Vector4 r, float z, float alpha, ScreenFit fit)
     {
         float x0 = (r.X - fit.offsetX) / fit.viewportWidth * 2f - 1f;
         float x1 = (r.X + r.Z - fit.offsetX) / fit.viewportWidth * 2f - 1f;
         float y0 = 1f - (r.Y - fit.offsetY) / fit.viewportHeight * 2f;
         float y1 = 1f - (r.Y + r.W - fit.offsetY) / fit.viewportHeight * 2f;
         byte a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
-        Rlgl.SetTexture(texture);
+        // Pictures mostly share the atlas: the batch goes on until the texture changes.
+        var uv = entry.Uv;
+        Rlgl.SetTexture(entry.texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(a, a, a, a);
-        // Render-texture pictures are stored bottom-up: the top of the text is v = 1.
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(x0, y0, z);
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(x0, y1, z);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(x1, y1, z);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(x1, y0, z);
+        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(x0, y0, z);
+        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex3f(x0, y1, z);
+        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex3f(x1, y1, z);
+        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex3f(x1, y0, z);
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 }

@@ -1,0 +1,19 @@
+using Crowdline.Game.Flow;
+using Crowdline.Game.Track;
+
+namespace Crowdline.Game.Guns;
+
+/// <summary>The gun variant's fields of the run report: the active kind, the bullets fired and the enemies they hit.</summary>
+public static class GunReport
+{
+    public static void AddTo(Dictionary<string, object?> report)
+    {
+        var remote = RemoteManager.instance;
+        if (Singleton.IsFree(remote) || !remote.gunVersion) return;
+        var gun = GunBehaviour.instance;
+        var queue = BulletFakeInstantieteBehaviour.instance;
+        report["gun"] = Singleton.IsFree(gun) ? null : GunTable.Of(gun._gunType).name;
+        report["shots"] = Singleton.IsFree(queue) ? 0 : queue.shots;
+        report["hits"] = Singleton.IsFree(queue) ? 0 : queue.hits;
+    }
+}

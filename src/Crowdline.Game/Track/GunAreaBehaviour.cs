@@ -1,0 +1,84 @@
+using Crowdline.Engine;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Flow;
+using Crowdline.Game.Platform;
+
+namespace Crowdline.Game.Track;
+
+/// <summary>
+/// A gun pickup on the track. It shows the model of its gun; the first stackman that runs through it
+/// hands that gun to the crowd for the rest of the level (the progress record is not touched) and the
+/// pickup goes. It removes itself without the gun variant, and from level 13 on, when every gun can be
+/// had in the shop.
+/// </summary>
+public sealed class GunAreaBehaviour : Behaviour
+{
+    /// <summary>From this level on the pickups are gone.</summary>
+    public const int LastPickupLevel = 12;
+    public const float VanishTime = 0.2f;
+
+    /// <summary>The pickups on the track now, for a player reading the road.</summary>
+    public static readonly List<GunAreaBehaviour> live = new();
+
+    public GameObject shotgun;
+    public GameObject rifle;
+    public GameObject doublefiregun;
+    public GameObject minigun;
+    /// <summary>The gun this pickup gives (the level file's).</summary>
+    public GunBehaviour.gunType gun = GunBehaviour.gunType.rifle;
+
+    [NoClone] bool _taken;
+
+    public bool isTaken => _taken;
+
+    protected override void Start()
+    {
+        var remote = RemoteManager.instance;
+        if (Singleton.IsFree(remote) || !remote.gunVersion || SceneManagement.loadLastIndex() > LastPickupLevel)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        ShowGun();
+    }
+
+    protected override void OnEnable()
+    {
+        // Pickups of a world that was dropped (a finished run) never said goodbye.
+        live.RemoveAll(static p => !IsAlive(p));
+        live.Add(this);
+    }
+    protected override void OnDisable() => live.Remove(this);
+
+    /// <summary>Shows the model of the pickup's gun, and only that one.</summary>
+    public void ShowGun()
+    {
+        var shown = ModelOf(gun);
+        GameObject?[] models = [shotgun, rifle, doublefiregun, minigun];
+        foreach (var model in models)
+            if (IsAlive(model)) model.SetActive(ReferenceEquals(model, shown));
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_taken || !other.CompareTag(PlacementBehaviour.CrowdTag)) return;
+        var holder = GunBehaviour.instance;
+        if (Singleton.IsFree(holder)) return;
+        _taken = true;
+        holder._gunType = gun;
+        holder.CheckGunType();
+        GameServices.current?.haptics.Play(HapticType.MediumImpact);
+        var box = GetComponent<Collider>();
+        if (box is not null) box.enabled = false;
+        transform.DOScale(0f, VanishTime).OnComplete(() => Destroy(gameObject));
+    }
+
+    GameObject? ModelOf(GunBehaviour.gunType type) => type switch
+    {
+        GunBehaviour.gunType.shotgun => shotgun,
+        GunBehaviour.gunType.rifle => rifle,
+        GunBehaviour.gunType.doubleFireGun => doublefiregun,
+        GunBehaviour.gunType.minigun => minigun,
+        _ => null,
+    };
+}
