@@ -30,6 +30,7 @@ public sealed partial class CommandLine
     readonly Option<string> _ads = Choice("--ads", "Ad availability", "available", "unavailable");
     readonly Option<string> _rewarded = Choice("--rewarded", "Rewarded video outcome", "finish", "skip", "fail");
     readonly Option<string> _colourMarks = Choice("--colour-marks", "A shape per colour on colour-keyed things", "on", "off");
+    readonly Option<bool> _mute = new("--mute") { Description = "No sound this run (the sound setting stays as stored)" };
     readonly Option<string?> _input = new("--input") { Description = "Scripted input timeline (JSON)" };
     readonly Option<bool> _bot = new("--bot") { Description = "Let the built-in player play" };
 
@@ -182,7 +183,7 @@ public sealed partial class CommandLine
 
     void AddShared(Command verb)
     {
-        foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded, _colourMarks, _input, _bot }) verb.Options.Add(o);
+        foreach (var o in new Option[] { _level, _dataDir, _remoteConfig, _levelFile, _seed, _ads, _rewarded, _colourMarks, _mute, _input, _bot }) verb.Options.Add(o);
     }
 
     static void FirstProblem(CommandResult r, IEnumerable<string> problems)
@@ -250,10 +251,12 @@ public sealed partial class CommandLine
         ads = r.GetValue(_ads) ?? "available",
         rewarded = r.GetValue(_rewarded) ?? "finish",
         colourMarks = r.GetValue(_colourMarks) != "off",
+        mute = r.GetValue(_mute),
     };
 }
 
 public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false,
-    Multisampling msaa = Multisampling.Auto, string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0, string? record = null, string? report = null);
+    Multisampling msaa = Multisampling.Auto, string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0, string? record = null, string? report = null,
+    string? windowFile = null);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

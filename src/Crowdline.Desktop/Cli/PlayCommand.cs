@@ -34,6 +34,8 @@ public static class PlayCommand
             Console.Error.WriteLine($"crowdline: {ex.Message}");
             return 1;
         }
+        // The game's window opens as it was left in this data directory.
+        args = args with { windowFile = Path.Combine(DataDirectory.Resolve(launch.dataDir), WindowPlacement.FileName) };
         if (args.input is null && !args.bot) return OpenWindow(args, input => GameBoot(launch, input));
 
         // Watching a timeline or the bot play: the game reads the scripted finger, not the mouse.

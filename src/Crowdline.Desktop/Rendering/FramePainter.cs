@@ -36,6 +36,8 @@ public sealed class FramePainter
     public int drawCalls { get; private set; }
     /// <summary>Per-pass timers, when profiling.</summary>
     public FrameProfile? profile;
+    /// <summary>Blob shadows under the figures, drawn after the opaque passes when set.</summary>
+    public ShadowPainter? shadows { get; set; }
 
     public FramePainter(MeshLibrary meshes, SceneShader shader, TextPainter text, FigureImpostors impostors)
     {
@@ -166,6 +168,7 @@ public sealed class FramePainter
         if (Draws(FrameProfile.Pass.Outlines)) DrawOutlines(list, figures: false, fit.scale);
         MarkDraws(FrameProfile.Pass.Outlines, ref draws);
         Rlgl.EnableColorBlend();
+        shadows?.Draw(_shader, _meshes);
         if (Draws(FrameProfile.Pass.Transparent)) DrawTransparent(list);
         MarkDraws(FrameProfile.Pass.Transparent, ref draws);
         if (Draws(FrameProfile.Pass.Particles)) DrawParticles(list);

@@ -1,3 +1,4 @@
+using Crowdline.Desktop.Audio;
 using Crowdline.Desktop.Cli;
 using Crowdline.Desktop.Rendering;
 using Crowdline.Desktop.Rendering.Figures;
@@ -5,6 +6,7 @@ using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Meshes;
 using Crowdline.Desktop.Rendering.Text;
 using Crowdline.Engine;
+using Crowdline.Game.Platform;
 using Raylib_cs;
 
 namespace Crowdline.Desktop.Window;
@@ -21,7 +23,10 @@ public static class GameWindow
     /// <summary>The sim's fixed frame time; the first frame and every --fixed-step frame step by it.</summary>
     public const float FixedFrameTime = 1f / SimCommand.DefaultFps;
 
-    /// <summary>Opens the window and runs the world <paramref name="boot"/> makes (given the window's input).</summary>
+    /// <summary>
+    /// Opens the window and runs the world <paramref name="boot"/> makes (given the window's input). With a
+    /// window file in the arguments the window opens as it was left and is remembered there.
+    /// </summary>
     public static int Run(PlayArgs args, Func<IInput, World> boot)
     {
         if (args.screenshot is not null && ScreenshotTarget.Check(args.screenshot) is { } problem) return Fail(problem);
@@ -30,23 +35,30 @@ public static class GameWindow
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return Fail("no display to open a window on (DISPLAY is not set; try xvfb-run)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Open(args, out bool multisampled)) return Fail("cannot open a window (is a display available? try xvfb-run)");
-        try { return Loop(args, boot, multisampled); }
-        finally { Raylib.CloseWindow(); }
+        var placement = (args.windowFile is null ? null : WindowPlacement.Load(args.windowFile, Warn)) ?? WindowPlacement.Default;
+        if (!Open(args, placement, out bool multisampled)) return Fail("cannot open a window (is a display available? try xvfb-run)");
+        var keeper = args.windowFile is null ? null : new WindowKeeper(args.windowFile, placement);
+        keeper?.Restore();
+        try { return Loop(args, boot, multisampled, keeper); }
+        finally
+        {
+            keeper?.Save();
+            Raylib.CloseWindow();
+        }
     }
 
     // Multisampling is chosen when the window opens. On auto the window first opens hidden without it: on a
     // software renderer (where each sample costs CPU time) it is shown as it is; on a GPU it opens again
     // with it. Reopening is left to the GPU case: a bare X server such as Xvfb resets when its only client
     // leaves and may refuse the next one.
-    static bool Open(PlayArgs args, out bool multisampled)
+    static bool Open(PlayArgs args, WindowPlacement placement, out bool multisampled)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
         bool probe = args.msaa == Multisampling.Auto;
         multisampled = args.msaa == Multisampling.On;
         Raylib.SetConfigFlags(flags | (multisampled ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0));
-        Raylib.InitWindow(Width, Height, "Crowdline");
+        Raylib.InitWindow(placement.width, placement.height, "Crowdline");
         if (!Raylib.IsWindowReady()) return false;
         if (!probe) return true;
         string? renderer = GlNative.RendererName();
@@ -59,11 +71,11 @@ public static class GameWindow
         Raylib.CloseWindow();
         multisampled = true;
         Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Crowdline");
+        Raylib.InitWindow(placement.width, placement.height, "Crowdline");
         return Raylib.IsWindowReady();
     }
 
-    static int Loop(PlayArgs args, Func<IInput, World> boot, bool multisampled)
+    static int Loop(PlayArgs args, Func<IInput, World> boot, bool multisampled, WindowKeeper? keeper)
     {
         string baseDir = AppContext.BaseDirectory;
         string shaders = Path.Combine(baseDir, "shaders");
@@ -72,7 +84,8 @@ public static class GameWindow
         var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), shaders, Warn);
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
-        var painter = new FramePainter(meshes, shader, text, impostors) { profile = FrameProfile.FromEnvironment() };
+        var shadows = new ShadowPainter();
+        var painter = new FramePainter(meshes, shader, text, impostors) { profile = FrameProfile.FromEnvironment(), shadows = shadows };
         var profile = painter.profile;
         var list = new DrawList();
         var collector = new SceneCollector(meshes, impostors);
@@ -86,6 +99,10 @@ public static class GameWindow
         }
         // A world booted with a scripted finger (a timeline or the bot) keeps it; otherwise the mouse plays.
         if (world.input is NullInput) world.input = input;
+        // The game's cues reach the speakers; the renderer's own test scene has no sound.
+        var sound = GameServices.current?.sound;
+        using var speakers = sound is null ? null : SpeakerOutput.Open(Warn);
+        if (sound is not null) sound.output = speakers;
 
         // Escape pauses instead of quitting; F11 switches to a borderless full screen and back.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -101,17 +118,24 @@ public static class GameWindow
             // A recorded session replays its stepped frames at their own times (paused frames are not stepped).
             float dt = recorded is not null && stepped < recorded.Count ? recorded[stepped] : FrameTime(args.fixedStep, frame, Raylib.GetFrameTime());
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                if (keeper is not null) keeper.ToggleFullscreen();
+                else Raylib.ToggleBorderlessWindowed();
+            }
+            keeper?.Track();
             if (!pause.open)
             {
                 world.Step(dt); // the step hands the frame's time to the input first
                 stepped++;
             }
+            speakers?.Update(sound, pause.open);
             profile?.Mark(FrameProfile.Pass.Step);
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             list.Clear();
             world.MakeCurrent();
             collector.Collect(world, list);
+            if (list.hasCamera) shadows.Collect(world, list.camera);
             profile?.Mark(FrameProfile.Pass.Collect);
 
             Raylib.BeginDrawing();

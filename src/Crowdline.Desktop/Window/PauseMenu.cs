@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdline.Desktop.Rendering.Text;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Platform;
 using Crowdline.Game.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -10,21 +11,23 @@ namespace Crowdline.Desktop.Window;
 
 /// <summary>
 /// The pause menu on Escape: the world stops (no game time passes) under a dimmed card with resume,
-/// restart level, vibration and quit. A choice acts when the button is released, so the click never
-/// reaches the game as a tap.
+/// restart level, sound (mute, and − / + for the volume), vibration, colour marks and quit. A choice acts when the
+/// button is released, so the click never reaches the game as a tap.
 /// </summary>
 public sealed class PauseMenu
 {
-    public enum Choice { None, Resume, Restart, Vibration, Quit }
+    public enum Choice { None, Resume, Restart, Sound, SoundDown, SoundUp, Vibration, ColourMarks, Quit }
 
-    static readonly string[] Labels = { "RESUME", "RESTART LEVEL", "", "QUIT" };
-    static readonly Choice[] Choices = { Choice.Resume, Choice.Restart, Choice.Vibration, Choice.Quit };
+    static readonly Choice[] Rows = { Choice.Resume, Choice.Restart, Choice.Sound, Choice.Vibration, Choice.ColourMarks, Choice.Quit };
     static readonly RColor Dim = new(6, 8, 14, 170);
     static readonly RColor Card = new(22, 26, 40, 235);
     static readonly RColor ButtonColour = new(66, 199, 107, 255);
     static readonly RColor QuietButton = new(70, 78, 102, 255);
+    static readonly RColor StepButton = new(96, 106, 136, 255);
     static readonly RColor Outline = new(0, 0, 0, 150);
     const string VibrationOn = "VIBRATION: ON", VibrationOff = "VIBRATION: OFF";
+    // Reference pixels of the 1080 × 1920 view.
+    const float RowTop = 250f, RowStep = 175f, RowHeight = 140f, RowWidth = 680f, StepWidth = 130f;
 
     readonly TextPainter _text;
     public bool open { get; private set; }
@@ -40,45 +43,101 @@ public sealed class PauseMenu
         Raylib.DrawRectangle(0, 0, fit.windowWidth, fit.windowHeight, Dim);
         float s = fit.scale;
         var centre = new Vector2(fit.offsetX + fit.viewportWidth * 0.5f, fit.offsetY + fit.viewportHeight * 0.5f);
-        var card = new Rectangle(centre.X - 420f * s, centre.Y - 520f * s, 840f * s, 1040f * s);
-        Raylib.DrawRectangleRounded(card, 0.12f, 12, Card);
-        Label("PAUSED", new Vector2(centre.X, card.Y + 130f * s), 110f * s, new RColor(255, 217, 77, 255));
+        float cardHeight = RowTop + Rows.Length * RowStep + 40f;
+        var card = new Rectangle(centre.X - 440f * s, centre.Y - cardHeight * 0.5f * s, 880f * s, cardHeight * s);
+        Raylib.DrawRectangleRounded(card, 0.1f, 12, Card);
+        Label("PAUSED", new Vector2(centre.X, card.Y + 125f * s), 110f * s, new RColor(255, 217, 77, 255));
 
         var choice = Choice.None;
-        for (int i = 0; i < Choices.Length; i++)
+        for (int i = 0; i < Rows.Length; i++)
         {
-            var r = new Rectangle(centre.X - 320f * s, card.Y + (260f + i * 185f) * s, 640f * s, 150f * s);
-            bool hover = Raylib.CheckCollisionPointRec(mouse, r);
-            var colour = i == 0 ? ButtonColour : QuietButton;
-            if (hover) colour = Lighter(colour);
-            Raylib.DrawRectangleRounded(r, 0.5f, 12, colour);
-            string label = Choices[i] == Choice.Vibration ? (VibrationIsOn() ? VibrationOn : VibrationOff) : Labels[i];
-            Label(label, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), 60f * s, RColor.White);
-            if (hover && released) choice = Choices[i];
+            var r = new Rectangle(centre.X - RowWidth * 0.5f * s, card.Y + (RowTop + i * RowStep) * s, RowWidth * s, RowHeight * s);
+            var picked = Rows[i] == Choice.Sound ? SoundRow(r, s, mouse) : Button(r, Caption(Rows[i]), i == 0 ? ButtonColour : QuietButton, mouse, Rows[i]);
+            if (picked != Choice.None && released) choice = picked;
         }
         return choice;
     }
 
+    /// <summary>The sound row: − and + at its ends change the volume, the middle mutes and unmutes.</summary>
+    Choice SoundRow(Rectangle r, float s, Vector2 mouse)
+    {
+        float step = StepWidth * s;
+        var down = new Rectangle(r.X, r.Y, step, r.Height);
+        var up = new Rectangle(r.X + r.Width - step, r.Y, step, r.Height);
+        var middle = new Rectangle(r.X + step, r.Y, r.Width - 2f * step, r.Height);
+        bool overMiddle = Raylib.CheckCollisionPointRec(mouse, middle);
+        Raylib.DrawRectangleRounded(r, 0.5f, 12, overMiddle ? Lighter(QuietButton) : QuietButton);
+        var picked = overMiddle ? Choice.Sound : Choice.None;
+        if (Step(down, "-", mouse)) picked = Choice.SoundDown;
+        if (Step(up, "+", mouse)) picked = Choice.SoundUp;
+        Label(Caption(Choice.Sound), new Vector2(middle.X + middle.Width * 0.5f, r.Y + r.Height * 0.5f), 56f * s, RColor.White);
+        return picked;
+    }
+
+    bool Step(Rectangle r, string sign, Vector2 mouse)
+    {
+        bool hover = Raylib.CheckCollisionPointRec(mouse, r);
+        var inner = new Rectangle(r.X + r.Width * 0.12f, r.Y + r.Height * 0.12f, r.Width * 0.76f, r.Height * 0.76f);
+        Raylib.DrawRectangleRounded(inner, 1f, 16, hover ? Lighter(StepButton) : StepButton);
+        Label(sign, new Vector2(inner.X + inner.Width * 0.5f, inner.Y + inner.Height * 0.5f), inner.Height * 0.7f, RColor.White);
+        return hover;
+    }
+
+    Choice Button(Rectangle r, string caption, RColor colour, Vector2 mouse, Choice choice)
+    {
+        bool hover = Raylib.CheckCollisionPointRec(mouse, r);
+        Raylib.DrawRectangleRounded(r, 0.5f, 12, hover ? Lighter(colour) : colour);
+        Label(caption, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), r.Height * 0.4f, RColor.White);
+        return hover ? choice : Choice.None;
+    }
+
+    static string Caption(Choice row) => row switch
+    {
+        Choice.Resume => "RESUME",
+        Choice.Restart => "RESTART LEVEL",
+        Choice.Sound => GameServices.current is { } services ? SoundSettings.Caption(services.sound) : "SOUND: OFF",
+        Choice.Vibration => VibrationIsOn() ? VibrationOn : VibrationOff,
+        Choice.ColourMarks => ColourMarkSettings.Caption(GameServices.current),
+        Choice.Quit => "QUIT",
+        _ => "",
+    };
+
     /// <summary>Carries a choice out in the running world.</summary>
     public void Apply(Choice choice, World world)
     {
+        if (choice == Choice.None) return;
+        world.MakeCurrent();
+        var services = GameServices.current;
         switch (choice)
         {
             case Choice.Resume:
                 open = false;
+                Click(services);
                 break;
             case Choice.Restart:
                 open = false;
-                world.MakeCurrent();
+                Click(services);
                 GameObject.Find("SceneManager")?.GetComponent<SceneManagement>()?.RestartScene();
                 break;
+            case Choice.Sound:
+                if (services is not null) SoundSettings.ToggleMute(services.preferences, services.sound);
+                break;
+            case Choice.SoundDown:
+            case Choice.SoundUp:
+                if (services is not null) SoundSettings.ChangeVolume(services.preferences, services.sound, choice == Choice.SoundUp ? 1 : -1);
+                break;
             case Choice.Vibration:
-                world.MakeCurrent();
+                Click(services);
                 if (Component.IsAlive(VibrationSettings.instance)) VibrationSettings.instance.ChangeSettings();
                 else if (Component.IsAlive(SaveManager.instance)) SaveManager.instance.isVibration = !SaveManager.instance.isVibration;
                 break;
+            case Choice.ColourMarks:
+                if (services is not null) ColourMarkSettings.Toggle(services, world.scene);
+                break;
         }
     }
+
+    static void Click(GameServices? services) => services?.sound.Play(SoundCue.Button);
 
     static bool VibrationIsOn() => !Component.IsAlive(SaveManager.instance) || SaveManager.instance.isVibration;
 

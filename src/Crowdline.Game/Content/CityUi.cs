@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.City;
 using Crowdline.Game.LevelEnd;
+using Crowdline.Game.UI;
 
 namespace Crowdline.Game.Content;
 
@@ -203,7 +204,7 @@ public static class CityUi
         var rt = SceneUi.Element(NoThanksButtonName, parent, anchor, new Vector2(560f, 100f));
         var image = rt.gameObject.AddComponent<Image>();
         image.color = new Color(0f, 0f, 0f, 0f);
-        var button = rt.gameObject.AddComponent<Button>();
+        var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
         SceneUi.Text("Text", rt.transform, "NO THANKS", Middle, new Vector2(560f, 90f), 48f, Muted);
         return button;

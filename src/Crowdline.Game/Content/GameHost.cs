@@ -87,6 +87,8 @@ public sealed class GameHost
             haptics = new LocalHapticsService(journal),
             levels = levels,
         };
+        SoundSettings.Load(created.preferences, created.sound, launch.mute);
+        created.colourMarksShown = ColourMarkSettings.Load(created.preferences, launch.colourMarks);
         return created;
     }
 

@@ -18,6 +18,7 @@ public static class GameScene
 {
     public const string Name = SceneManagement.GameScene;
     public const int PoolSize = 20;
+    public const string GroundName = "Ground";
     public static readonly Vector3 CameraOffset = new(0f, 5.2f, -6.2f);
     public static readonly Vector3 CameraTilt = new(36f, 0f, 0f);
     public const float RigPitch = 24f;
@@ -60,7 +61,7 @@ public static class GameScene
         l.type = LightType.Directional;
         l.intensity = 1.1f;
         l.color = new Color(1f, 0.97f, 0.92f);
-        var ground = new GameObject("Ground");
+        var ground = new GameObject(GroundName);
         ground.transform.position = new Vector3(0f, -1.2f, 150f);
         ground.transform.localScale = new Vector3(80f, 1f, 420f);
         var renderer = ground.AddComponent<MeshRenderer>();
@@ -206,5 +207,15 @@ public static class GameScene
         float startZ = layout?.startZ ?? 0f;
         leader.transform.position = new Vector3(0f, 0f, startZ);
         rig.transform.position = leader.transform.position + CameraOffset;
+        if (layout is not null) ApplyTheme(LevelTheme.Named(layout.theme) ?? LevelTheme.Meadow);
+    }
+
+    /// <summary>The ground and the sky take the colours of the level's surroundings.</summary>
+    static void ApplyTheme(LevelTheme theme)
+    {
+        var ground = GameObject.Find(GroundName)?.GetComponent<MeshRenderer>();
+        if (ground is not null) ground.sharedMaterial.color = theme.ground;
+        RenderSettings.skyTop = theme.skyTop;
+        RenderSettings.skyBottom = theme.skyBottom;
     }
 }

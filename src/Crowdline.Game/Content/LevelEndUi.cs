@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.LevelEnd;
+using Crowdline.Game.UI;
 
 namespace Crowdline.Game.Content;
 
@@ -105,7 +106,7 @@ public static class LevelEndUi
         var image = rt.gameObject.AddComponent<Image>();
         // An invisible hit area: the words are the control.
         image.color = new Color(0f, 0f, 0f, 0f);
-        var button = rt.gameObject.AddComponent<Button>();
+        var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
         var text = SceneUi.Text("Text", rt.transform, "NO THANKS", Middle, new Vector2(640f, 110f), 54f, new Color(0.82f, 0.84f, 0.9f));
         return (button, text);

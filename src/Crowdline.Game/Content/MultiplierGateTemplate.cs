@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Track;
+using Crowdline.Game.UI;
 
 namespace Crowdline.Game.Content;
 
@@ -79,7 +80,7 @@ public static class MultiplierGateTemplate
         var image = buttonRect.gameObject.AddComponent<Image>();
         image.color = GateColor;
         image.cornerRadius = 50f;
-        var button = buttonRect.gameObject.AddComponent<Button>();
+        var button = ButtonSound.Add(buttonRect.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
         var text = SceneUi.Text("OfferXText", buttonRect.transform, "X" + offerX, new Vector2(0.5f, 0.5f), new Vector2(300f / TextScale, 160f / TextScale), 96f / TextScale, Color.white);
         text.outlineWidth = 4f / TextScale;

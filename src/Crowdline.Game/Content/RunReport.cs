@@ -40,6 +40,7 @@ public static class RunReport
             ["analytics"] = Analytics(services.analytics),
             ["attribution"] = new List<string>(services.attribution.sent),
             ["haptics"] = Haptics(services.haptics),
+            ["sounds"] = Sounds(services.sound),
             ["ads"] = Ads(services.ads),
             ["errors"] = Errors(host),
             ["levelEnd"] = LevelEnd(host.world.scene),
@@ -109,6 +110,15 @@ public static class RunReport
         }
         return counts;
     }
+
+    static Dictionary<string, int> Sounds(ISoundService sound)
+    {
+        var counts = new Dictionary<string, int>();
+        foreach (var (cue, count) in sound.counts) counts[CamelCase(cue.ToString())] = count;
+        return counts;
+    }
+
+    static string CamelCase(string name) => char.ToLowerInvariant(name[0]) + name[1..];
 
     static float Round(float v) => MathF.Round(v, 4);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.UI;
 
 namespace Crowdline.Game.Content;
 
@@ -49,7 +50,7 @@ public static class SceneUi
         var image = rt.gameObject.AddComponent<Image>();
         image.color = color;
         image.cornerRadius = 40f;
-        var button = rt.gameObject.AddComponent<Button>();
+        var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
         Text("Text", rt.transform, text, new Vector2(0.5f, 0.5f), new Vector2(500f, 140f), 72f, Color.white);
         return button;

@@ -156,7 +156,7 @@ public static class UpgradeUi
         var image = rt.gameObject.AddComponent<Image>();
         image.color = color;
         image.cornerRadius = 36f;
-        rt.gameObject.AddComponent<Button>().targetGraphic = image;
+        ButtonSound.Add(rt.gameObject.AddComponent<Button>()).targetGraphic = image;
         var price = SceneUi.Text("Price", rt.transform, priceText, Middle, new Vector2(300f, 70f), 54f, Color.white, new Vector2(50f, -78f));
         price.alignment = TextAlignment.Center;
         SceneUi.Text("Level", rt.transform, "Lv.1", Middle, new Vector2(400f, 80f), 66f, Color.white, new Vector2(0f, -4f));

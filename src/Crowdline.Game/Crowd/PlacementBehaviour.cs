@@ -353,6 +353,7 @@ public sealed class PlacementBehaviour : Behaviour
         var own = OwnCollider;
         if (own is not null) own.enabled = false;
         Haptic(HapticType.Warning);
+        Sound(SoundCue.Hit);
         var crowd = StackingManager.instance;
         if (IsAlive(crowd) && crowd.myStackList.Count > 0 && IsAlive(crowd.myStackList[0]))
             crowd.myStackList[0].GetComponent<PlacementBehaviour>()?.BloodSplash();
@@ -396,6 +397,7 @@ public sealed class PlacementBehaviour : Behaviour
         FlashBlood();
         ForgetFailArea();
         Haptic(HapticType.LightImpact);
+        Sound(SoundCue.Hit);
         MarkDead();
         RemoveMeFromCrowd();
         Destroy(obstacle.gameObject);
@@ -409,6 +411,7 @@ public sealed class PlacementBehaviour : Behaviour
         // The tween belongs to the shared material, so the whole crowd finishes turning even if this one dies.
         if (paint is not null && material is not null) material.DOColor(paint.myColor, PaintTime);
         Haptic(HapticType.RigidImpact);
+        Sound(SoundCue.GatePop);
         PunchScale();
     }
 
@@ -428,6 +431,7 @@ public sealed class PlacementBehaviour : Behaviour
         BloodSplash();
         ForgetFailArea();
         Haptic(HapticType.LightImpact);
+        Sound(SoundCue.Hit);
         MarkDead();
         RemoveMeFromCrowd();
         Destroy(gameObject, LingerBeforeDestroy);
@@ -505,6 +509,7 @@ public sealed class PlacementBehaviour : Behaviour
         FlashBlood();
         BloodSplash();
         Haptic(HapticType.SoftImpact);
+        Sound(SoundCue.Death);
         MarkDead();
     }
 
@@ -513,6 +518,7 @@ public sealed class PlacementBehaviour : Behaviour
     {
         if (!shouldDie || _dead) return;
         Haptic(HapticType.SoftImpact);
+        Sound(SoundCue.Death);
         BloodSplash();
         MarkDead();
         SetAnimToDie();
@@ -534,6 +540,7 @@ public sealed class PlacementBehaviour : Behaviour
         BloodSplash();
         MarkDead();
         Haptic(HapticType.SoftImpact);
+        Sound(SoundCue.Hit);
         RemoveMeFromCrowd();
         SetAnimToDie();
         Destroy(gameObject, KillMeBodyTime);
@@ -548,6 +555,7 @@ public sealed class PlacementBehaviour : Behaviour
         if (own is not null) own.enabled = false;
         levelEndRun = false;
         BloodSplash();
+        Sound(SoundCue.Death);
         MarkDead();
         var cannon = CannonBehaviour.instance;
         if (IsAlive(cannon)) cannon.firedStackman.Remove(gameObject);
@@ -565,6 +573,7 @@ public sealed class PlacementBehaviour : Behaviour
     {
         if (_dead) return;
         BloodSplash();
+        Sound(SoundCue.Death);
         MarkDead();
         RemoveMeFromCrowd();
         Destroy(gameObject, LingerBeforeDestroy);
@@ -598,6 +607,8 @@ public sealed class PlacementBehaviour : Behaviour
     }
 
     static void Haptic(HapticType type) => GameServices.current?.haptics.Play(type);
+
+    static void Sound(SoundCue cue) => GameServices.current?.sound.Play(cue);
 
     static bool GunVersion => IsAlive(RemoteManager.instance) && RemoteManager.instance.gunVersion;
 

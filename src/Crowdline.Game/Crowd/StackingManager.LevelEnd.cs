@@ -104,6 +104,7 @@ public sealed partial class StackingManager
         if (IsAlive(levelEndCamTarget)) levelEndCamTarget.DOMove(p, CamTargetMoveTime);
         var entry = myStackList[i];
         if (!IsAlive(entry)) return;
+        GameServices.current?.sound.Play(SoundCue.Jump);
         entry.transform.DOJump(p, i * 15f * 0.25f, 1, ChainJumpTime)
             .OnComplete(static () => GameServices.current?.haptics.Play(HapticType.SoftImpact));
         entry.transform.DORotate(HangingEuler, ChainTurnTime);

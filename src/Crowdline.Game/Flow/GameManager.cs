@@ -44,6 +44,7 @@ public sealed class GameManager : Behaviour
         if (IsAlive(save) && IsAlive(crowd)) save.colorMoney = (int)crowd.colorMoney;
         isPlaying = false;
         if (showWinPanel) ShowWinPanel();
+        GameServices.current?.sound.Play(SoundCue.Claim);
         if (IsAlive(save)) save.SaveManagerSave();
         GameServices.current?.analytics.LevelCompleted(SceneManagement.loadLastIndex());
     }
@@ -55,6 +56,7 @@ public sealed class GameManager : Behaviour
         if (IsAlive(remind)) remind.LevelEndAction();
         isPlaying = false;
         if (IsAlive(losePanel)) losePanel.SetActive(true);
+        GameServices.current?.sound.Play(SoundCue.Death);
         GameServices.current?.analytics.LevelFailed(SceneManagement.loadLastIndex());
     }
 

@@ -24,6 +24,7 @@ public sealed class RewardedRequest
         {
             rewarded = true;
             _reward();
+            GameServices.current?.sound.Play(SoundCue.Claim);
         }
         var ads = AdsManager.live;
         if (ads is not null) ads.interstitialTimer = 0f;

@@ -40,7 +40,7 @@ public static class GunShopUi
         var image = rt.gameObject.AddComponent<Image>();
         image.color = new Color(0.95f, 0.6f, 0.18f);
         image.cornerRadius = 36f;
-        var button = rt.gameObject.AddComponent<Button>();
+        var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
         SceneUi.Text("Text", rt.transform, "GUNS", Middle, new Vector2(200f, 100f), 56f, Color.white);
         button.onClick.AddListener(shop.Open);
@@ -110,7 +110,7 @@ public static class GunShopUi
         var back = rt.gameObject.AddComponent<Image>();
         back.color = SlotColor;
         back.cornerRadius = 28f;
-        var button = rt.gameObject.AddComponent<Button>();
+        var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = back;
         var slot = rt.gameObject.AddComponent<GunSlotBehaviour>();
         slot._slotType = (GunSlotBehaviour.gunSlotType)type;

@@ -129,6 +129,7 @@ public sealed class DiamondCollect : Behaviour
         {
             diamondCount++;
             ShowCount();
+            GameServices.current?.sound.Play(SoundCue.CoinCount);
             yield return Wait.Seconds(CountStep);
         }
         _counting = false;
@@ -154,6 +155,7 @@ public sealed class DiamondCollect : Behaviour
     static void Arrive(GameObject sprite, Transform icon)
     {
         GameServices.current?.haptics.Play(HapticType.SoftImpact);
+        GameServices.current?.sound.Play(SoundCue.CoinCount);
         Destroy(sprite);
         if (!IsAlive(icon) || Tween.IsTweening(icon)) return;
         icon.DOPunchScale(icon.localScale * IconPunch, IconPunchTime, 2, 0f);

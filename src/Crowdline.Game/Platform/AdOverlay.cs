@@ -84,7 +84,7 @@ public sealed class AdOverlay : Behaviour
         var image = close.gameObject.AddComponent<Image>();
         image.color = CloseColor;
         image.cornerRadius = 55f;
-        closeButton = close.gameObject.AddComponent<Button>();
+        closeButton = Crowdline.Game.UI.ButtonSound.Add(close.gameObject.AddComponent<Button>());
         closeButton.targetGraphic = image;
         closeButton.onClick.AddListener(ClosePressed);
         closeText = Text("CloseText", close.transform, "", 48f, Vector2.Zero);

@@ -27,11 +27,17 @@ public sealed class GameServices
     IAdService? _ads;
     ICrashAnalyticsService? _crashAnalytics;
     ISocialSdk? _social;
+    ISoundService? _sound;
 
     /// <summary>The ad service; the local one (set by --ads and --rewarded) unless the host gives another.</summary>
     public IAdService ads { get => _ads ??= new LocalAdService(launch, journal); init => _ads = value; }
     public ICrashAnalyticsService crashAnalytics { get => _crashAnalytics ??= new LocalCrashAnalyticsService(journal); init => _crashAnalytics = value; }
     public ISocialSdk social { get => _social ??= new LocalSocialSdk(journal); init => _social = value; }
+    /// <summary>Whether colour-keyed things show their shapes this run (the stored setting, and --colour-marks).</summary>
+    public bool colourMarksShown { get; set; } = true;
+
+    /// <summary>The sound cues; the host applies the stored settings and --mute.</summary>
+    public ISoundService sound { get => _sound ??= new LocalSoundService(); init => _sound = value; }
 
     /// <summary>Content problems met while playing (a missing or broken level template), for the sim report.</summary>
     public List<string> contentErrors { get; } = new();

@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public string ads { get; init; } = "available";
     /// <summary>How a rewarded video ends when nobody closes it: "finish", "skip" or "fail".</summary>
     public string rewarded { get; init; } = "finish";
+    /// <summary>No sound this run (the stored sound settings are left as they are).</summary>
+    public bool mute { get; init; }
     /// <summary>Colour-keyed things carry a shape per colour besides their colour (--colour-marks off hides them).</summary>
     public bool colourMarks { get; init; } = true;
     /// <summary>True in sim and tests: no one is watching, so overlays resolve on their own.</summary>

@@ -24,8 +24,8 @@ public sealed class ColourMarkBehaviour : Behaviour
     [NoClone] Color _shown;
     [NoClone] bool _hasShown;
 
-    /// <summary>Whether this run shows the marks (on unless --colour-marks off).</summary>
-    public static bool marksShown => GameServices.current?.launch.colourMarks ?? true;
+    /// <summary>Whether the marks show (on unless --colour-marks off or the setting says otherwise).</summary>
+    public static bool marksShown => GameServices.current?.colourMarksShown ?? true;
 
     protected override void Awake()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Track;
 
@@ -32,6 +33,7 @@ public abstract class CountGateBehaviour : Behaviour, ICountGate
     {
         if (!CountGateRules.IsStackman(other)) return;
         OnTaken();
+        GameServices.current?.sound.Play(SoundCue.GatePop);
         if (twin is not null) twin.enabled = false;
         var own = GetComponent<BoxCollider>();
         if (own is not null) own.enabled = false;

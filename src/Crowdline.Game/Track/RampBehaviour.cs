@@ -20,6 +20,7 @@ public sealed class RampBehaviour : Behaviour
     {
         if (!CountGateRules.IsStackman(other)) return;
         GameServices.current?.haptics.Play(HapticType.RigidImpact);
+        GameServices.current?.sound.Play(SoundCue.Jump);
         var own = GetComponent<BoxCollider>();
         if (own is not null) own.enabled = false;
         var crowd = StackingManager.instance;

@@ -37,6 +37,7 @@ public sealed class RingBehaviour : CountGateBehaviour
     {
         if (once) return;
         GameServices.current?.haptics.Play(HapticType.RigidImpact);
+        GameServices.current?.sound.Play(SoundCue.Shatter);
         var bodies = rigids ?? Array.Empty<Rigidbody>();
         for (int i = 1; i < bodies.Length; i++)
         {

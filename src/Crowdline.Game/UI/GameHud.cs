@@ -102,7 +102,7 @@ public static class GameHud
         var rt = SceneUi.Element("VibrationButton", canvas, new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-100f, -330f));
         var disc = rt.gameObject.AddComponent<Image>();
         disc.cornerRadius = 60f;
-        var button = rt.gameObject.AddComponent<Button>();
+        var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = disc;
         var settings = rt.gameObject.AddComponent<VibrationSettings>();
         button.onClick.AddListener(settings.ChangeSettings);

@@ -42,6 +42,9 @@ public static class LevelBuilder
         {
             layout.endZ = level.trackLength;
         }
+        var theme = LevelTheme.For(level);
+        layout.theme = theme.name;
+        LevelDressing.Build(level, theme, context, root.transform);
         return root;
     }
 

@@ -13,6 +13,8 @@ public sealed class LevelDefinition
     public float trackLength;
     public float trackWidth = DefaultTrackWidth;
     public Color trackColor = DefaultTrackColor;
+    /// <summary>The surroundings' theme named in the file, or null for the one the level's number picks.</summary>
+    public string? theme;
     public float startZ;
     public readonly List<LevelPieceEntry> pieces = new();
     public LevelPieceEntry? ending;

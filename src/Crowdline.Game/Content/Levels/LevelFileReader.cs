@@ -79,6 +79,7 @@ public static class LevelFileReader
         level.trackLength = track.Number("length", 0f, required: true, min: 1f, max: MaxTrackLength);
         level.trackWidth = track.Number("width", LevelDefinition.DefaultTrackWidth, min: 1f, max: 20f);
         level.trackColor = track.Colour("color", LevelDefinition.DefaultTrackColor);
+        level.theme = track.Text("theme", null, allowed: LevelTheme.Names);
         track.ReportUnknownFields();
     }
 

@@ -10,6 +10,8 @@ public sealed class LevelLayout : Component
     public float trackWidth;
     public float startZ;
     public float endZ;
+    /// <summary>The surroundings' theme: the ground's and the sky's colours come from it.</summary>
+    public string theme = LevelTheme.Meadow.name;
     /// <summary>The piece roots ordered by z (each carries a <see cref="LevelPieceInfo"/>).</summary>
     public List<GameObject> pieces = new();
     public GameObject ending;
