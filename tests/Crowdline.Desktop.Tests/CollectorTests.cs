@@ -161,6 +161,94 @@ public class CollectorTests
     }
 
     [Fact]
+    public void OneCollector_OverFrames_FollowsOutlinesAddedTurnedOffAndHidden()
+    {
+        var world = NewWorld();
+        var material = new Material("Crowd");
+        var run = Controller("Run");
+        var figures = Enumerable.Range(0, 3).Select(i => Figure(material, new Vector3(i - 1f, 0, 3), run, "Run")).ToArray();
+        world.Step(1f / 60f);
+        var collector = new SceneCollector(Meshes);
+        var list = new DrawList();
+        float[] Widths()
+        {
+            list.Clear();
+            collector.Collect(world, list);
+            return list.buckets.Where(b => b.figure).Select(b => list.materials[b.material].outlinePixels).Order().ToArray();
+        }
+        Assert.Equal(new[] { 0f }, Widths().Distinct());
+
+        var outline = figures[1].transform.parent!.gameObject.AddComponent<Outline>();
+        outline.OutlineWidth = 5f;
+        Assert.Equal(new[] { 0f, 5f }, Widths().Distinct());
+
+        // A turned-off outline on the body hides the one on its root.
+        figures[1].gameObject.AddComponent<Outline>().enabled = false;
+        Assert.Equal(new[] { 0f }, Widths().Distinct());
+
+        Component.Destroy(figures[1].GetComponent<Outline>());
+        world.Step(1f / 60f);
+        Assert.Equal(new[] { 0f, 5f }, Widths().Distinct());
+        outline.enabled = false;
+        Assert.Equal(new[] { 0f }, Widths().Distinct());
+    }
+
+    [Fact]
+    public void Shadows_FallUnderStandingFigures_OnTheRoad()
+    {
+        var world = NewWorld();
+        var material = new Material("Crowd");
+        var c = Controller("Run", "Hang", "Fall");
+        Figure(material, new Vector3(0, 0, 3), c, "Run");
+        Figure(material, new Vector3(1, 0.8f, 3), c, "Run");                    // in the air over the road
+        Figure(material, new Vector3(-1, 0, 3), c, "Hang");
+        Figure(material, new Vector3(2, 0, 3), c, "Fall");
+        var lying = Figure(material, new Vector3(-2, 0, 3), c, "Run");
+        lying.transform.parent!.rotation = Rotation.Euler(90f, 0f, 0f);
+        Figure(material, new Vector3(0, 0, -30), c, "Run");                    // far behind the camera
+        world.Step(1f / 60f);
+        var list = new DrawList();
+        new SceneCollector(Meshes).Collect(world, list);
+
+        Assert.Equal(2, list.shadows.Count);
+        var standing = list.shadows[0].transform;
+        var jumping = list.shadows[1].transform;
+        Assert.Equal(new Vector3(0f, 0.012f, 3f), standing.Translation);
+        Assert.Equal(ShadowPainter.Width, standing.M11, 4);
+        Assert.Equal(ShadowPainter.RoadY + 0.012f, jumping.M42, 4);
+        Assert.True(jumping.M11 < standing.M11 && list.shadows[1].tint.W < list.shadows[0].tint.W);
+    }
+
+    [Theory]
+    [InlineData(1L)]
+    [InlineData(2L)]
+    [InlineData(77L)]
+    [InlineData(123_456_789L)]
+    [InlineData(9_007_199_254_740_993L)]
+    public void Phases_AreTheGoldenFractionOfTheId(long id) =>
+        Assert.Equal((float)((id * 0.6180339887498949) % 1.0), SceneCollector.PhaseOf(id));
+
+    [Fact]
+    public void ImpostorViews_BySlopes_AgreeWithTheAngle()
+    {
+        var random = new Random(5);
+        var directions = new List<(float x, float z)> { (0f, 0f), (0f, 1f), (0f, -1f), (-0f, -1f), (1f, 0f), (-1f, 0f), (1f, 1f), (-1f, -1f), (float.NaN, 1f) };
+        // Every boundary between views, and a hair either side of it.
+        for (int b = 0; b < 16; b++)
+        {
+            float a = (22.5f + 45f * b) * MathF.PI / 180f;
+            foreach (float d in new[] { 0f, 1e-6f, -1e-6f, 1e-3f, -1e-3f }) directions.Add((MathF.Sin(a + d), MathF.Cos(a + d)));
+        }
+        for (int i = 0; i < 20000; i++)
+        {
+            float a = (float)(random.NextDouble() * 2.0 * Math.PI), r = (float)Math.Pow(10, random.NextDouble() * 6 - 3);
+            directions.Add((r * MathF.Sin(a), r * MathF.Cos(a)));
+        }
+        foreach (var (x, z) in directions)
+            Assert.True(FigureImpostors.ViewFor(MathF.Atan2(x, z) * 180f / MathF.PI) == FigureViews.Towards(x, z), $"({x}, {z})");
+    }
+
+    [Fact]
     public void WorldLabels_FaceTheCamera_AtTheirProjectedPoint_FarOnesFirst()
     {
         var world = NewWorld();

@@ -55,10 +55,15 @@ public sealed class DrawList
     public readonly List<Vector3> trailPoints = new();
     public readonly List<TrailStrip> trails = new();
     public readonly List<TextItem> worldLabels = new();
+    /// <summary>Blob shadows under the figures, drawn by the shadow painter.</summary>
+    public readonly List<InstanceData> shadows = new();
     public readonly UiList ui = new();
 
     readonly Dictionary<(int material, int mesh, int swell), int> _bucketIndex = new();
     readonly List<Bucket> _bucketPool = new();
+    // A crowd asks for the same bucket figure after figure: the last answer is kept.
+    (int material, int mesh, int swell) _lastKey;
+    Bucket? _lastBucket;
 
     public void Clear()
     {
@@ -71,12 +76,14 @@ public sealed class DrawList
         }
         buckets.Clear();
         _bucketIndex.Clear();
+        _lastBucket = null;
         transparent.Clear();
         particles.Clear();
         particleMaterial = -1;
         trailPoints.Clear();
         trails.Clear();
         worldLabels.Clear();
+        shadows.Clear();
         ui.Clear();
     }
 
@@ -90,7 +97,9 @@ public sealed class DrawList
     public Bucket BucketFor(int material, int mesh, bool figure, float swell = 0f, bool impostor = false)
     {
         var key = (material, impostor ? -1 - mesh : mesh, BitConverter.SingleToInt32Bits(swell));
-        if (_bucketIndex.TryGetValue(key, out int index)) return buckets[index];
+        if (_lastBucket is not null && key == _lastKey) return _lastBucket;
+        _lastKey = key;
+        if (_bucketIndex.TryGetValue(key, out int index)) return _lastBucket = buckets[index];
         Bucket b;
         if (buckets.Count < _bucketPool.Count) b = _bucketPool[buckets.Count];
         else { b = new Bucket(); _bucketPool.Add(b); }
@@ -101,7 +110,7 @@ public sealed class DrawList
         b.swell = swell;
         _bucketIndex[key] = buckets.Count;
         buckets.Add(b);
-        return b;
+        return _lastBucket = b;
     }
 
     public void AddInstance(int material, int mesh, in Matrix4x4 transform, Vector4 tint, bool figure = false)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Crowdline.Desktop.Rendering.Figures;
 using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Meshes;
@@ -33,8 +34,18 @@ public sealed class SceneCollector
     /// <summary>Figures shorter than this on screen (reference pixels) are drawn as impostors.</summary>
     public const float ImpostorHeight = 260f;
 
+    static readonly int UnitHead = MeshLibrary.HeadKey(1f);
+
     readonly FigureImpostors? _impostors;
     bool _impostorsUsable;
+    // Nothing changes while a frame is read, and a crowd's figures share their material and state: the
+    // last answers are kept for the next figure.
+    Material? _lastMaterial;
+    Outline? _lastOutline;
+    int _lastSlot;
+    string? _lastState;
+    FigureClip _lastClip;
+    bool _anyOutline;
 
     public SceneCollector(MeshLibrary meshes, FigureImpostors? impostors = null)
     {
@@ -45,6 +56,7 @@ public sealed class SceneCollector
     public void Collect(World world, DrawList list)
     {
         _slots.Clear();
+        _lastMaterial = null;
         figureCount = 0;
         list.skyTop = ToVector(RenderSettings.skyTop);
         list.skyHorizon = ToVector(RenderSettings.fog ? RenderSettings.fogColor : RenderSettings.skyBottom);
@@ -89,6 +101,8 @@ public sealed class SceneCollector
 
     void CollectRenderers(World world, DrawList list)
     {
+        // Only an enabled outline on an active object outlines anything: with none, no renderer looks for one.
+        _anyOutline = ComponentRegistry<Outline>.Of(world).Count > 0;
         var renderers = ComponentRegistry<Renderer>.Of(world);
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -123,27 +137,48 @@ public sealed class SceneCollector
         Quaternion rot = t.rotation;
         float height = f.height * MathF.Abs(scale.Y);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
-        if (!list.camera.SphereVisible(pos + up * (height * 0.5f), height * 0.65f)) return;
+        var clip = ClipOf(f, out float normalizedTime);
+        ref readonly var cam = ref list.camera;
+        // A figure out of view may still cast its shadow into it.
+        ShadowPainter.Add(list.shadows, cam, clip, pos, up.Y, height);
+        if (!cam.SphereVisible(pos + up * (height * 0.5f), height * 0.65f)) return;
 
-        var (state, normalizedTime) = f.pose;
-        var clip = FigureClips.FromStateName(state);
         if (FigureClips.Info(clip).loop) normalizedTime += PhaseOf(f.gameObject.id);
         int frame = FigureClips.FrameAt(clip, normalizedTime);
-        int mesh = _meshes.Figure(clip, frame, f.headScale);
-
         float unit = f.height / FigureModel.StandingHeight;
-        int slot = Slot(list, f.sharedMaterial, OutlineOf(f));
+        var material = f.sharedMaterial;
+        int slot = Slot(list, material, OutlineOf(f));
         float swell = f.swell / 100f * FullSwell;
-        if (_impostorsUsable && swell == 0f && up.Y > 0.94f && f.sharedMaterial.shader == ShaderKind.Toon
-            && MeshLibrary.HeadKey(f.headScale) == MeshLibrary.HeadKey(1f)
-            && height * list.camera.PixelsPerMetre(Vector3.Dot(pos - list.camera.eye, list.camera.forward)) < ImpostorHeight)
+        if (_impostorsUsable && swell == 0f && up.Y > 0.94f && material.shader == ShaderKind.Toon
+            && MeshLibrary.HeadKey(f.headScale) == UnitHead
+            && height * cam.PixelsPerMetre(Vector3.Dot(pos - cam.eye, cam.forward)) < ImpostorHeight)
         {
             AddImpostor(list, slot, clip, frame, pos, rot, scale * unit);
             return;
         }
+        int mesh = _meshes.Figure(clip, frame, f.headScale);
         var m = Matrix4x4.CreateScale(scale * unit) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
-        if (list.materials[slot].isTransparent) list.AddInstance(slot, mesh, m, Vector4.One);
+        if (CollectionsMarshal.AsSpan(list.materials)[slot].isTransparent) list.AddInstance(slot, mesh, m, Vector4.One);
         else list.BucketFor(slot, mesh, figure: true, swell).items.Add(new InstanceData(m, Vector4.One));
+    }
+
+    /// <summary>The clip a figure is posed in and how far through its state it is (Idle at 0 without an animator).</summary>
+    FigureClip ClipOf(StickFigureRenderer f, out float normalizedTime)
+    {
+        var a = f.animator;
+        if (a is null)
+        {
+            normalizedTime = 0f;
+            return FigureClip.Idle;
+        }
+        normalizedTime = a.normalizedTime;
+        string state = a.GetCurrentStateName();
+        if (!ReferenceEquals(state, _lastState))
+        {
+            _lastState = state;
+            _lastClip = FigureClips.FromStateName(state);
+        }
+        return _lastClip;
     }
 
     bool ImpostorsFit(in ViewProjection cam, Vector3 light)
@@ -160,10 +195,10 @@ public sealed class SceneCollector
     {
         var imp = _impostors!;
         int index = FigureClips.MeshIndex(clip, frame);
-        var cam = list.camera;
+        ref readonly var cam = ref list.camera;
         Vector3 centre = pos + Vector3.Transform(imp.Centre(index) * scale, rot);
         Vector3 local = Vector3.Transform(cam.eye - centre, Quaternion.Inverse(rot));
-        int view = FigureImpostors.ViewFor(MathF.Atan2(local.X, local.Z) * 180f / MathF.PI);
+        int view = FigureViews.Towards(local.X, local.Z);
         Vector4 rect = imp.CellRect(index, view);
         float s = MathF.Abs(scale.Y);
         Vector3 anchor = centre + cam.right * (rect.X * s) + cam.up * (rect.Y * s);
@@ -174,7 +209,12 @@ public sealed class SceneCollector
     }
 
     // Figures of one crowd would step in lockstep; a fixed phase per object keeps them apart.
-    public static float PhaseOf(long id) => (float)((id * 0.6180339887498949) % 1.0);
+    // x - trunc(x) is exactly x % 1, without the library call.
+    public static float PhaseOf(long id)
+    {
+        double x = id * 0.6180339887498949;
+        return (float)(x - Math.Truncate(x));
+    }
 
     void AddSprite(DrawList list, SpriteRenderer s)
     {
@@ -289,18 +329,29 @@ public sealed class SceneCollector
     public static int AlignX(TextAlignment a) => (int)MathF.Round(a.Horizontal() * 2f) - 1;
     public static int AlignY(TextAlignment a) => (int)MathF.Round(a.Vertical() * 2f) - 1;
 
-    static Outline? OutlineOf(Renderer r)
+    /// <summary>The nearest outline on the renderer's object or above it, if it is on; a nearer one turned off hides the rest.</summary>
+    Outline? OutlineOf(Renderer r)
     {
+        if (!_anyOutline) return null;
         for (Transform? t = r.transform; t is not null; t = t.parent)
         {
-            var o = t.gameObject.GetComponent<Outline>();
-            if (o is not null) return o.enabled && t.gameObject.activeInHierarchy ? o : null;
+            var components = t.gameObject._components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Outline o && !o.destroyed) return o.enabled && t.gameObject.activeInHierarchy ? o : null;
         }
         return null;
     }
 
     /// <summary>The frame's slot of a material (with the outline it is drawn with).</summary>
     int Slot(DrawList list, Material material, Outline? outline)
+    {
+        if (ReferenceEquals(material, _lastMaterial) && ReferenceEquals(outline, _lastOutline)) return _lastSlot;
+        _lastMaterial = material;
+        _lastOutline = outline;
+        return _lastSlot = SlotOf(list, material, outline);
+    }
+
+    int SlotOf(DrawList list, Material material, Outline? outline)
     {
         float width;
         Color outlineColor;

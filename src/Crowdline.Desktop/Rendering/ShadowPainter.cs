@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Crowdline.Desktop.Rendering.Figures;
 using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Meshes;
@@ -27,24 +28,24 @@ public sealed class ShadowPainter
 
     public int count => _stream.count;
 
-    /// <summary>Before the frame is drawn: finds the shadows in view and uploads them.</summary>
-    public void Collect(World world, in ViewProjection camera)
+    /// <summary>Before the frame is drawn: uploads the shadows the scene collector found in view.</summary>
+    public void Collect(DrawList list)
     {
         _stream.Clear();
-        var renderers = ComponentRegistry<Renderer>.Of(world);
-        for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is StickFigureRenderer f && Component.IsAlive(f)) Add(f, camera);
+        var shadows = CollectionsMarshal.AsSpan(list.shadows);
+        shadows.CopyTo(_stream.Slice(_stream.Reserve(shadows.Length), shadows.Length));
         _stream.Upload();
     }
 
-    void Add(StickFigureRenderer f, in ViewProjection camera)
+    /// <summary>
+    /// The shadow of a figure whose feet stand at <paramref name="feet"/>, <paramref name="height"/> tall,
+    /// its up axis rising by <paramref name="upY"/>: added to <paramref name="shadows"/> when it falls in view.
+    /// The scene collector calls it for every figure it reads, seen or not.
+    /// </summary>
+    public static void Add(List<InstanceData> shadows, in ViewProjection camera, FigureClip clip, Vector3 feet, float upY, float height)
     {
-        var clip = FigureClips.FromStateName(f.pose.state);
         if (clip is FigureClip.Hang or FigureClip.Fall) return;
-        var t = f.transform;
-        if (Vector3.Transform(Vector3.UnitY, t.rotation).Y < 0.7f) return;
-        Vector3 feet = t.position;
-        float height = f.height * MathF.Abs(t.lossyScale.Y);
+        if (upY < 0.7f) return;
         if (height <= 0f) return;
         float drop = feet.Y - RoadY;
         bool overRoad = drop > 0f && drop < MaxDrop;
@@ -54,9 +55,13 @@ public sealed class ShadowPainter
         float width = height * Width * (1f - 0.45f * air);
         var at = new Vector3(feet.X, groundY + Lift, feet.Z);
         if (!camera.SphereVisible(at, width)) return;
-        int slot = _stream.Reserve(1);
-        _stream[slot] = new InstanceData(Matrix4x4.CreateScale(width, 1f, width * 0.8f) * Matrix4x4.CreateTranslation(at),
-            Shade with { W = Shade.W * (1f - 0.6f * air) });
+        // The scale times the translation, written out.
+        var m = new Matrix4x4(
+            width, 0f, 0f, 0f,
+            0f, 1f, 0f, 0f,
+            0f, 0f, width * 0.8f, 0f,
+            at.X, at.Y, at.Z, 1f);
+        shadows.Add(new InstanceData(m, Shade with { W = Shade.W * (1f - 0.6f * air) }));
     }
 
     /// <summary>Inside the 3D pass, with blending on: the discs, soft-edged, over whatever ground is under them.</summary>

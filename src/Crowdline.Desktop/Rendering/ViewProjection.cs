@@ -21,6 +21,8 @@ public readonly struct ViewProjection
     public readonly float near, far, fovY, aspect;
     public readonly bool orthographic;
     public readonly float orthographicSize;
+    // The frustum's slopes and the factors its side planes' distances take, worked out once per camera.
+    readonly float _tanHalf, _tanHalfX, _leanY, _leanX;
 
     public ViewProjection(Vector3 eye, Quaternion rotation, float fovYDegrees, float near, float far, bool orthographic = false, float orthographicSize = 5f, float aspect = 0f)
     {
@@ -40,6 +42,10 @@ public readonly struct ViewProjection
             ? Camera.CreateOrthographic(this.orthographicSize, this.aspect, this.near, this.far)
             : Camera.CreatePerspective(fovY, this.aspect, this.near, this.far);
         viewProjection = view * projection;
+        _tanHalf = MathF.Tan(fovY * MathF.PI / 360f);
+        _tanHalfX = _tanHalf * this.aspect;
+        _leanY = MathF.Sqrt(1f + _tanHalf * _tanHalf);
+        _leanX = MathF.Sqrt(1f + _tanHalfX * _tanHalfX);
     }
 
     public static ViewProjection Of(Camera camera)
@@ -58,12 +64,10 @@ public readonly struct ViewProjection
         return new Vector3((clip.X / w + 1f) * 0.5f * ScreenFit.ReferenceWidth, (clip.Y / w + 1f) * 0.5f * ScreenFit.ReferenceHeight, depth);
     }
 
-    float TanHalf => MathF.Tan(fovY * MathF.PI / 360f);
-
     /// <summary>Reference pixels per world metre at a depth (for labels and billboards).</summary>
     public float PixelsPerMetre(float depth) => orthographic
         ? ScreenFit.ReferenceHeight * 0.5f / orthographicSize
-        : ScreenFit.ReferenceHeight * 0.5f / (TanHalf * MathF.Max(depth, near));
+        : ScreenFit.ReferenceHeight * 0.5f / (_tanHalf * MathF.Max(depth, near));
 
     /// <summary>True when a sphere may be visible (a cheap test against the frustum's planes).</summary>
     public bool SphereVisible(Vector3 centre, float radius)
@@ -74,10 +78,8 @@ public readonly struct ViewProjection
         float y = Vector3.Dot(d, up), x = Vector3.Dot(d, right);
         if (orthographic)
             return MathF.Abs(y) <= orthographicSize + radius && MathF.Abs(x) <= orthographicSize * aspect + radius;
-        float t = TanHalf;
         // A side plane through the eye leans by the half angle; compare the distance to it with the radius.
-        if (MathF.Abs(y) - z * t > radius * MathF.Sqrt(1f + t * t)) return false;
-        float tx = t * aspect;
-        return MathF.Abs(x) - z * tx <= radius * MathF.Sqrt(1f + tx * tx);
+        if (MathF.Abs(y) - z * _tanHalf > radius * _leanY) return false;
+        return MathF.Abs(x) - z * _tanHalfX <= radius * _leanX;
     }
 }

@@ -135,7 +135,7 @@ public static class GameWindow
             list.Clear();
             world.MakeCurrent();
             collector.Collect(world, list);
-            if (list.hasCamera) shadows.Collect(world, list.camera);
+            if (list.hasCamera) shadows.Collect(list);
             profile?.Mark(FrameProfile.Pass.Collect);
 
             Raylib.BeginDrawing();
