@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Ui;
 
@@ -111,6 +112,14 @@ public sealed class DrawList
         _bucketIndex[key] = buckets.Count;
         buckets.Add(b);
         return _lastBucket = b;
+    }
+
+    /// <summary>Adds a blank item to <paramref name="items"/> and returns it, to be filled in place.</summary>
+    public static ref T Append<T>(List<T> items) where T : struct
+    {
+        int n = items.Count;
+        CollectionsMarshal.SetCount(items, n + 1);
+        return ref CollectionsMarshal.AsSpan(items)[n];
     }
 
     public void AddInstance(int material, int mesh, in Matrix4x4 transform, Vector4 tint, bool figure = false)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Crowdline.Desktop.Rendering.Figures;
 using Crowdline.Desktop.Rendering.Gl;
@@ -37,6 +38,8 @@ public sealed class SceneCollector
     static readonly int UnitHead = MeshLibrary.HeadKey(1f);
 
     readonly FigureImpostors? _impostors;
+    // Each frame's atlas cell seen from each view: the layout is fixed, so it is worked out once.
+    readonly Vector4[] _cells = Array.Empty<Vector4>();
     bool _impostorsUsable;
     // Nothing changes while a frame is read, and a crowd's figures share their material and state: the
     // last answers are kept for the next figure.
@@ -51,6 +54,9 @@ public sealed class SceneCollector
     {
         _meshes = meshes;
         _impostors = impostors;
+        if (impostors is null) return;
+        _cells = new Vector4[FigureClips.totalFrames * FigureImpostors.Views];
+        for (int i = 0; i < _cells.Length; i++) _cells[i] = impostors.Cell(i / FigureImpostors.Views, i % FigureImpostors.Views);
     }
 
     public void Collect(World world, DrawList list)
@@ -202,9 +208,10 @@ public sealed class SceneCollector
         Vector4 rect = imp.CellRect(index, view);
         float s = MathF.Abs(scale.Y);
         Vector3 anchor = centre + cam.right * (rect.X * s) + cam.up * (rect.Y * s);
-        var m = Billboard(cam, anchor, new Vector3(2f * rect.Z * s, 2f * rect.W * s, 1f));
         var bucket = list.BucketFor(slot, _meshes.impostorQuad, figure: true, impostor: true);
-        bucket.items.Add(new InstanceData(m, imp.Cell(index, view)));
+        ref var item = ref DrawList.Append(bucket.items);
+        item.transform = Billboard(cam, anchor, new Vector3(2f * rect.Z * s, 2f * rect.W * s, 1f));
+        item.tint = _cells[index * FigureImpostors.Views + view];
         bucket.depths.Add(Vector3.Dot(anchor - cam.eye, cam.forward));
     }
 
@@ -237,6 +244,7 @@ public sealed class SceneCollector
         list.AddInstance(slot, _meshes.Shape(PrimitiveMesh.Quad), m, Vector4.One);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Matrix4x4 Billboard(in ViewProjection cam, Vector3 pos, Vector3 size)
     {
         Vector3 r = cam.right * size.X, u = cam.up * size.Y, f = cam.forward;

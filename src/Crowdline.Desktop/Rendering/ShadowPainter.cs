@@ -55,13 +55,14 @@ public sealed class ShadowPainter
         float width = height * Width * (1f - 0.45f * air);
         var at = new Vector3(feet.X, groundY + Lift, feet.Z);
         if (!camera.SphereVisible(at, width)) return;
-        // The scale times the translation, written out.
-        var m = new Matrix4x4(
+        ref var shadow = ref DrawList.Append(shadows);
+        // The disc's scale, then its place.
+        shadow.transform = new Matrix4x4(
             width, 0f, 0f, 0f,
             0f, 1f, 0f, 0f,
             0f, 0f, width * 0.8f, 0f,
             at.X, at.Y, at.Z, 1f);
-        shadows.Add(new InstanceData(m, Shade with { W = Shade.W * (1f - 0.6f * air) }));
+        shadow.tint = Shade with { W = Shade.W * (1f - 0.6f * air) };
     }
 
     /// <summary>Inside the 3D pass, with blending on: the discs, soft-edged, over whatever ground is under them.</summary>

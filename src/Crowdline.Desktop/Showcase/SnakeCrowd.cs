@@ -19,8 +19,8 @@ public sealed class SnakeCrowd : Behaviour
         {
             var t = figures[i];
             if (!IsAlive(t)) continue;
-            path.Sample(head - i * spacing, out Vector3 p, out Vector3 f);
-            t.SetPositionAndRotation(p, Rotation.LookRotation(f));
+            path.Sample(head - i * spacing, out Vector3 p, out Quaternion r);
+            t.SetPositionAndRotation(p, r);
         }
     }
 }

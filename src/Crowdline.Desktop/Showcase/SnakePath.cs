@@ -1,18 +1,19 @@
 using System.Numerics;
+using Crowdline.Engine;
 
 namespace Crowdline.Desktop.Showcase;
 
 /// <summary>
 /// A closed serpentine on the road: rows across the track joined by round turns, and a return lane on the
 /// left back to the first row. Sampled every <see cref="Step"/> metres of arc length, so a figure's place
-/// is a table lookup.
+/// and heading are table lookups.
 /// </summary>
 public sealed class SnakePath
 {
     public const float Step = 0.05f;
 
     readonly Vector3[] _points;
-    readonly Vector3[] _directions;
+    readonly Quaternion[] _rotations;
 
     public float length => _points.Length * Step;
     public int rows { get; }
@@ -33,20 +34,30 @@ public sealed class SnakePath
         corners.Add(new Vector2(lane, startZ - 0.7f));
         corners.Add(new Vector2(-halfWidth + 0.3f, startZ - 0.7f));
         var smooth = Chaikin(Chaikin(Chaikin(corners)));
-        (_points, _directions) = Resample(smooth);
+        (_points, var directions) = Resample(smooth);
+        _rotations = new Quaternion[directions.Length];
+        for (int i = 0; i < _rotations.Length; i++) _rotations[i] = Rotation.LookRotation(directions[i]);
     }
 
-    /// <summary>Position and heading at arc length <paramref name="s"/> (wraps round the loop).</summary>
-    public void Sample(float s, out Vector3 position, out Vector3 forward)
+    /// <summary>Position at arc length <paramref name="s"/> (wrapping round the loop) and the rotation that looks along the heading there.</summary>
+    public void Sample(float s, out Vector3 position, out Quaternion rotation)
+    {
+        int i = Locate(s, out int j, out float f);
+        position = Vector3.Lerp(_points[i], _points[j], f);
+        rotation = _rotations[i];
+    }
+
+    // The table entry at or before s, the one after it, and how far s is between them.
+    int Locate(float s, out int next, out float fraction)
     {
         float u = s / Step;
         int n = _points.Length;
         int i = (int)MathF.Floor(u);
-        float f = u - i;
-        i = ((i % n) + n) % n;
-        int j = (i + 1) % n;
-        position = Vector3.Lerp(_points[i], _points[j], f);
-        forward = _directions[i];
+        fraction = u - i;
+        i %= n;
+        if (i < 0) i += n;
+        next = i + 1 == n ? 0 : i + 1;
+        return i;
     }
 
     // Corner cutting, closed: each edge keeps its points at 1/4 and 3/4.

@@ -81,6 +81,14 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
     {
+        // A root takes both as they are: one change, and its children are marked once.
+        if (_parent is null)
+        {
+            _localRotation = Quaternion.Normalize(rot);
+            _localPosition = pos;
+            MarkDirty();
+            return;
+        }
         rotation = rot;
         position = pos;
     }
@@ -96,9 +104,12 @@ public sealed class Transform : Component
         }
         else
         {
-            _position = _parent.TransformPoint(_localPosition);
-            _rotation = _parent.rotation * _localRotation;
-            _lossyScale = _parent.lossyScale * _localScale;
+            // The parent's TransformPoint, rotation and lossyScale, read once it is fresh.
+            var p = _parent;
+            p.Refresh();
+            _position = p._position + Vector3.Transform(p._lossyScale * _localPosition, p._rotation);
+            _rotation = p._rotation * _localRotation;
+            _lossyScale = p._lossyScale * _localScale;
         }
         _dirty = false;
     }

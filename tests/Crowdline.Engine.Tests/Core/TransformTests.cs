@@ -70,4 +70,38 @@ public class TransformTests
         t.Translate(new Vector3(0, 0, 1), worldSpace: true);
         Near(new Vector3(2, 0, 1), t.position);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SetPositionAndRotation_MovesTheObjectAndItsChildren_AsTheTwoSettersDo(bool parented)
+    {
+        TestWorld.New();
+        var holder = new GameObject("holder").transform;
+        holder.SetPositionAndRotation(new Vector3(1, 2, 3), Rotation.Euler(0, 45, 0));
+        Transform Make(string name)
+        {
+            var t = new GameObject(name).transform;
+            if (parented) t.SetParent(holder, false);
+            var child = new GameObject(name + " child", t).transform;
+            child.localPosition = new Vector3(0, 1, 2);
+            return t;
+        }
+        var byBoth = Make("both");
+        var bySetters = Make("setters");
+        _ = byBoth.GetChild(0).position; // cached before the move: the move must mark it stale
+        int version = byBoth.GetChild(0).version;
+        var pos = new Vector3(4, 0, -2);
+        var rot = new Quaternion(0.1f, 0.7f, 0f, 0.7f); // not quite unit: both paths normalize it
+
+        byBoth.SetPositionAndRotation(pos, rot);
+        bySetters.rotation = rot;
+        bySetters.position = pos;
+
+        Assert.Equal(bySetters.localPosition, byBoth.localPosition);
+        Assert.Equal(bySetters.localRotation, byBoth.localRotation);
+        Assert.Equal(bySetters.GetChild(0).position, byBoth.GetChild(0).position);
+        Assert.Equal(bySetters.GetChild(0).rotation, byBoth.GetChild(0).rotation);
+        Assert.NotEqual(version, byBoth.GetChild(0).version);
+    }
 }
