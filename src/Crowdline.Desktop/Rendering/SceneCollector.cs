@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Crowdline.Desktop.Rendering.Figures;
 using Crowdline.Desktop.Rendering.Gl;
@@ -109,8 +108,8 @@ public sealed class SceneCollector
     {
         // Only an enabled outline on an active object outlines anything: with none, no renderer looks for one.
         _anyOutline = ComponentRegistry<Outline>.Of(world).Count > 0;
-        var renderers = ComponentRegistry<Renderer>.Of(world);
-        for (int i = 0; i < renderers.Count; i++)
+        var renderers = CollectionsMarshal.AsSpan(ComponentRegistry<Renderer>.ListOf(world));
+        for (int i = 0; i < renderers.Length; i++)
         {
             var r = renderers[i];
             if (!Component.IsAlive(r)) continue;
@@ -210,7 +209,7 @@ public sealed class SceneCollector
         Vector3 anchor = centre + cam.right * (rect.X * s) + cam.up * (rect.Y * s);
         var bucket = list.BucketFor(slot, _meshes.impostorQuad, figure: true, impostor: true);
         ref var item = ref DrawList.Append(bucket.items);
-        item.transform = Billboard(cam, anchor, new Vector3(2f * rect.Z * s, 2f * rect.W * s, 1f));
+        Billboard(cam, anchor, new Vector3(2f * rect.Z * s, 2f * rect.W * s, 1f), out item.transform);
         item.tint = _cells[index * FigureImpostors.Views + view];
         bucket.depths.Add(Vector3.Dot(anchor - cam.eye, cam.forward));
     }
@@ -244,15 +243,20 @@ public sealed class SceneCollector
         list.AddInstance(slot, _meshes.Shape(PrimitiveMesh.Quad), m, Vector4.One);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Matrix4x4 Billboard(in ViewProjection cam, Vector3 pos, Vector3 size)
     {
+        Billboard(cam, pos, size, out var m);
+        return m;
+    }
+
+    // Written row by row into its place: a crowd's impostors make thousands a frame.
+    static void Billboard(in ViewProjection cam, Vector3 pos, Vector3 size, out Matrix4x4 m)
+    {
         Vector3 r = cam.right * size.X, u = cam.up * size.Y, f = cam.forward;
-        return new Matrix4x4(
-            r.X, r.Y, r.Z, 0,
-            u.X, u.Y, u.Z, 0,
-            f.X, f.Y, f.Z, 0,
-            pos.X, pos.Y, pos.Z, 1);
+        m.M11 = r.X; m.M12 = r.Y; m.M13 = r.Z; m.M14 = 0f;
+        m.M21 = u.X; m.M22 = u.Y; m.M23 = u.Z; m.M24 = 0f;
+        m.M31 = f.X; m.M32 = f.Y; m.M33 = f.Z; m.M34 = 0f;
+        m.M41 = pos.X; m.M42 = pos.Y; m.M43 = pos.Z; m.M44 = 1f;
     }
 
     static void AddTrail(DrawList list, TrailRenderer trail)

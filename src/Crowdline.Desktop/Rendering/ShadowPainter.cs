@@ -56,12 +56,12 @@ public sealed class ShadowPainter
         var at = new Vector3(feet.X, groundY + Lift, feet.Z);
         if (!camera.SphereVisible(at, width)) return;
         ref var shadow = ref DrawList.Append(shadows);
-        // The disc's scale, then its place.
-        shadow.transform = new Matrix4x4(
-            width, 0f, 0f, 0f,
-            0f, 1f, 0f, 0f,
-            0f, 0f, width * 0.8f, 0f,
-            at.X, at.Y, at.Z, 1f);
+        // The disc's scale, then its place, written into the list.
+        ref var m = ref shadow.transform;
+        m.M11 = width; m.M12 = 0f; m.M13 = 0f; m.M14 = 0f;
+        m.M21 = 0f; m.M22 = 1f; m.M23 = 0f; m.M24 = 0f;
+        m.M31 = 0f; m.M32 = 0f; m.M33 = width * 0.8f; m.M34 = 0f;
+        m.M41 = at.X; m.M42 = at.Y; m.M43 = at.Z; m.M44 = 1f;
         shadow.tint = Shade with { W = Shade.W * (1f - 0.6f * air) };
     }
 

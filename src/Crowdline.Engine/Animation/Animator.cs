@@ -57,7 +57,7 @@ public sealed class Animator : Component
     /// <summary>Seconds of (scaled) play in the current state.</summary>
     public float stateTime => _stateTime;
 
-    public AnimatorState? currentState => _controller is null || _state < 0 ? null : _controller.states[_state];
+    public AnimatorState? currentState => _controller is null || _state < 0 ? null : _controller._states[_state];
 
     /// <summary>Name of the current state of layer 0, "" without a controller.</summary>
     public string GetCurrentStateName() => currentState?.name ?? "";
@@ -137,14 +137,14 @@ public sealed class Animator : Component
     {
         _state = state;
         _normalizedTime = normalizedTime;
-        _stateTime = normalizedTime * _controller!.states[state].length;
+        _stateTime = normalizedTime * _controller!._states[state].length;
     }
 
     protected internal override void Update()
     {
         if (_controller is null) return;
         EvaluateTransitions();
-        var s = _controller.states[_state];
+        var s = _controller._states[_state];
         float dt = GameTime.deltaTime * speed * s.speed;
         _stateTime += dt;
         _normalizedTime += dt / s.length;

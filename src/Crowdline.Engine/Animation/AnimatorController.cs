@@ -8,7 +8,8 @@ namespace Crowdline.Engine;
 /// </summary>
 public sealed class AnimatorController
 {
-    readonly List<AnimatorState> _states = new();
+    // Read by the animators as the list itself: no interface call per read.
+    internal readonly List<AnimatorState> _states = new();
     readonly List<AnimatorTransition> _transitions = new();
     readonly Dictionary<string, int> _stateIndex = new();
     readonly Dictionary<string, int> _parameterIndex = new();

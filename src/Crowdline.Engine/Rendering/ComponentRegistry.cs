@@ -28,5 +28,6 @@ public static class ComponentRegistry<T> where T : Component
         if (_lists.TryGetValue(world, out var list)) list.Remove(component);
     }
 
-    static List<T> ListOf(World world) => _lists.GetValue(world, static _ => new List<T>());
+    /// <summary>The list itself, for walking it without an interface call per item; do not change it.</summary>
+    internal static List<T> ListOf(World world) => _lists.GetValue(world, static _ => new List<T>());
 }

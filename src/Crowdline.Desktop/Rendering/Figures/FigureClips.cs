@@ -50,7 +50,11 @@ public static class FigureClips
         var info = Infos[(int)clip];
         if (!float.IsFinite(normalizedTime)) normalizedTime = 0f;
         int frame = (int)MathF.Floor(normalizedTime * info.frames);
-        if (info.loop) return ((frame % info.frames) + info.frames) % info.frames;
+        if (info.loop)
+        {
+            frame %= info.frames;
+            return frame < 0 ? frame + info.frames : frame;
+        }
         return Math.Clamp(frame, 0, info.frames - 1);
     }
 
