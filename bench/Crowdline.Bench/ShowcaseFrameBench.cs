@@ -10,7 +10,7 @@ namespace Crowdline.Bench;
 
 /// <summary>
 /// The CPU side of a window frame of the renderer's showcase, headless: the world's step, then reading the
-/// scene into the draw list (the figures' shadows with it). The meshes stay off the GPU; the impostor
+/// scene into the draw list and the figures' shadows. The meshes stay off the GPU; the impostor
 /// atlas is marked baked for the showcase's camera, as it is in the window after its first frame, so far
 /// figures take the impostor path they take there.
 /// </summary>
@@ -31,7 +31,7 @@ public class ShowcaseFrameBench
     {
         var meshes = MeshLibrary.Build(upload: false);
         var impostors = new FigureImpostors(meshes);
-        _collector = new SceneCollector(meshes, impostors);
+        _collector = new SceneCollector(meshes, impostors, new ShadowPainter());
         _world = ShowcaseScene.Create(figures, seed: 1);
         for (int i = 0; i < 120; i++) _world.Step(Dt);
         Collect(); // asks for a bake at the camera's angles

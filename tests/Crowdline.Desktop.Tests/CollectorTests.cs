@@ -207,16 +207,22 @@ public class CollectorTests
         lying.transform.parent!.rotation = Rotation.Euler(90f, 0f, 0f);
         Figure(material, new Vector3(0, 0, -30), c, "Run");                    // far behind the camera
         world.Step(1f / 60f);
+        var shadows = new ShadowPainter();
+        var collector = new SceneCollector(Meshes, shadows: shadows);
         var list = new DrawList();
-        new SceneCollector(Meshes).Collect(world, list);
+        for (int frame = 0; frame < 2; frame++) // a second frame starts afresh
+        {
+            list.Clear();
+            collector.Collect(world, list);
+        }
 
-        Assert.Equal(2, list.shadows.Count);
-        var standing = list.shadows[0].transform;
-        var jumping = list.shadows[1].transform;
+        Assert.Equal(2, shadows.count);
+        var standing = shadows[0].transform;
+        var jumping = shadows[1].transform;
         Assert.Equal(new Vector3(0f, 0.012f, 3f), standing.Translation);
         Assert.Equal(ShadowPainter.Width, standing.M11, 4);
         Assert.Equal(ShadowPainter.RoadY + 0.012f, jumping.M42, 4);
-        Assert.True(jumping.M11 < standing.M11 && list.shadows[1].tint.W < list.shadows[0].tint.W);
+        Assert.True(jumping.M11 < standing.M11 && shadows[1].tint.W < shadows[0].tint.W);
     }
 
     [Theory]

@@ -56,8 +56,6 @@ public sealed class DrawList
     public readonly List<Vector3> trailPoints = new();
     public readonly List<TrailStrip> trails = new();
     public readonly List<TextItem> worldLabels = new();
-    /// <summary>Blob shadows under the figures, drawn by the shadow painter.</summary>
-    public readonly List<InstanceData> shadows = new();
     public readonly UiList ui = new();
 
     readonly Dictionary<(int material, int mesh, int swell), int> _bucketIndex = new();
@@ -84,7 +82,6 @@ public sealed class DrawList
         trailPoints.Clear();
         trails.Clear();
         worldLabels.Clear();
-        shadows.Clear();
         ui.Clear();
     }
 

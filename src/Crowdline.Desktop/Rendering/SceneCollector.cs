@@ -49,10 +49,13 @@ public sealed class SceneCollector
     FigureClip _lastClip;
     bool _anyOutline;
 
-    public SceneCollector(MeshLibrary meshes, FigureImpostors? impostors = null)
+    readonly ShadowPainter? _shadows;
+
+    public SceneCollector(MeshLibrary meshes, FigureImpostors? impostors = null, ShadowPainter? shadows = null)
     {
         _meshes = meshes;
         _impostors = impostors;
+        _shadows = shadows;
         if (impostors is null) return;
         _cells = new Vector4[FigureClips.totalFrames * FigureImpostors.Views];
         for (int i = 0; i < _cells.Length; i++) _cells[i] = impostors.Cell(i / FigureImpostors.Views, i % FigureImpostors.Views);
@@ -62,6 +65,7 @@ public sealed class SceneCollector
     {
         _slots.Clear();
         _lastMaterial = null;
+        _shadows?.Clear();
         figureCount = 0;
         list.skyTop = ToVector(RenderSettings.skyTop);
         list.skyHorizon = ToVector(RenderSettings.fog ? RenderSettings.fogColor : RenderSettings.skyBottom);
@@ -145,7 +149,7 @@ public sealed class SceneCollector
         var clip = ClipOf(f, out float normalizedTime);
         ref readonly var cam = ref list.camera;
         // A figure out of view may still cast its shadow into it.
-        ShadowPainter.Add(list.shadows, cam, clip, pos, up.Y, height);
+        _shadows?.Add(cam, clip, pos, up.Y, height);
         if (!cam.SphereVisible(pos + up * (height * 0.5f), height * 0.65f)) return;
 
         if (FigureClips.Info(clip).loop) normalizedTime += PhaseOf(f.gameObject.id);

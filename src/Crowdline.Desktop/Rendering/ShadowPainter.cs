@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Crowdline.Desktop.Rendering.Figures;
 using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Meshes;
@@ -28,21 +27,24 @@ public sealed class ShadowPainter
 
     public int count => _stream.count;
 
+    /// <summary>A shadow found this frame, as it is drawn.</summary>
+    public InstanceData this[int index] => _stream[index];
+
+    /// <summary>Before the scene is read: no shadows yet.</summary>
+    public void Clear() => _stream.Clear();
+
     /// <summary>Before the frame is drawn: uploads the shadows the scene collector found in view.</summary>
-    public void Collect(DrawList list)
+    public void Collect()
     {
-        _stream.Clear();
-        var shadows = CollectionsMarshal.AsSpan(list.shadows);
-        shadows.CopyTo(_stream.Slice(_stream.Reserve(shadows.Length), shadows.Length));
         _stream.Upload();
     }
 
     /// <summary>
     /// The shadow of a figure whose feet stand at <paramref name="feet"/>, <paramref name="height"/> tall,
-    /// its up axis rising by <paramref name="upY"/>: added to <paramref name="shadows"/> when it falls in view.
-    /// The scene collector calls it for every figure it reads, seen or not.
+    /// its up axis rising by <paramref name="upY"/>, if it falls in view. The scene collector hands over
+    /// every figure it reads, seen or not, as it reads it.
     /// </summary>
-    public static void Add(List<InstanceData> shadows, in ViewProjection camera, FigureClip clip, Vector3 feet, float upY, float height)
+    public void Add(in ViewProjection camera, FigureClip clip, Vector3 feet, float upY, float height)
     {
         if (clip is FigureClip.Hang or FigureClip.Fall) return;
         if (upY < 0.7f) return;
@@ -55,8 +57,8 @@ public sealed class ShadowPainter
         float width = height * Width * (1f - 0.45f * air);
         var at = new Vector3(feet.X, groundY + Lift, feet.Z);
         if (!camera.SphereVisible(at, width)) return;
-        ref var shadow = ref DrawList.Append(shadows);
-        // The disc's scale, then its place, written into the list.
+        ref var shadow = ref _stream[_stream.Reserve(1)];
+        // The disc's scale, then its place, written where it is uploaded from.
         ref var m = ref shadow.transform;
         m.M11 = width; m.M12 = 0f; m.M13 = 0f; m.M14 = 0f;
         m.M21 = 0f; m.M22 = 1f; m.M23 = 0f; m.M24 = 0f;

@@ -88,7 +88,7 @@ public static class GameWindow
         var painter = new FramePainter(meshes, shader, text, impostors) { profile = FrameProfile.FromEnvironment(), shadows = shadows };
         var profile = painter.profile;
         var list = new DrawList();
-        var collector = new SceneCollector(meshes, impostors);
+        var collector = new SceneCollector(meshes, impostors, shadows);
 
         var input = new DesktopInput();
         World world;
@@ -135,7 +135,7 @@ public static class GameWindow
             list.Clear();
             world.MakeCurrent();
             collector.Collect(world, list);
-            if (list.hasCamera) shadows.Collect(list);
+            if (list.hasCamera) shadows.Collect();
             profile?.Mark(FrameProfile.Pass.Collect);
 
             Raylib.BeginDrawing();
