@@ -23,7 +23,10 @@ public sealed class ShadowPainter
     const float Lift = 0.012f;
     static readonly Vector4 Shade = new(0.03f, 0.04f, 0.09f, 0.46f);
 
-    readonly InstanceStream _stream = new();
+    readonly QuadStream _stream = new();
+    readonly GpuMesh _disc;
+
+    public ShadowPainter(MeshLibrary meshes) => _disc = meshes[meshes.Shape(PrimitiveMesh.Plane)];
 
     public int count => _stream.count;
 
@@ -54,19 +57,21 @@ public sealed class ShadowPainter
         float width = height * Width * (1f - 0.45f * air);
         var at = new Vector3(feet.X, groundY + Lift, feet.Z);
         if (!camera.SphereVisible(at, width)) return;
-        int slot = _stream.Reserve(1);
-        _stream[slot] = new InstanceData(Matrix4x4.CreateScale(width, 1f, width * 0.8f) * Matrix4x4.CreateTranslation(at),
+        _stream.Add(_disc, Matrix4x4.CreateScale(width, 1f, width * 0.8f) * Matrix4x4.CreateTranslation(at),
             Shade with { W = Shade.W * (1f - 0.6f * air) });
     }
 
     /// <summary>Inside the 3D pass, with blending on: the discs, soft-edged, over whatever ground is under them.</summary>
-    public void Draw(SceneShader shader, MeshLibrary meshes)
+    public void Draw(SceneShader shader)
     {
         if (_stream.count == 0) return;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         shader.Use(SceneShader.Mode.Particle, Vector4.One);
-        meshes[meshes.Shape(PrimitiveMesh.Plane)].Draw(_stream, 0, _stream.count);
+        // Soft-edged discs gain nothing from multisampling, which would blend each of their samples.
+        GlNative.SetMultisample(false);
+        _stream.Draw(0, _stream.count);
+        GlNative.SetMultisample(true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

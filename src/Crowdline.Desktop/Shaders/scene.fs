@@ -6,6 +6,9 @@ in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragUv;
 in vec4 fragTint;
+#ifdef EXPANDED
+in float fragFog;
+#endif
 
 uniform vec4 baseColor;
 uniform float effectAmount;   // gray: 0 colour .. 1 grey
@@ -36,6 +39,9 @@ vec3 toon(vec3 albedo)
 
 vec3 fog(vec3 c)
 {
+#ifdef EXPANDED
+    return mix(c, fogColor, fragFog);
+#endif
     float d = distance(eyePosition, fragWorld);
     float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     if (fogRange.y <= fogRange.x) f = 0.0;

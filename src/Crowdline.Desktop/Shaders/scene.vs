@@ -1,6 +1,7 @@
 #version 330
-// Every 3D draw is instanced: one transform and tint per instance (one instance per object or figure).
-// Compiled once per mode; OUTLINE builds the inverted-hull variant.
+// A 3D draw is instanced: one transform and tint per instance (one instance per object or figure).
+// Compiled once per mode; OUTLINE builds the inverted-hull variant; EXPANDED takes quads whose corners
+// are already in the world, with the tint on each vertex (impostors, shadows, particles).
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -11,19 +12,31 @@ uniform mat4 viewProj;
 uniform vec2 viewportSize;
 uniform float outlineWidth;   // pixels
 uniform float swell;          // metres along the normal (a figure's blend shape)
+#ifdef EXPANDED
+uniform vec3 eyePosition;
+uniform vec2 fogRange;        // start, end (metres from the eye); end <= start turns fog off
+#endif
 
 out vec3 fragWorld;
 out vec3 fragNormal;
 out vec2 fragUv;
 out vec4 fragTint;
+#ifdef EXPANDED
+out float fragFog;            // a quad is small: its fog is worked out at the corners
+#endif
 
 void main()
 {
+#ifdef EXPANDED
+    vec4 world = vec4(vertexPosition, 1.0);
+    vec3 n = vec3(0.0, 1.0, 0.0);
+#else
     mat4 m = instanceTransform;
     vec3 scale2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
     // Normal of R·S is R·S⁻¹·n: divide by the squared scale before the upper 3 × 3.
     vec3 n = normalize(mat3(m) * (vertexNormal / max(scale2, vec3(1e-10))));
     vec4 world = m * vec4(vertexPosition + vertexNormal * swell, 1.0);
+#endif
     vec4 clip = viewProj * world;
 #ifdef OUTLINE
     vec2 dir = (viewProj * vec4(n, 0.0)).xy * viewportSize;
@@ -34,5 +47,9 @@ void main()
     fragNormal = n;
     fragUv = vertexTexCoord;
     fragTint = instanceColor;
+#ifdef EXPANDED
+    float f = clamp((distance(eyePosition, world.xyz) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+    fragFog = fogRange.y <= fogRange.x ? 0.0 : f * f * (3.0 - 2.0 * f);
+#endif
     gl_Position = clip;
 }

@@ -59,6 +59,9 @@ public sealed unsafe class GpuMesh
     /// <summary>The mesh's vertex positions (kept on the CPU after the upload).</summary>
     public ReadOnlySpan<Vector3> vertices => new(_mesh.Vertices, _mesh.VertexCount);
 
+    /// <summary>The mesh's texture coordinates, one per vertex.</summary>
+    public ReadOnlySpan<Vector2> texCoords => new(_mesh.TexCoords, _mesh.VertexCount);
+
     /// <summary>Draws <paramref name="count"/> instances starting at <paramref name="first"/> of the uploaded stream.</summary>
     public void Draw(InstanceStream stream, int first, int count)
     {

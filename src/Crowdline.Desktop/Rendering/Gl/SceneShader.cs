@@ -108,7 +108,7 @@ public sealed class SceneShader
         var programs = new Program[modes.Length];
         foreach (var mode in modes)
         {
-            string defines = $"#define MODE {(int)mode}\n" + (mode == Mode.Flat ? "#define OUTLINE\n" : "");
+            string defines = $"#define MODE {(int)mode}\n" + (mode == Mode.Flat ? "#define OUTLINE\n" : "") + (Expanded(mode) ? "#define EXPANDED\n" : "");
             var shader = Raylib.LoadShaderFromMemory(WithDefines(vs, defines), WithDefines(fs, defines));
             if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             {
@@ -120,6 +120,9 @@ public sealed class SceneShader
         error = null;
         return new SceneShader(programs);
     }
+
+    /// <summary>True for the modes drawn from a <see cref="QuadStream"/> rather than instanced.</summary>
+    public static bool Expanded(Mode mode) => mode is Mode.Particle or Mode.Impostor;
 
     // Defines go right after the #version line, which must stay first.
     static string WithDefines(string source, string defines)
