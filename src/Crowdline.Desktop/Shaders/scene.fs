@@ -1,7 +1,8 @@
 #version 330
 // Compiled once per MODE (software OpenGL runs every branch of an if, so modes are not uniforms):
 // 0 toon, 1 gray, 2 transparent (unlit, alpha), 3 rainbow, 4 unlit, 5 flat (outline), 6 particle,
-// 7 figure impostor (a cell of the baked atlas), 8 impostor bake (light band, edge, slope).
+// 7 figure impostor (a cell of the baked atlas), 8 impostor bake (light band, edge, slope),
+// 9 shadow cover (a crowd's shadows from a top-down texture).
 in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragUv;
@@ -20,7 +21,7 @@ uniform vec3 eyePosition;
 uniform vec3 fogColor;
 uniform vec2 fogRange;        // start, end (metres from the eye); end <= start turns fog off
 uniform vec4 rimOutline;      // rgb colour, a strength: a dark silhouette edge for small figures
-uniform sampler2D atlas;      // impostors: r light band, g silhouette edge, b slope, a coverage
+uniform sampler2D atlas;      // impostors: r light band, g silhouette edge, b slope, a coverage; shadow cover: r light let through
 
 out vec4 finalColor;
 
@@ -87,6 +88,11 @@ void main()
     float ndl = dot(n, -lightDir);
     float facing = max(dot(n, normalize(eyePosition - fragWorld)), 0.0);
     finalColor = vec4(smoothstep(-0.04, 0.1, ndl), smoothstep(0.5, 0.3, facing), ndl * 0.5 + 0.5, 1.0);
+#elif MODE == 9
+    // The shadows of a crowd, drawn from above into the atlas: it holds what light the discs let through.
+    float a = base.a * (1.0 - texture(atlas, fragUv).r);
+    if (a <= 0.003) discard;
+    finalColor = vec4(fog(base.rgb), a);
 #elif MODE == 6
     float r = length(fragUv - vec2(0.5)) * 2.0;
     float a = base.a * (1.0 - smoothstep(0.55, 1.0, r));

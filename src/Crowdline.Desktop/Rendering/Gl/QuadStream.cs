@@ -62,6 +62,15 @@ public sealed unsafe class QuadStream
         return Add(mesh, new ReadOnlySpan<InstanceData>(in one));
     }
 
+    /// <summary>Adds one quad with its own corners (in order round it) and texture corners; returns its index.</summary>
+    public int Add(ReadOnlySpan<Vector3> corners, ReadOnlySpan<Vector2> uvs, Vector4 tint)
+    {
+        int first = count;
+        Reserve(1);
+        for (int c = 0; c < 4; c++) _vertices[first * 4 + c] = new Vertex { position = corners[c], uv = uvs[c], tint = tint };
+        return first;
+    }
+
     void Reserve(int quads)
     {
         int need = (count + quads) * 4;

@@ -9,7 +9,7 @@ namespace Crowdline.Desktop.Rendering.Gl;
 /// </summary>
 public sealed class SceneShader
 {
-    public enum Mode { Toon = 0, Gray = 1, Transparent = 2, Rainbow = 3, Unlit = 4, Flat = 5, Particle = 6, Impostor = 7, ImpostorBake = 8 }
+    public enum Mode { Toon = 0, Gray = 1, Transparent = 2, Rainbow = 3, Unlit = 4, Flat = 5, Particle = 6, Impostor = 7, ImpostorBake = 8, ShadowCover = 9 }
 
     public const string VertexFile = "scene.vs";
     public const string FragmentFile = "scene.fs";
@@ -23,6 +23,7 @@ public sealed class SceneShader
         public readonly int lightDir, lightColor, ambient, eye, fogColor, fogRange, rimOutline, atlas;
         /// <summary>The frame whose camera and light it holds; -1 after the bake overwrote them.</summary>
         public int frame = -1;
+        public bool atlasUnitSet;
         readonly Vector4[] _held;
 
         public Program(Shader shader)
@@ -87,7 +88,6 @@ public sealed class SceneShader
     Vector3 _eye;
     SceneLighting _light;
     float _outlineScale;
-    bool _atlasUnitSet;
 
     SceneShader(Program[] programs) => _programs = programs;
 
@@ -122,7 +122,7 @@ public sealed class SceneShader
     }
 
     /// <summary>True for the modes drawn from a <see cref="QuadStream"/> rather than instanced.</summary>
-    public static bool Expanded(Mode mode) => mode is Mode.Particle or Mode.Impostor;
+    public static bool Expanded(Mode mode) => mode is Mode.Particle or Mode.Impostor or Mode.ShadowCover;
 
     // Defines go right after the #version line, which must stay first.
     static string WithDefines(string source, string defines)
@@ -195,17 +195,17 @@ public sealed class SceneShader
         p.Set(p.fogRange, Vector2.Zero);
     }
 
-    /// <summary>Binds the impostor atlas to texture unit 0 for the impostor program.</summary>
-    public unsafe void BindAtlas(uint texture)
+    /// <summary>Binds <paramref name="texture"/> to texture unit 0 for the program of <paramref name="mode"/> (the impostor atlas, the shadow cover).</summary>
+    public unsafe void BindAtlas(uint texture, Mode mode = Mode.Impostor)
     {
-        var p = _programs[(int)Mode.Impostor];
+        var p = _programs[(int)mode];
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
-        if (p.atlas < 0 || _atlasUnitSet) return;
+        if (p.atlas < 0 || p.atlasUnitSet) return;
         MakeCurrent(p);
         int unit = 0;
         Rlgl.SetUniform(p.atlas, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
-        _atlasUnitSet = true;
+        p.atlasUnitSet = true;
     }
 
     public static void UnbindAtlas()
