@@ -6,7 +6,7 @@
 in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragUv;
-in vec4 fragTint;
+flat in vec4 fragTint;
 #ifdef EXPANDED
 in float fragFog;
 #endif

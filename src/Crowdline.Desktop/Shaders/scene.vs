@@ -20,7 +20,7 @@ uniform vec2 fogRange;        // start, end (metres from the eye); end <= start 
 out vec3 fragWorld;
 out vec3 fragNormal;
 out vec2 fragUv;
-out vec4 fragTint;
+flat out vec4 fragTint;     // one per instance (a quad's corners share it): not interpolated
 #ifdef EXPANDED
 out float fragFog;            // a quad is small: its fog is worked out at the corners
 #endif
