@@ -236,9 +236,10 @@ public sealed class FramePainter
                 DrawImpostors(b, m, rim);
                 continue;
             }
-            _shader.Use(m.mode, m.color, m.effectAmount, m.hueOffset, rim);
+            var mesh = _meshes[b.mesh];
+            _shader.Use(SceneShader.ForMesh(m.mode, mesh), m.color, m.effectAmount, m.hueOffset, rim);
             if (b.swell != 0f) _shader.SetSwell(b.swell);
-            _meshes[b.mesh].Draw(_stream, b.streamFirst, b.items.Count);
+            mesh.Draw(_stream, b.streamFirst, b.items.Count);
             if (b.swell != 0f) _shader.SetSwell(0f);
             drawCalls++;
         }

@@ -4,9 +4,14 @@
 // 7 figure impostor (a cell of the baked atlas), 8 impostor bake (light band, edge, slope),
 // 9 shadow cover (a crowd's shadows from a top-down texture).
 in vec3 fragWorld;
+#ifdef FACETED
+flat in vec3 fragNormal;
+flat in vec3 fragLit;
+#else
 in vec3 fragNormal;
+#endif
 in vec2 fragUv;
-in vec4 fragTint;
+flat in vec4 fragTint;
 #ifdef EXPANDED
 in float fragFog;
 #endif
@@ -25,14 +30,32 @@ uniform sampler2D atlas;      // impostors: r light band, g silhouette edge, b s
 
 out vec4 finalColor;
 
+// The eye's direction from the pixel and its distance, shared by the rim light and the fog.
+vec3 toEye;
+float eyeDistance;
+
+void eyeRay()
+{
+    vec3 v = eyePosition - fragWorld;
+    float d2 = max(dot(v, v), 1e-12);
+    float inv = inversesqrt(d2);
+    toEye = v * inv;
+    eyeDistance = d2 * inv;
+}
+
 vec3 toon(vec3 albedo)
 {
+#ifdef FACETED
+    vec3 n = fragNormal;
+    vec3 lit = fragLit;
+#else
     vec3 n = normalize(fragNormal);
     float ndl = dot(n, -lightDir);
     // Two bands with a soft edge; the lit band keeps a little of the slope so shapes read.
     float band = smoothstep(-0.04, 0.1, ndl);
     vec3 lit = mix(ambientColor, lightColor * (0.86 + 0.14 * ndl), band);
-    float facing = max(dot(n, normalize(eyePosition - fragWorld)), 0.0);
+#endif
+    float facing = max(dot(n, toEye), 0.0);
     float rim = 1.0 - facing;
     vec3 c = albedo * (lit + rim * rim * rim * 0.22);
     return mix(c, rimOutline.rgb, rimOutline.a * smoothstep(0.5, 0.3, facing));
@@ -42,11 +65,11 @@ vec3 fog(vec3 c)
 {
 #ifdef EXPANDED
     return mix(c, fogColor, fragFog);
-#endif
-    float d = distance(eyePosition, fragWorld);
-    float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+#else
+    float f = clamp((eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     if (fogRange.y <= fogRange.x) f = 0.0;
     return mix(c, fogColor, f * f * (3.0 - 2.0 * f));
+#endif
 }
 
 #if MODE == 3
@@ -59,6 +82,9 @@ vec3 hsv(float h, float s, float v)
 
 void main()
 {
+#ifndef EXPANDED
+    eyeRay();
+#endif
     vec4 base = baseColor * fragTint;
 #if MODE == 1
     vec3 c = toon(base.rgb);

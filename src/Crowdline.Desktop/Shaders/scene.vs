@@ -1,7 +1,8 @@
 #version 330
 // A 3D draw is instanced: one transform and tint per instance (one instance per object or figure).
 // Compiled once per mode; OUTLINE builds the inverted-hull variant; EXPANDED takes quads whose corners
-// are already in the world, with the tint on each vertex (impostors, shadows, particles).
+// are already in the world, with the tint on each vertex (impostors, shadows, particles); FACETED is for
+// meshes whose faces are flat: their normal and light are one per face, worked out at the corners.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -16,11 +17,21 @@ uniform float swell;          // metres along the normal (a figure's blend shape
 uniform vec3 eyePosition;
 uniform vec2 fogRange;        // start, end (metres from the eye); end <= start turns fog off
 #endif
+#ifdef FACETED
+uniform vec3 lightDir;        // direction the light travels
+uniform vec3 lightColor;
+uniform vec3 ambientColor;
+#endif
 
 out vec3 fragWorld;
+#ifdef FACETED
+flat out vec3 fragNormal;
+flat out vec3 fragLit;
+#else
 out vec3 fragNormal;
+#endif
 out vec2 fragUv;
-out vec4 fragTint;
+flat out vec4 fragTint;     // one per instance (a quad's corners share it): not interpolated
 #ifdef EXPANDED
 out float fragFog;            // a quad is small: its fog is worked out at the corners
 #endif
@@ -47,6 +58,11 @@ void main()
     fragNormal = n;
     fragUv = vertexTexCoord;
     fragTint = instanceColor;
+#ifdef FACETED
+    // The two light bands with a soft edge; the lit band keeps a little of the slope so shapes read.
+    float ndl = dot(n, -lightDir);
+    fragLit = mix(ambientColor, lightColor * (0.86 + 0.14 * ndl), smoothstep(-0.04, 0.1, ndl));
+#endif
 #ifdef EXPANDED
     float f = clamp((distance(eyePosition, world.xyz) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     fragFog = fogRange.y <= fogRange.x ? 0.0 : f * f * (3.0 - 2.0 * f);

@@ -9,7 +9,7 @@ namespace Crowdline.Desktop.Rendering.Gl;
 /// </summary>
 public sealed class SceneShader
 {
-    public enum Mode { Toon = 0, Gray = 1, Transparent = 2, Rainbow = 3, Unlit = 4, Flat = 5, Particle = 6, Impostor = 7, ImpostorBake = 8, ShadowCover = 9 }
+    public enum Mode { Toon = 0, Gray = 1, Transparent = 2, Rainbow = 3, Unlit = 4, Flat = 5, Particle = 6, Impostor = 7, ImpostorBake = 8, ShadowCover = 9, ToonFaceted = 10 }
 
     public const string VertexFile = "scene.vs";
     public const string FragmentFile = "scene.fs";
@@ -108,7 +108,8 @@ public sealed class SceneShader
         var programs = new Program[modes.Length];
         foreach (var mode in modes)
         {
-            string defines = $"#define MODE {(int)mode}\n" + (mode == Mode.Flat ? "#define OUTLINE\n" : "") + (Expanded(mode) ? "#define EXPANDED\n" : "");
+            string defines = $"#define MODE {(mode == Mode.ToonFaceted ? (int)Mode.Toon : (int)mode)}\n" + (mode == Mode.Flat ? "#define OUTLINE\n" : "")
+                + (Expanded(mode) ? "#define EXPANDED\n" : "") + (mode == Mode.ToonFaceted ? "#define FACETED\n" : "");
             var shader = Raylib.LoadShaderFromMemory(WithDefines(vs, defines), WithDefines(fs, defines));
             if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             {
@@ -120,6 +121,9 @@ public sealed class SceneShader
         error = null;
         return new SceneShader(programs);
     }
+
+    /// <summary>The program for <paramref name="mode"/> on a mesh: toon-lit flat faces take their light from the corners.</summary>
+    public static Mode ForMesh(Mode mode, GpuMesh mesh) => mode == Mode.Toon && mesh.faceted ? Mode.ToonFaceted : mode;
 
     /// <summary>True for the modes drawn from a <see cref="QuadStream"/> rather than instanced.</summary>
     public static bool Expanded(Mode mode) => mode is Mode.Particle or Mode.Impostor or Mode.ShadowCover;
