@@ -31,7 +31,7 @@ public class ShowcaseFrameBench
     {
         var meshes = MeshLibrary.Build(upload: false);
         var impostors = new FigureImpostors(meshes);
-        _collector = new SceneCollector(meshes, impostors, new ShadowPainter());
+        _collector = new SceneCollector(meshes, impostors, new ShadowPainter(meshes));
         _world = ShowcaseScene.Create(figures, seed: 1);
         for (int i = 0; i < 120; i++) _world.Step(Dt);
         Collect(); // asks for a bake at the camera's angles

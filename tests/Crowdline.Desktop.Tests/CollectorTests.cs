@@ -194,35 +194,46 @@ public class CollectorTests
     }
 
     [Fact]
-    public void Shadows_FallUnderStandingFigures_OnTheRoad()
+    public void EveryFigureCastingAShadowInView_IsHandedToTheShadows_AfreshEachFrame()
     {
         var world = NewWorld();
         var material = new Material("Crowd");
-        var c = Controller("Run", "Hang", "Fall");
+        var c = Controller("Run", "Hang");
         Figure(material, new Vector3(0, 0, 3), c, "Run");
-        Figure(material, new Vector3(1, 0.8f, 3), c, "Run");                    // in the air over the road
+        Figure(material, new Vector3(1, 0.8f, 3), c, "Run");  // in the air over the road
         Figure(material, new Vector3(-1, 0, 3), c, "Hang");
-        Figure(material, new Vector3(2, 0, 3), c, "Fall");
-        var lying = Figure(material, new Vector3(-2, 0, 3), c, "Run");
-        lying.transform.parent!.rotation = Rotation.Euler(90f, 0f, 0f);
-        Figure(material, new Vector3(0, 0, -30), c, "Run");                    // far behind the camera
+        Figure(material, new Vector3(0, 0, -30), c, "Run");   // far behind the camera
         world.Step(1f / 60f);
-        var shadows = new ShadowPainter();
+        var shadows = new ShadowPainter(Meshes);
         var collector = new SceneCollector(Meshes, shadows: shadows);
         var list = new DrawList();
-        for (int frame = 0; frame < 2; frame++) // a second frame starts afresh
+        for (int frame = 0; frame < 2; frame++)
         {
             list.Clear();
             collector.Collect(world, list);
         }
+        Assert.Equal(2, shadows.held);
+    }
 
-        Assert.Equal(2, shadows.count);
-        var standing = shadows[0].transform;
-        var jumping = shadows[1].transform;
-        Assert.Equal(new Vector3(0f, 0.012f, 3f), standing.Translation);
-        Assert.Equal(ShadowPainter.Width, standing.M11, 4);
-        Assert.Equal(ShadowPainter.RoadY + 0.012f, jumping.M42, 4);
-        Assert.True(jumping.M11 < standing.M11 && shadows[1].tint.W < shadows[0].tint.W);
+    [Theory]
+    [InlineData(FigureClip.Run, 0f, 1f, 0.012f, true)]        // standing on the road
+    [InlineData(FigureClip.Run, 0.8f, 1f, 0.012f, true)]      // in the air over it: still on the road
+    [InlineData(FigureClip.Run, 2f, 1f, 2.012f, false)]       // standing on something higher
+    [InlineData(FigureClip.Hang, 0f, 1f, 0f, false)]
+    [InlineData(FigureClip.Fall, 0f, 1f, 0f, false)]
+    [InlineData(FigureClip.Run, 0f, 0f, 0f, false)]           // lying down
+    public void AShadow_LiesUnderTheFeet_SmallerAndFainterInTheAir(FigureClip clip, float feetY, float upY, float discY, bool onRoad)
+    {
+        var camera = new ViewProjection(new Vector3(0, 6, -7), Rotation.Euler(35f, 0f, 0f), 60f, 0.3f, 300f);
+        bool casts = ShadowPainter.DiscOf(camera, clip, new Vector3(1f, feetY, 3f), upY, 1f, out var disc);
+        Assert.Equal(discY > 0f, casts);
+        if (!casts) return;
+        Assert.Equal(new Vector3(1f, discY, 3f), disc.at);
+        Assert.Equal(onRoad, disc.onRoad);
+        bool inAir = feetY > 0f && onRoad;
+        Assert.Equal(inAir, disc.width < ShadowPainter.Width);
+        Assert.Equal(inAir, disc.alpha < 0.46f);
+        Assert.False(ShadowPainter.DiscOf(camera, clip, new Vector3(1f, feetY, -30f), upY, 1f, out _)); // behind the camera
     }
 
     [Theory]

@@ -23,32 +23,56 @@ public sealed class ShadowPainter
     const float Lift = 0.012f;
     static readonly Vector4 Shade = new(0.03f, 0.04f, 0.09f, 0.46f);
 
-    readonly InstanceStream _stream = new();
+    readonly QuadStream _stream = new();
+    readonly ShadowCover _cover = new();
+    readonly GpuMesh _disc;
+    int _discs, _coverQuad = -1;
 
-    public int count => _stream.count;
+    public ShadowPainter(MeshLibrary meshes) => _disc = meshes[meshes.Shape(PrimitiveMesh.Plane)];
 
-    /// <summary>A shadow found this frame, as it is drawn.</summary>
-    public InstanceData this[int index] => _stream[index];
+    /// <summary>Shadows drawn this frame.</summary>
+    public int count => _discs + (_coverQuad >= 0 ? _cover.count : 0);
+
+    /// <summary>Shadows handed over since <see cref="Clear"/>, before <see cref="Collect"/> lays them out.</summary>
+    public int held => _stream.count + _cover.count;
+
+    /// <summary>A figure's shadow: the disc's centre, its width (its depth is 0.8 of it), how dark, and whether it lies on the road.</summary>
+    public readonly record struct Disc(Vector3 at, float width, float alpha, bool onRoad);
 
     /// <summary>Before the scene is read: no shadows yet.</summary>
-    public void Clear() => _stream.Clear();
+    public void Clear()
+    {
+        _stream.Clear();
+        _cover.Clear();
+    }
 
-    /// <summary>Before the frame is drawn: uploads the shadows the scene collector found in view.</summary>
+    /// <summary>Before the frame is drawn: lays out the shadows the scene collector handed over, and uploads them.</summary>
     public void Collect()
     {
+        if (!_cover.TryCover(_stream, RoadY + Lift, Shade, out _coverQuad)) _cover.AddDiscs(_stream, _disc, RoadY + Lift, Shade);
+        _discs = _coverQuad >= 0 ? _coverQuad : _stream.count;
         _stream.Upload();
     }
 
     /// <summary>
-    /// The shadow of a figure whose feet stand at <paramref name="feet"/>, <paramref name="height"/> tall,
+    /// Holds the shadow of a figure whose feet stand at <paramref name="feet"/>, <paramref name="height"/> tall,
     /// its up axis rising by <paramref name="upY"/>, if it falls in view. The scene collector hands over
     /// every figure it reads, seen or not, as it reads it.
     /// </summary>
     public void Add(in ViewProjection camera, FigureClip clip, Vector3 feet, float upY, float height)
     {
-        if (clip is FigureClip.Hang or FigureClip.Fall) return;
-        if (upY < 0.7f) return;
-        if (height <= 0f) return;
+        if (!DiscOf(camera, clip, feet, upY, height, out var d)) return;
+        if (d.onRoad) _cover.Add(new Vector2(d.at.X, d.at.Z), new Vector2(d.width, d.width * 0.8f), d.alpha);
+        else _stream.Add(_disc, Matrix4x4.CreateScale(d.width, 1f, d.width * 0.8f) * Matrix4x4.CreateTranslation(d.at), Shade with { W = d.alpha });
+    }
+
+    /// <summary>The shadow a figure casts, false when it casts none or it is out of view.</summary>
+    public static bool DiscOf(in ViewProjection camera, FigureClip clip, Vector3 feet, float upY, float height, out Disc disc)
+    {
+        disc = default;
+        if (clip is FigureClip.Hang or FigureClip.Fall) return false;
+        if (upY < 0.7f) return false;
+        if (height <= 0f) return false;
         float drop = feet.Y - RoadY;
         bool overRoad = drop > 0f && drop < MaxDrop;
         float groundY = overRoad ? RoadY : feet.Y;
@@ -56,25 +80,29 @@ public sealed class ShadowPainter
         float air = overRoad ? drop / MaxDrop : 0f;
         float width = height * Width * (1f - 0.45f * air);
         var at = new Vector3(feet.X, groundY + Lift, feet.Z);
-        if (!camera.SphereVisible(at, width)) return;
-        ref var shadow = ref _stream[_stream.Reserve(1)];
-        // The disc's scale, then its place, written where it is uploaded from.
-        ref var m = ref shadow.transform;
-        m.M11 = width; m.M12 = 0f; m.M13 = 0f; m.M14 = 0f;
-        m.M21 = 0f; m.M22 = 1f; m.M23 = 0f; m.M24 = 0f;
-        m.M31 = 0f; m.M32 = 0f; m.M33 = width * 0.8f; m.M34 = 0f;
-        m.M41 = at.X; m.M42 = at.Y; m.M43 = at.Z; m.M44 = 1f;
-        shadow.tint = Shade with { W = Shade.W * (1f - 0.6f * air) };
+        if (!camera.SphereVisible(at, width)) return false;
+        disc = new Disc(at, width, Shade.W * (1f - 0.6f * air), groundY == RoadY);
+        return true;
     }
 
     /// <summary>Inside the 3D pass, with blending on: the discs, soft-edged, over whatever ground is under them.</summary>
-    public void Draw(SceneShader shader, MeshLibrary meshes)
+    public void Draw(SceneShader shader)
     {
         if (_stream.count == 0) return;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         shader.Use(SceneShader.Mode.Particle, Vector4.One);
-        meshes[meshes.Shape(PrimitiveMesh.Plane)].Draw(_stream, 0, _stream.count);
+        // Soft-edged discs gain nothing from multisampling, which would blend each of their samples.
+        GlNative.SetMultisample(false);
+        _stream.Draw(0, _discs);
+        if (_coverQuad >= 0)
+        {
+            shader.BindAtlas(_cover.texture, SceneShader.Mode.ShadowCover);
+            shader.Use(SceneShader.Mode.ShadowCover, Vector4.One);
+            _stream.Draw(_coverQuad, 1);
+            SceneShader.UnbindAtlas();
+        }
+        GlNative.SetMultisample(true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
