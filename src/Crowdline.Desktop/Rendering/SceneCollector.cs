@@ -11,7 +11,8 @@ namespace Crowdline.Desktop.Rendering;
 /// <summary>
 /// Reads the engine scene into a <see cref="DrawList"/>: the main camera, the light and render settings,
 /// every enabled renderer (through the engine's registries, not a scene scan), particles, trails, world
-/// labels and the screen canvases. It only reads; game state is never changed.
+/// labels and the screen canvases; each stick figure it reads goes to the shadow painter too, so the
+/// crowd is walked once a frame. It only reads; game state is never changed.
 /// </summary>
 public sealed class SceneCollector
 {
