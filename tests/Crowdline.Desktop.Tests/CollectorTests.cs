@@ -194,6 +194,31 @@ public class CollectorTests
     }
 
     [Fact]
+    public void FiguresWithOutlinesOfTheirOwn_ShareAMaterialSlot_WhenTheOutlinesAreAlike()
+    {
+        var world = NewWorld();
+        var material = new Material("Crowd");
+        var run = Controller("Run");
+        // Outline widths in the order the figures are read; 0 is none, the material's own.
+        float[] widths = { 5f, 5f, 0f, 7f, 5f, 0f };
+        for (int i = 0; i < widths.Length; i++)
+        {
+            var f = Figure(material, new Vector3(i * 0.5f - 1.5f, 0, 3), run, "Run");
+            if (widths[i] > 0f) f.transform.parent!.gameObject.AddComponent<Outline>().OutlineWidth = widths[i];
+        }
+        world.Step(1f / 60f);
+        var list = new DrawList();
+        new SceneCollector(Meshes).Collect(world, list);
+
+        Assert.Equal(new[] { 5f, 0f, 7f }, list.materials.Select(m => m.outlinePixels));
+        Assert.Equal(widths.Length, list.buckets.Sum(b => b.items.Count));
+        var perSlot = list.buckets.GroupBy(b => b.material).ToDictionary(g => list.materials[g.Key].outlinePixels, g => g.Sum(b => b.items.Count));
+        Assert.Equal(3, perSlot[5f]);
+        Assert.Equal(2, perSlot[0f]);
+        Assert.Equal(1, perSlot[7f]);
+    }
+
+    [Fact]
     public void EveryFigureCastingAShadowInView_IsHandedToTheShadows_AfreshEachFrame()
     {
         var world = NewWorld();
@@ -244,6 +269,21 @@ public class CollectorTests
     [InlineData(9_007_199_254_740_993L)]
     public void Phases_AreTheGoldenFractionOfTheId(long id) =>
         Assert.Equal((float)((id * 0.6180339887498949) % 1.0), SceneCollector.PhaseOf(id));
+
+    [Fact]
+    public void Placing_ByRows_GivesTheProductOfScaleRotationAndTranslation()
+    {
+        var random = new Random(9);
+        float Next(float range) => (float)(random.NextDouble() * 2.0 - 1.0) * range;
+        for (int i = 0; i < 2000; i++)
+        {
+            var scale = new Vector3(Next(3f), Next(3f), Next(3f));
+            var rotation = Quaternion.Normalize(new Quaternion(Next(1f), Next(1f), Next(1f), Next(1f)));
+            var position = new Vector3(Next(100f), Next(100f), Next(100f));
+            var expected = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            Assert.Equal(expected, SceneCollector.Place(scale, rotation, position));
+        }
+    }
 
     [Fact]
     public void ImpostorViews_BySlopes_AgreeWithTheAngle()

@@ -27,7 +27,8 @@ public sealed class SceneCollector
 
     readonly MeshLibrary _meshes;
     readonly UiCollector _ui = new();
-    readonly Dictionary<(Material material, float outline, Color outlineColor), int> _slots = new();
+    readonly Dictionary<(Material material, float width, Color outlineColor), int> _slots = new();
+    static readonly EqualityComparer<(Material material, float width, Color outlineColor)> SlotKeys = EqualityComparer<(Material, float, Color)>.Default;
 
     /// <summary>Stick figures in the scene last frame (drawn or culled).</summary>
     public int figureCount { get; private set; }
@@ -43,8 +44,8 @@ public sealed class SceneCollector
     bool _impostorsUsable;
     // Nothing changes while a frame is read, and a crowd's figures share their material and state: the
     // last answers are kept for the next figure.
-    Material? _lastMaterial;
-    Outline? _lastOutline;
+    (Material material, float width, Color outlineColor) _lastSlotKey;
+    bool _hasLastSlot, _lastSlotOwn;
     int _lastSlot;
     string? _lastState;
     FigureClip _lastClip;
@@ -65,7 +66,7 @@ public sealed class SceneCollector
     public void Collect(World world, DrawList list)
     {
         _slots.Clear();
-        _lastMaterial = null;
+        _hasLastSlot = false;
         _shadows?.Clear();
         figureCount = 0;
         list.skyTop = ToVector(RenderSettings.skyTop);
@@ -134,7 +135,7 @@ public sealed class SceneCollector
         Vector3 pos = t.position, scale = t.lossyScale;
         float radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         if (!list.camera.SphereVisible(pos, radius)) return;
-        var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(pos);
+        var m = Place(scale, t.rotation, pos);
         int slot = Slot(list, r.sharedMaterial, OutlineOf(r));
         list.AddInstance(slot, _meshes.Shape(r.mesh), m, Vector4.One);
     }
@@ -167,7 +168,7 @@ public sealed class SceneCollector
             return;
         }
         int mesh = _meshes.Figure(clip, frame, f.headScale);
-        var m = Matrix4x4.CreateScale(scale * unit) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+        var m = Place(scale * unit, rot, pos);
         if (CollectionsMarshal.AsSpan(list.materials)[slot].isTransparent) list.AddInstance(slot, mesh, m, Vector4.One);
         else list.BucketFor(slot, mesh, figure: true, swell).items.Add(new InstanceData(m, Vector4.One));
     }
@@ -235,7 +236,7 @@ public sealed class SceneCollector
         if (!list.camera.SphereVisible(pos, 0.75f * MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)))) return;
         Matrix4x4 m = s.billboard
             ? Billboard(list.camera, pos, size)
-            : Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(pos);
+            : Place(size, t.rotation, pos);
         var material = s.sharedMaterial;
         var d = new DrawMaterial
         {
@@ -246,6 +247,20 @@ public sealed class SceneCollector
         };
         int slot = list.AddMaterial(d);
         list.AddInstance(slot, _meshes.Shape(PrimitiveMesh.Quad), m, Vector4.One);
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation: the product of the three matrices, written out. Each row of
+    /// the rotation is scaled and the translation is the last row, the very numbers the products give.
+    /// </summary>
+    public static Matrix4x4 Place(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     static Matrix4x4 Billboard(in ViewProjection cam, Vector3 pos, Vector3 size)
@@ -362,31 +377,33 @@ public sealed class SceneCollector
     /// <summary>The frame's slot of a material (with the outline it is drawn with).</summary>
     int Slot(DrawList list, Material material, Outline? outline)
     {
-        if (ReferenceEquals(material, _lastMaterial) && ReferenceEquals(outline, _lastOutline)) return _lastSlot;
-        _lastMaterial = material;
-        _lastOutline = outline;
-        return _lastSlot = SlotOf(list, material, outline);
+        bool own = outline is null;
+        // A material with no outline over it keys as it did the figure before.
+        if (_hasLastSlot && own && _lastSlotOwn && ReferenceEquals(material, _lastSlotKey.material)) return _lastSlot;
+        (Material material, float width, Color outlineColor) key = own ? OwnOutline(material) : (material, MathF.Max(0f, outline!.OutlineWidth), outline.OutlineColor);
+        // Each of a crowd's figures has an outline of its own, all alike: their keys are compared, not the outlines.
+        if (_hasLastSlot && SlotKeys.Equals(key, _lastSlotKey))
+        {
+            _lastSlotOwn |= own;
+            return _lastSlot;
+        }
+        if (!_slots.TryGetValue(key, out int slot))
+        {
+            slot = list.AddMaterial(Resolve(material, key.width, key.outlineColor));
+            _slots[key] = slot;
+        }
+        _hasLastSlot = true;
+        _lastSlotKey = key;
+        _lastSlotOwn = own;
+        return _lastSlot = slot;
     }
 
-    int SlotOf(DrawList list, Material material, Outline? outline)
+    // The outline a material asks for itself, when nothing above the renderer sets one.
+    static (Material material, float width, Color outlineColor) OwnOutline(Material material)
     {
-        float width;
-        Color outlineColor;
-        if (outline is not null)
-        {
-            width = MathF.Max(0f, outline.OutlineWidth);
-            outlineColor = outline.OutlineColor;
-        }
-        else
-        {
-            width = MathF.Max(0f, material.GetFloat(ShaderProperties.Outline)) * OutlineUnitPixels;
-            outlineColor = material.HasColor(ShaderProperties.OutlineColor) ? material.GetColor(ShaderProperties.OutlineColor) : new Color(0.07f, 0.07f, 0.1f);
-        }
-        var key = (material, width, outlineColor);
-        if (_slots.TryGetValue(key, out int slot)) return slot;
-        slot = list.AddMaterial(Resolve(material, width, outlineColor));
-        _slots[key] = slot;
-        return slot;
+        float width = MathF.Max(0f, material.GetFloat(ShaderProperties.Outline)) * OutlineUnitPixels;
+        var color = material.HasColor(ShaderProperties.OutlineColor) ? material.GetColor(ShaderProperties.OutlineColor) : new Color(0.07f, 0.07f, 0.1f);
+        return (material, width, color);
     }
 
     public static DrawMaterial Resolve(Material material, float outlinePixels, Color outlineColor)
