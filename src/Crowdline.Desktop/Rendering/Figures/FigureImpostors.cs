@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Meshes;
+using Crowdline.Desktop.Window;
 using Crowdline.Engine;
 using Raylib_cs;
 
@@ -128,6 +129,9 @@ public sealed class FigureImpostors
         }
         Raylib.UnloadRenderTexture(_band);
         _band = default;
+        // The first bake is trimmed with the rest of loading; a later one would leave the band's and the
+        // copies' pages to the heap.
+        if (_baked) NativeHeap.TrimNative();
         Raylib.GenTextureMipmaps(ref _atlas);
         Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
         _baked = true;
