@@ -23,6 +23,16 @@ public class MeshTests
         return (bad, b.triangleCount);
     }
 
+    // Flat-faced meshes take their light once per face; a rounded one marked so would show its facets.
+    [Theory]
+    [InlineData(PrimitiveMesh.Cube, true)]
+    [InlineData(PrimitiveMesh.Plane, true)]
+    [InlineData(PrimitiveMesh.Sphere, false)]
+    [InlineData(PrimitiveMesh.Cylinder, false)]
+    [InlineData(PrimitiveMesh.Capsule, false)]
+    public void OnlyFlatFacedMeshesAreFaceted(PrimitiveMesh shape, bool faceted) =>
+        Assert.Equal(faceted, Crowdline.Desktop.Rendering.Gl.GpuMesh.Faceted(Primitives.Build(shape)));
+
     public static IEnumerable<object[]> Shapes() => Enum.GetValues<PrimitiveMesh>().Select(s => new object[] { s });
 
     [Theory]

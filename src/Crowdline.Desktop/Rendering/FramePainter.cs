@@ -27,6 +27,7 @@ public sealed class FramePainter
     readonly UiPainter _ui;
     readonly WorldLabelPainter _labels;
     readonly InstanceStream _stream = new();
+    readonly QuadStream _quads = new();
     // Opaque buckets near first, so the depth test turns away what they hide before it is shaded.
     int[] _order = new int[64];
     float[] _orderDepth = new float[64];
@@ -122,12 +123,18 @@ public sealed class FramePainter
     void Pack(DrawList list)
     {
         _stream.Clear();
+        _quads.Clear();
         for (int i = 0; i < list.buckets.Count; i++)
         {
             var b = list.buckets[i];
             int n = b.items.Count;
             // Impostors are alpha tested and write depth: near ones first, so hidden ones fail the depth test.
             if (b.depths.Count == n && n > 1) CollectionsMarshal.AsSpan(b.depths).Sort(CollectionsMarshal.AsSpan(b.items));
+            if (b.impostor)
+            {
+                b.streamFirst = _quads.Add(_meshes[b.mesh], CollectionsMarshal.AsSpan(b.items));
+                continue;
+            }
             b.streamFirst = _stream.Reserve(n);
             CollectionsMarshal.AsSpan(b.items).CopyTo(_stream.Slice(b.streamFirst, n));
         }
@@ -140,10 +147,9 @@ public sealed class FramePainter
             sorted[i].streamIndex = at;
         }
         OrderOpaque(list);
-        int np = list.particles.Count;
-        list.particleStreamFirst = _stream.Reserve(np);
-        CollectionsMarshal.AsSpan(list.particles).CopyTo(_stream.Slice(list.particleStreamFirst, np));
+        if (list.particles.Count > 0) list.particleStreamFirst = _quads.Add(_meshes[list.particleMesh], CollectionsMarshal.AsSpan(list.particles));
         _stream.Upload();
+        _quads.Upload();
     }
 
     void Draw3D(DrawList list, ScreenFit fit)
@@ -168,7 +174,8 @@ public sealed class FramePainter
         if (Draws(FrameProfile.Pass.Outlines)) DrawOutlines(list, figures: false, fit.scale);
         MarkDraws(FrameProfile.Pass.Outlines, ref draws);
         Rlgl.EnableColorBlend();
-        shadows?.Draw(_shader, _meshes);
+        if (Draws(FrameProfile.Pass.Shadows)) shadows?.Draw(_shader);
+        MarkDraws(FrameProfile.Pass.Shadows, ref draws);
         if (Draws(FrameProfile.Pass.Transparent)) DrawTransparent(list);
         MarkDraws(FrameProfile.Pass.Transparent, ref draws);
         if (Draws(FrameProfile.Pass.Particles)) DrawParticles(list);
@@ -229,9 +236,10 @@ public sealed class FramePainter
                 DrawImpostors(b, m, rim);
                 continue;
             }
-            _shader.Use(m.mode, m.color, m.effectAmount, m.hueOffset, rim);
+            var mesh = _meshes[b.mesh];
+            _shader.Use(SceneShader.ForMesh(m.mode, mesh), m.color, m.effectAmount, m.hueOffset, rim);
             if (b.swell != 0f) _shader.SetSwell(b.swell);
-            _meshes[b.mesh].Draw(_stream, b.streamFirst, b.items.Count);
+            mesh.Draw(_stream, b.streamFirst, b.items.Count);
             if (b.swell != 0f) _shader.SetSwell(0f);
             drawCalls++;
         }
@@ -245,7 +253,7 @@ public sealed class FramePainter
         _shader.Use(SceneShader.Mode.Impostor, m.color, 0f, 0f, rim);
         Rlgl.DisableBackfaceCulling();
         GlNative.SetMultisample(false);
-        _meshes[b.mesh].Draw(_stream, b.streamFirst, b.items.Count);
+        _quads.Draw(b.streamFirst, b.items.Count);
         GlNative.SetMultisample(true);
         Rlgl.EnableBackfaceCulling();
         SceneShader.UnbindAtlas();
@@ -310,7 +318,7 @@ public sealed class FramePainter
         _shader.Use(m.mode, m.color);
         // Soft discs fade out before the quad's edge: multisampling adds nothing to them.
         GlNative.SetMultisample(false);
-        _meshes[list.particleMesh].Draw(_stream, list.particleStreamFirst, list.particles.Count);
+        _quads.Draw(list.particleStreamFirst, list.particles.Count);
         GlNative.SetMultisample(true);
         drawCalls++;
         Rlgl.EnableBackfaceCulling();

@@ -16,10 +16,10 @@ public sealed class FrameProfile
 {
     public const string EnvironmentVariable = "CROWDLINE_PROFILE";
 
-    public enum Pass { Step, Collect, Bake, Clear, Sky, Pack, Figures, Opaque, Outlines, Transparent, Particles, Trails, Labels, Ui, Bars, Present }
+    public enum Pass { Step, Collect, Bake, Clear, Sky, Pack, Figures, Opaque, Outlines, Shadows, Transparent, Particles, Trails, Labels, Ui, Bars, Present }
 
     static readonly string[] Names = Enum.GetNames<Pass>();
-    static readonly Pass[] Optional = { Pass.Sky, Pass.Figures, Pass.Opaque, Pass.Outlines, Pass.Transparent, Pass.Particles, Pass.Trails, Pass.Labels, Pass.Ui };
+    static readonly Pass[] Optional = { Pass.Sky, Pass.Figures, Pass.Opaque, Pass.Outlines, Pass.Shadows, Pass.Transparent, Pass.Particles, Pass.Trails, Pass.Labels, Pass.Ui };
     const int BlockFrames = 4, KeptPerConfig = 4096;
 
     readonly bool _ablate;

@@ -23,17 +23,26 @@ public sealed class ShadowPainter
     const float Lift = 0.012f;
     static readonly Vector4 Shade = new(0.03f, 0.04f, 0.09f, 0.46f);
 
-    readonly InstanceStream _stream = new();
+    readonly QuadStream _stream = new();
+    readonly ShadowCover _cover = new();
+    readonly GpuMesh _disc;
+    int _discs, _coverQuad = -1;
 
-    public int count => _stream.count;
+    public ShadowPainter(MeshLibrary meshes) => _disc = meshes[meshes.Shape(PrimitiveMesh.Plane)];
+
+    /// <summary>Shadows drawn this frame.</summary>
+    public int count => _discs + (_coverQuad >= 0 ? _cover.count : 0);
 
     /// <summary>Before the frame is drawn: finds the shadows in view and uploads them.</summary>
     public void Collect(World world, in ViewProjection camera)
     {
         _stream.Clear();
+        _cover.Clear();
         var renderers = ComponentRegistry<Renderer>.Of(world);
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is StickFigureRenderer f && Component.IsAlive(f)) Add(f, camera);
+        if (!_cover.TryCover(_stream, RoadY + Lift, Shade, out _coverQuad)) _cover.AddDiscs(_stream, _disc, RoadY + Lift, Shade);
+        _discs = _coverQuad >= 0 ? _coverQuad : _stream.count;
         _stream.Upload();
     }
 
@@ -54,19 +63,29 @@ public sealed class ShadowPainter
         float width = height * Width * (1f - 0.45f * air);
         var at = new Vector3(feet.X, groundY + Lift, feet.Z);
         if (!camera.SphereVisible(at, width)) return;
-        int slot = _stream.Reserve(1);
-        _stream[slot] = new InstanceData(Matrix4x4.CreateScale(width, 1f, width * 0.8f) * Matrix4x4.CreateTranslation(at),
-            Shade with { W = Shade.W * (1f - 0.6f * air) });
+        var tint = Shade with { W = Shade.W * (1f - 0.6f * air) };
+        if (groundY == RoadY) _cover.Add(new Vector2(at.X, at.Z), new Vector2(width, width * 0.8f), tint.W);
+        else _stream.Add(_disc, Matrix4x4.CreateScale(width, 1f, width * 0.8f) * Matrix4x4.CreateTranslation(at), tint);
     }
 
     /// <summary>Inside the 3D pass, with blending on: the discs, soft-edged, over whatever ground is under them.</summary>
-    public void Draw(SceneShader shader, MeshLibrary meshes)
+    public void Draw(SceneShader shader)
     {
         if (_stream.count == 0) return;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         shader.Use(SceneShader.Mode.Particle, Vector4.One);
-        meshes[meshes.Shape(PrimitiveMesh.Plane)].Draw(_stream, 0, _stream.count);
+        // Soft-edged discs gain nothing from multisampling, which would blend each of their samples.
+        GlNative.SetMultisample(false);
+        _stream.Draw(0, _discs);
+        if (_coverQuad >= 0)
+        {
+            shader.BindAtlas(_cover.texture, SceneShader.Mode.ShadowCover);
+            shader.Use(SceneShader.Mode.ShadowCover, Vector4.One);
+            _stream.Draw(_coverQuad, 1);
+            SceneShader.UnbindAtlas();
+        }
+        GlNative.SetMultisample(true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

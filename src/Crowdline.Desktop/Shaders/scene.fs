@@ -1,11 +1,20 @@
 #version 330
 // Compiled once per MODE (software OpenGL runs every branch of an if, so modes are not uniforms):
 // 0 toon, 1 gray, 2 transparent (unlit, alpha), 3 rainbow, 4 unlit, 5 flat (outline), 6 particle,
-// 7 figure impostor (a cell of the baked atlas), 8 impostor bake (light band, edge, slope).
+// 7 figure impostor (a cell of the baked atlas), 8 impostor bake (light band, edge, slope),
+// 9 shadow cover (a crowd's shadows from a top-down texture).
 in vec3 fragWorld;
+#ifdef FACETED
+flat in vec3 fragNormal;
+flat in vec3 fragLit;
+#else
 in vec3 fragNormal;
+#endif
 in vec2 fragUv;
-in vec4 fragTint;
+flat in vec4 fragTint;
+#ifdef EXPANDED
+in float fragFog;
+#endif
 
 uniform vec4 baseColor;
 uniform float effectAmount;   // gray: 0 colour .. 1 grey
@@ -17,18 +26,36 @@ uniform vec3 eyePosition;
 uniform vec3 fogColor;
 uniform vec2 fogRange;        // start, end (metres from the eye); end <= start turns fog off
 uniform vec4 rimOutline;      // rgb colour, a strength: a dark silhouette edge for small figures
-uniform sampler2D atlas;      // impostors: r light band, g silhouette edge, b slope, a coverage
+uniform sampler2D atlas;      // impostors: r light band, g silhouette edge, b slope, a coverage; shadow cover: r light let through
 
 out vec4 finalColor;
 
+// The eye's direction from the pixel and its distance, shared by the rim light and the fog.
+vec3 toEye;
+float eyeDistance;
+
+void eyeRay()
+{
+    vec3 v = eyePosition - fragWorld;
+    float d2 = max(dot(v, v), 1e-12);
+    float inv = inversesqrt(d2);
+    toEye = v * inv;
+    eyeDistance = d2 * inv;
+}
+
 vec3 toon(vec3 albedo)
 {
+#ifdef FACETED
+    vec3 n = fragNormal;
+    vec3 lit = fragLit;
+#else
     vec3 n = normalize(fragNormal);
     float ndl = dot(n, -lightDir);
     // Two bands with a soft edge; the lit band keeps a little of the slope so shapes read.
     float band = smoothstep(-0.04, 0.1, ndl);
     vec3 lit = mix(ambientColor, lightColor * (0.86 + 0.14 * ndl), band);
-    float facing = max(dot(n, normalize(eyePosition - fragWorld)), 0.0);
+#endif
+    float facing = max(dot(n, toEye), 0.0);
     float rim = 1.0 - facing;
     vec3 c = albedo * (lit + rim * rim * rim * 0.22);
     return mix(c, rimOutline.rgb, rimOutline.a * smoothstep(0.5, 0.3, facing));
@@ -36,10 +63,13 @@ vec3 toon(vec3 albedo)
 
 vec3 fog(vec3 c)
 {
-    float d = distance(eyePosition, fragWorld);
-    float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+#ifdef EXPANDED
+    return mix(c, fogColor, fragFog);
+#else
+    float f = clamp((eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     if (fogRange.y <= fogRange.x) f = 0.0;
     return mix(c, fogColor, f * f * (3.0 - 2.0 * f));
+#endif
 }
 
 #if MODE == 3
@@ -52,6 +82,9 @@ vec3 hsv(float h, float s, float v)
 
 void main()
 {
+#ifndef EXPANDED
+    eyeRay();
+#endif
     vec4 base = baseColor * fragTint;
 #if MODE == 1
     vec3 c = toon(base.rgb);
@@ -81,6 +114,11 @@ void main()
     float ndl = dot(n, -lightDir);
     float facing = max(dot(n, normalize(eyePosition - fragWorld)), 0.0);
     finalColor = vec4(smoothstep(-0.04, 0.1, ndl), smoothstep(0.5, 0.3, facing), ndl * 0.5 + 0.5, 1.0);
+#elif MODE == 9
+    // The shadows of a crowd, drawn from above into the atlas: it holds what light the discs let through.
+    float a = base.a * (1.0 - texture(atlas, fragUv).r);
+    if (a <= 0.003) discard;
+    finalColor = vec4(fog(base.rgb), a);
 #elif MODE == 6
     float r = length(fragUv - vec2(0.5)) * 2.0;
     float a = base.a * (1.0 - smoothstep(0.55, 1.0, r));

@@ -84,7 +84,7 @@ public static class GameWindow
         var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), shaders, Warn);
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
-        var shadows = new ShadowPainter();
+        var shadows = new ShadowPainter(meshes);
         var painter = new FramePainter(meshes, shader, text, impostors) { profile = FrameProfile.FromEnvironment(), shadows = shadows };
         var profile = painter.profile;
         var list = new DrawList();

@@ -17,9 +17,12 @@ public sealed unsafe class GpuMesh
     public readonly Vector3 boundsCentre;
     public readonly float boundsRadius;
     public readonly string name;
+    /// <summary>Every triangle's corners share one normal: its light is the same all over each face.</summary>
+    public readonly bool faceted;
 
-    GpuMesh(Mesh mesh, int indexCount, Vector3 centre, float radius, string name)
+    GpuMesh(Mesh mesh, int indexCount, Vector3 centre, float radius, string name, bool faceted)
     {
+        this.faceted = faceted;
         _mesh = mesh;
         this.indexCount = indexCount;
         boundsCentre = centre;
@@ -53,11 +56,25 @@ public sealed unsafe class GpuMesh
         Vector3 centre = (min + max) * 0.5f;
         float radius = 0f;
         for (int i = 0; i < b.vertexCount; i++) radius = MathF.Max(radius, Vector3.Distance(centre, v[i]));
-        return new GpuMesh(mesh, b.indices.Count, centre, radius, name);
+        return new GpuMesh(mesh, b.indices.Count, centre, radius, name, Faceted(b));
+    }
+
+    /// <summary>True when the three corners of every triangle have the same normal.</summary>
+    public static bool Faceted(MeshBuilder b)
+    {
+        for (int i = 0; i + 2 < b.indices.Count; i += 3)
+        {
+            var n = b.normals[b.indices[i]];
+            if (Vector3.DistanceSquared(n, b.normals[b.indices[i + 1]]) > 1e-8f || Vector3.DistanceSquared(n, b.normals[b.indices[i + 2]]) > 1e-8f) return false;
+        }
+        return b.indices.Count > 0;
     }
 
     /// <summary>The mesh's vertex positions (kept on the CPU after the upload).</summary>
     public ReadOnlySpan<Vector3> vertices => new(_mesh.Vertices, _mesh.VertexCount);
+
+    /// <summary>The mesh's texture coordinates, one per vertex.</summary>
+    public ReadOnlySpan<Vector2> texCoords => new(_mesh.TexCoords, _mesh.VertexCount);
 
     /// <summary>Draws <paramref name="count"/> instances starting at <paramref name="first"/> of the uploaded stream.</summary>
     public void Draw(InstanceStream stream, int first, int count)

@@ -9,7 +9,7 @@ namespace Crowdline.Desktop.Rendering.Gl;
 /// </summary>
 public sealed class SceneShader
 {
-    public enum Mode { Toon = 0, Gray = 1, Transparent = 2, Rainbow = 3, Unlit = 4, Flat = 5, Particle = 6, Impostor = 7, ImpostorBake = 8 }
+    public enum Mode { Toon = 0, Gray = 1, Transparent = 2, Rainbow = 3, Unlit = 4, Flat = 5, Particle = 6, Impostor = 7, ImpostorBake = 8, ShadowCover = 9, ToonFaceted = 10 }
 
     public const string VertexFile = "scene.vs";
     public const string FragmentFile = "scene.fs";
@@ -23,6 +23,7 @@ public sealed class SceneShader
         public readonly int lightDir, lightColor, ambient, eye, fogColor, fogRange, rimOutline, atlas;
         /// <summary>The frame whose camera and light it holds; -1 after the bake overwrote them.</summary>
         public int frame = -1;
+        public bool atlasUnitSet;
         readonly Vector4[] _held;
 
         public Program(Shader shader)
@@ -87,7 +88,6 @@ public sealed class SceneShader
     Vector3 _eye;
     SceneLighting _light;
     float _outlineScale;
-    bool _atlasUnitSet;
 
     SceneShader(Program[] programs) => _programs = programs;
 
@@ -108,7 +108,8 @@ public sealed class SceneShader
         var programs = new Program[modes.Length];
         foreach (var mode in modes)
         {
-            string defines = $"#define MODE {(int)mode}\n" + (mode == Mode.Flat ? "#define OUTLINE\n" : "");
+            string defines = $"#define MODE {(mode == Mode.ToonFaceted ? (int)Mode.Toon : (int)mode)}\n" + (mode == Mode.Flat ? "#define OUTLINE\n" : "")
+                + (Expanded(mode) ? "#define EXPANDED\n" : "") + (mode == Mode.ToonFaceted ? "#define FACETED\n" : "");
             var shader = Raylib.LoadShaderFromMemory(WithDefines(vs, defines), WithDefines(fs, defines));
             if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             {
@@ -120,6 +121,12 @@ public sealed class SceneShader
         error = null;
         return new SceneShader(programs);
     }
+
+    /// <summary>The program for <paramref name="mode"/> on a mesh: toon-lit flat faces take their light from the corners.</summary>
+    public static Mode ForMesh(Mode mode, GpuMesh mesh) => mode == Mode.Toon && mesh.faceted ? Mode.ToonFaceted : mode;
+
+    /// <summary>True for the modes drawn from a <see cref="QuadStream"/> rather than instanced.</summary>
+    public static bool Expanded(Mode mode) => mode is Mode.Particle or Mode.Impostor or Mode.ShadowCover;
 
     // Defines go right after the #version line, which must stay first.
     static string WithDefines(string source, string defines)
@@ -192,17 +199,17 @@ public sealed class SceneShader
         p.Set(p.fogRange, Vector2.Zero);
     }
 
-    /// <summary>Binds the impostor atlas to texture unit 0 for the impostor program.</summary>
-    public unsafe void BindAtlas(uint texture)
+    /// <summary>Binds <paramref name="texture"/> to texture unit 0 for the program of <paramref name="mode"/> (the impostor atlas, the shadow cover).</summary>
+    public unsafe void BindAtlas(uint texture, Mode mode = Mode.Impostor)
     {
-        var p = _programs[(int)Mode.Impostor];
+        var p = _programs[(int)mode];
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
-        if (p.atlas < 0 || _atlasUnitSet) return;
+        if (p.atlas < 0 || p.atlasUnitSet) return;
         MakeCurrent(p);
         int unit = 0;
         Rlgl.SetUniform(p.atlas, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
-        _atlasUnitSet = true;
+        p.atlasUnitSet = true;
     }
 
     public static void UnbindAtlas()
