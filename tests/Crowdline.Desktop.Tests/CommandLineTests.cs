@@ -96,12 +96,13 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new string[0], Multisampling.Auto)]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--msaa", "auto" }, Multisampling.Auto)]
     [InlineData(new[] { "--msaa", "on" }, Multisampling.On)]
     [InlineData(new[] { "--msaa", "off" }, Multisampling.Off)]
     [InlineData(new[] { "--no-msaa" }, Multisampling.Off)]
     [InlineData(new[] { "--no-msaa", "--msaa", "off" }, Multisampling.Off)]
-    public void TheMsaaChoice_ReachesTheWindow_NoMsaaBeingMsaaOff(string[] options, Multisampling expected)
+    public void TheMsaaChoice_ReachesTheWindow_NoMsaaBeingMsaaOff_AndNoneLeavingItToTheWindow(string[] options, Multisampling? expected)
     {
         PlayArgs? opened = null;
         var window = PlayCommand.OpenWindow;

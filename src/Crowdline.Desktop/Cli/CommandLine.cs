@@ -42,7 +42,7 @@ public sealed partial class CommandLine
     readonly Option<int> _figures = NumberOptions.Whole("--figures", "Figures in the showcase", 200, 0, PlayCommand.MaxFigures);
     readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Turn vsync off (benchmarks)" };
     readonly Option<bool> _fps = new("--fps-report") { Description = "Print the average frames per second on exit" };
-    readonly Option<string> _msaa = Choice("--msaa", "Multisampling (auto: off on software OpenGL, which draws much faster without it)", "auto", "on", "off");
+    readonly Option<string> _msaa = Choice("--msaa", "Multisampling for this run (auto: off on software OpenGL, which draws much faster without it; without the option, the pause menu's last choice, else auto)", "auto", "on", "off");
     readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Same as --msaa off" };
     readonly Option<int> _pauseAt = NumberOptions.Whole("--pause-at", "Open the pause menu at this frame (screenshots of the menu; 0: never)", 0, 0, int.MaxValue);
     readonly Option<string?> _record = new("--record") { Description = "Write the session's input and frame times to this timeline (replay it with --input); --report writes the session's report" };
@@ -237,9 +237,11 @@ public sealed partial class CommandLine
         r.GetResult(_frames) is { Implicit: false }, Msaa(r), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_fixedStep), r.GetValue(_pauseAt),
         r.GetValue(_record), r.GetValue(_report));
 
-    // --no-msaa is --msaa off.
-    Multisampling Msaa(ParseResult r) =>
-        r.GetValue(_noMsaa) ? Multisampling.Off : MultisamplingChoice.Parse(r.GetValue(_msaa)) ?? Multisampling.Auto;
+    // --no-msaa is --msaa off; with neither, null lets the window's remembered choice hold.
+    Multisampling? Msaa(ParseResult r) =>
+        r.GetValue(_noMsaa) ? Multisampling.Off
+        : r.GetResult(_msaa) is { Implicit: false } ? MultisamplingChoice.Parse(r.GetValue(_msaa))
+        : null;
 
     LaunchOptions Launch(ParseResult r) => new()
     {
@@ -256,7 +258,7 @@ public sealed partial class CommandLine
 }
 
 public sealed record PlayArgs(string? screenshot, int frames, bool showcase, int figures, bool noVsync, bool fpsReport, bool framesGiven = false,
-    Multisampling msaa = Multisampling.Auto, string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0, string? record = null, string? report = null,
+    Multisampling? msaa = null, string? input = null, bool bot = false, bool fixedStep = false, int pauseAt = 0, string? record = null, string? report = null,
     string? windowFile = null);
 
 public sealed record SimArgs(float seconds, int fps, string? input, bool bot, string? report, bool strict);

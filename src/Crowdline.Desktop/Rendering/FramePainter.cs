@@ -237,7 +237,7 @@ public sealed class FramePainter
                 continue;
             }
             var mesh = _meshes[b.mesh];
-            _shader.Use(SceneShader.ForMesh(m.mode, mesh), m.color, m.effectAmount, m.hueOffset, rim);
+            _shader.Use(SceneShader.ForMesh(m.mode, mesh, rim), m.color, m.effectAmount, m.hueOffset, rim);
             if (b.swell != 0f) _shader.SetSwell(b.swell);
             mesh.Draw(_stream, b.streamFirst, b.items.Count);
             if (b.swell != 0f) _shader.SetSwell(0f);

@@ -58,7 +58,11 @@ vec3 toon(vec3 albedo)
     float facing = max(dot(n, toEye), 0.0);
     float rim = 1.0 - facing;
     vec3 c = albedo * (lit + rim * rim * rim * 0.22);
+#ifdef FACETED
+    return c; // flat-faced things are not figures: no silhouette edge
+#else
     return mix(c, rimOutline.rgb, rimOutline.a * smoothstep(0.5, 0.3, facing));
+#endif
 }
 
 vec3 fog(vec3 c)

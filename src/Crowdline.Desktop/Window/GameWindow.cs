@@ -39,7 +39,10 @@ public static class GameWindow
         if (!Open(args, placement, out bool multisampled)) return Fail("cannot open a window (is a display available? try xvfb-run)");
         var keeper = args.windowFile is null ? null : new WindowKeeper(args.windowFile, placement);
         keeper?.Restore();
-        try { return Loop(args, boot, multisampled, keeper); }
+        GlNative.WantMultisample(multisampled);
+        Action<Multisampling>? remember = keeper is null ? null : keeper.RememberMultisampling;
+        var edges = new SmoothEdgesSetting(multisampled, GlNative.WantMultisample, remember);
+        try { return Loop(args, boot, edges, keeper); }
         finally
         {
             keeper?.Save();
@@ -47,24 +50,25 @@ public static class GameWindow
         }
     }
 
-    // Multisampling is chosen when the window opens. On auto the window first opens hidden without it: on a
-    // software renderer (where each sample costs CPU time) it is shown as it is; on a GPU it opens again
-    // with it. Reopening is left to the GPU case: a bare X server such as Xvfb resets when its only client
-    // leaves and may refuse the next one.
+    // Multisampling is chosen when the window opens: --msaa if given, else the pause menu's remembered choice.
+    // On auto the window first opens hidden without it: on a software renderer (where each sample costs CPU
+    // time) it is shown as it is; on a GPU it opens again with it. Reopening is left to the GPU case: a bare X
+    // server such as Xvfb resets when its only client leaves and may refuse the next one.
     static bool Open(PlayArgs args, WindowPlacement placement, out bool multisampled)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!args.noVsync) flags |= ConfigFlags.VSyncHint;
-        bool probe = args.msaa == Multisampling.Auto;
-        multisampled = args.msaa == Multisampling.On;
+        var choice = MultisamplingChoice.ForWindow(args.msaa, placement.msaa);
+        bool probe = choice == Multisampling.Auto;
+        multisampled = choice == Multisampling.On;
         Raylib.SetConfigFlags(flags | (multisampled ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(placement.width, placement.height, "Crowdline");
         if (!Raylib.IsWindowReady()) return false;
         if (!probe) return true;
         string? renderer = GlNative.RendererName();
-        if (MultisamplingChoice.IsSoftwareRenderer(renderer))
+        if (!MultisamplingChoice.Wants(choice, renderer))
         {
-            Console.Error.WriteLine($"crowdline: software OpenGL ({renderer}): multisampling is off for speed (--msaa on turns it on)");
+            Console.Error.WriteLine($"crowdline: software OpenGL ({renderer}): multisampling is off for speed (--msaa on or the pause menu's SMOOTH EDGES turns it on)");
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             return true;
         }
@@ -75,8 +79,9 @@ public static class GameWindow
         return Raylib.IsWindowReady();
     }
 
-    static int Loop(PlayArgs args, Func<IInput, World> boot, bool multisampled, WindowKeeper? keeper)
+    static int Loop(PlayArgs args, Func<IInput, World> boot, SmoothEdgesSetting edges, WindowKeeper? keeper)
     {
+        bool multisampled = edges.framebufferMultisampled;
         string baseDir = AppContext.BaseDirectory;
         string shaders = Path.Combine(baseDir, "shaders");
         var shader = SceneShader.Load(shaders, out string? shaderError);
@@ -106,7 +111,7 @@ public static class GameWindow
 
         // Escape pauses instead of quitting; F11 switches to a borderless full screen and back.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var pause = new PauseMenu(text);
+        var pause = new PauseMenu(text, edges);
         var fps = new FpsMeter();
         int stopAfter = args.screenshot is not null || args.framesGiven ? Math.Max(1, args.frames) : int.MaxValue;
         // A recorded session replays at its own frame times, then goes on at the window's.

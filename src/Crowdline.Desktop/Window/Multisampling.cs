@@ -14,6 +14,25 @@ public static class MultisamplingChoice
         _ => null,
     };
 
+    /// <summary>The word stored and read back for a choice.</summary>
+    public static string Name(Multisampling choice) => choice switch
+    {
+        Multisampling.On => "on",
+        Multisampling.Off => "off",
+        _ => "auto",
+    };
+
+    /// <summary>What the window opens with: --msaa when it was given, else the choice remembered from the pause menu.</summary>
+    public static Multisampling ForWindow(Multisampling? flag, Multisampling stored) => flag ?? stored;
+
+    /// <summary>Whether a window opened with <paramref name="choice"/> on this renderer multisamples.</summary>
+    public static bool Wants(Multisampling choice, string? glRenderer) => choice switch
+    {
+        Multisampling.On => true,
+        Multisampling.Off => false,
+        _ => !IsSoftwareRenderer(glRenderer),
+    };
+
     /// <summary>
     /// True for Mesa's CPU renderers: every sample of 4x multisampling is shaded and blended on the CPU there,
     /// which halves the frame rate of a crowd.

@@ -11,28 +11,34 @@ namespace Crowdline.Desktop.Window;
 
 /// <summary>
 /// The pause menu on Escape: the world stops (no game time passes) under a dimmed card with resume,
-/// restart level, sound (mute, and − / + for the volume), vibration, colour marks and quit. A choice acts when the
+/// restart level, sound (mute, and − / + for the volume), vibration, colour marks, smooth edges and quit. A choice acts when the
 /// button is released, so the click never reaches the game as a tap.
 /// </summary>
 public sealed class PauseMenu
 {
-    public enum Choice { None, Resume, Restart, Sound, SoundDown, SoundUp, Vibration, ColourMarks, Quit }
+    public enum Choice { None, Resume, Restart, Sound, SoundDown, SoundUp, Vibration, ColourMarks, SmoothEdges, Quit }
 
-    static readonly Choice[] Rows = { Choice.Resume, Choice.Restart, Choice.Sound, Choice.Vibration, Choice.ColourMarks, Choice.Quit };
+    static readonly Choice[] Rows = { Choice.Resume, Choice.Restart, Choice.Sound, Choice.Vibration, Choice.ColourMarks, Choice.SmoothEdges, Choice.Quit };
     static readonly RColor Dim = new(6, 8, 14, 170);
     static readonly RColor Card = new(22, 26, 40, 235);
     static readonly RColor ButtonColour = new(66, 199, 107, 255);
     static readonly RColor QuietButton = new(70, 78, 102, 255);
     static readonly RColor StepButton = new(96, 106, 136, 255);
     static readonly RColor Outline = new(0, 0, 0, 150);
+    static readonly RColor NoteColour = new(255, 217, 77, 255);
     const string VibrationOn = "VIBRATION: ON", VibrationOff = "VIBRATION: OFF";
     // Reference pixels of the 1080 × 1920 view.
     const float RowTop = 250f, RowStep = 175f, RowHeight = 140f, RowWidth = 680f, StepWidth = 130f;
 
     readonly TextPainter _text;
+    readonly SmoothEdgesSetting _edges;
     public bool open { get; private set; }
 
-    public PauseMenu(TextPainter text) => _text = text;
+    public PauseMenu(TextPainter text, SmoothEdgesSetting edges)
+    {
+        _text = text;
+        _edges = edges;
+    }
 
     public void Toggle() => open = !open;
 
@@ -52,7 +58,7 @@ public sealed class PauseMenu
         for (int i = 0; i < Rows.Length; i++)
         {
             var r = new Rectangle(centre.X - RowWidth * 0.5f * s, card.Y + (RowTop + i * RowStep) * s, RowWidth * s, RowHeight * s);
-            var picked = Rows[i] == Choice.Sound ? SoundRow(r, s, mouse) : Button(r, Caption(Rows[i]), i == 0 ? ButtonColour : QuietButton, mouse, Rows[i]);
+            var picked = Rows[i] == Choice.Sound ? SoundRow(r, s, mouse) : Button(r, Caption(Rows[i]), Note(Rows[i]), i == 0 ? ButtonColour : QuietButton, mouse, Rows[i]);
             if (picked != Choice.None && released) choice = picked;
         }
         return choice;
@@ -83,21 +89,31 @@ public sealed class PauseMenu
         return hover;
     }
 
-    Choice Button(Rectangle r, string caption, RColor colour, Vector2 mouse, Choice choice)
+    // A note goes in small letters under the caption, which moves up to make room.
+    Choice Button(Rectangle r, string caption, string? note, RColor colour, Vector2 mouse, Choice choice)
     {
         bool hover = Raylib.CheckCollisionPointRec(mouse, r);
         Raylib.DrawRectangleRounded(r, 0.5f, 12, hover ? Lighter(colour) : colour);
-        Label(caption, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), r.Height * 0.4f, RColor.White);
+        float x = r.X + r.Width * 0.5f;
+        if (note is null) Label(caption, new Vector2(x, r.Y + r.Height * 0.5f), r.Height * 0.4f, RColor.White);
+        else
+        {
+            Label(caption, new Vector2(x, r.Y + r.Height * 0.37f), r.Height * 0.35f, RColor.White);
+            Label(note, new Vector2(x, r.Y + r.Height * 0.72f), r.Height * 0.25f, NoteColour);
+        }
         return hover ? choice : Choice.None;
     }
 
-    static string Caption(Choice row) => row switch
+    string? Note(Choice row) => row == Choice.SmoothEdges ? _edges.note : null;
+
+    string Caption(Choice row) => row switch
     {
         Choice.Resume => "RESUME",
         Choice.Restart => "RESTART LEVEL",
         Choice.Sound => GameServices.current is { } services ? SoundSettings.Caption(services.sound) : "SOUND: OFF",
         Choice.Vibration => VibrationIsOn() ? VibrationOn : VibrationOff,
         Choice.ColourMarks => ColourMarkSettings.Caption(GameServices.current),
+        Choice.SmoothEdges => _edges.caption,
         Choice.Quit => "QUIT",
         _ => "",
     };
@@ -133,6 +149,10 @@ public sealed class PauseMenu
                 break;
             case Choice.ColourMarks:
                 if (services is not null) ColourMarkSettings.Toggle(services, world.scene);
+                break;
+            case Choice.SmoothEdges:
+                Click(services);
+                _edges.Toggle();
                 break;
         }
     }

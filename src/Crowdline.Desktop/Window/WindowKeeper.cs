@@ -4,7 +4,8 @@ namespace Crowdline.Desktop.Window;
 
 /// <summary>
 /// Opens the window as it was left and remembers it: the size of the window while it is not full screen,
-/// and whether it is, stored on the way out and at each F11.
+/// and whether it is, stored on the way out and at each F11; and the smooth edges choice, stored when the
+/// pause menu changes it (a --msaa given for one run is not stored).
 /// </summary>
 public sealed class WindowKeeper
 {
@@ -32,11 +33,7 @@ public sealed class WindowKeeper
     /// <summary>Every frame: the windowed size is the one to come back to.</summary>
     public void Track()
     {
-        bool full = fullscreen;
-        if (full) { _placement = _placement with { fullscreen = true }; return; }
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w >= WindowPlacement.MinSize && h >= WindowPlacement.MinSize) _placement = new WindowPlacement(w, h, false);
-        else _placement = _placement with { fullscreen = false };
+        _placement = _placement.Tracked(fullscreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void ToggleFullscreen()
@@ -44,6 +41,13 @@ public sealed class WindowKeeper
         Track();
         Raylib.ToggleBorderlessWindowed();
         Track();
+        Save();
+    }
+
+    /// <summary>The pause menu's choice, stored at once.</summary>
+    public void RememberMultisampling(Multisampling choice)
+    {
+        _placement = _placement with { msaa = choice };
         Save();
     }
 

@@ -30,16 +30,26 @@ public static unsafe class GlNative
         return true;
     }
 
+    /// <summary>Whether multisampling is wanted at all; while it is not, <see cref="SetMultisample"/> leaves it off.</summary>
+    public static bool multisampleWanted { get; private set; } = true;
+
+    /// <summary>Sets <see cref="multisampleWanted"/> (the player's smooth edges choice) and applies it at once.</summary>
+    public static void WantMultisample(bool wanted)
+    {
+        multisampleWanted = wanted;
+        SetMultisample(wanted);
+    }
+
     /// <summary>
-    /// Turns multisampled rasterising on or off. Off, a drawn pixel fills all its samples: the same picture
-    /// for alpha-tested quads (their edges are cut by the texture, not the triangle) at a quarter of the
-    /// software renderer's per-sample work.
+    /// Turns multisampled rasterising on (when wanted) or off. Off, a drawn pixel fills all its samples: the
+    /// same picture for alpha-tested quads (their edges are cut by the texture, not the triangle) at a quarter
+    /// of the software renderer's per-sample work.
     /// </summary>
     public static void SetMultisample(bool on)
     {
         Look();
         if (_enable == null) return;
-        if (on) _enable(GlMultisample);
+        if (on && multisampleWanted) _enable(GlMultisample);
         else _disable(GlMultisample);
     }
 

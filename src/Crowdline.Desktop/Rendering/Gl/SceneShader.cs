@@ -122,8 +122,12 @@ public sealed class SceneShader
         return new SceneShader(programs);
     }
 
-    /// <summary>The program for <paramref name="mode"/> on a mesh: toon-lit flat faces take their light from the corners.</summary>
-    public static Mode ForMesh(Mode mode, GpuMesh mesh) => mode == Mode.Toon && mesh.faceted ? Mode.ToonFaceted : mode;
+    /// <summary>
+    /// The program for <paramref name="mode"/> on a mesh: toon-lit flat faces without a silhouette edge
+    /// (<paramref name="rimOutline"/> strength 0) take their light from the corners.
+    /// </summary>
+    public static Mode ForMesh(Mode mode, GpuMesh mesh, Vector4 rimOutline) =>
+        mode == Mode.Toon && mesh.faceted && rimOutline.W == 0f ? Mode.ToonFaceted : mode;
 
     /// <summary>True for the modes drawn from a <see cref="QuadStream"/> rather than instanced.</summary>
     public static bool Expanded(Mode mode) => mode is Mode.Particle or Mode.Impostor or Mode.ShadowCover;
