@@ -11,6 +11,12 @@ public static partial class NativeHeap
     public static void Trim()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNative();
+    }
+
+    /// <summary>Only the native heap: after work that freed native memory and left the managed heap as it was.</summary>
+    public static void TrimNative()
+    {
         if (!OperatingSystem.IsLinux()) return;
         // Not glibc (musl): nothing to trim.
         try { _ = MallocTrim(0); }

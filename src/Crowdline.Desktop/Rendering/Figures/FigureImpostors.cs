@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdline.Desktop.Rendering.Gl;
 using Crowdline.Desktop.Rendering.Meshes;
+using Crowdline.Desktop.Window;
 using Crowdline.Engine;
 using Raylib_cs;
 
@@ -13,7 +14,8 @@ namespace Crowdline.Desktop.Rendering.Figures;
 /// thousand quads instead of a hundred thousand triangles. Baked again when the camera or light turn.
 /// The cells are drawn a band of rows at a time into a small target and copied into a plain texture: a
 /// render target the atlas's size, with its depth buffer and software GL's binning of a thousand draws,
-/// held over 100 MiB for the life of the window.
+/// held over 100 MiB for the life of the window. The band's target (6 MiB with its depth buffer) lives
+/// only while a bake runs.
 /// </summary>
 public sealed class FigureImpostors
 {
@@ -106,7 +108,8 @@ public sealed class FigureImpostors
         if (!_requested || (_baked && _framesSinceBake < MinFramesBetweenBakes)) return;
         _requested = false;
         _framesSinceBake = 0;
-        if (!_baked) CreateTargets();
+        if (!_baked) CreateAtlas();
+        _band = Raylib.LoadRenderTexture(width, BandRows * CellHeight);
         _pitch = _requestPitch;
         _yaw = _requestYaw;
         _light = _requestLight;
@@ -124,6 +127,11 @@ public sealed class FigureImpostors
             BakeBand(meshes, shader, first, end);
             CopyBand(firstRow);
         }
+        Raylib.UnloadRenderTexture(_band);
+        _band = default;
+        // The first bake is trimmed with the rest of loading; a later one would leave the band's and the
+        // copies' pages to the heap.
+        if (_baked) NativeHeap.TrimNative();
         Raylib.GenTextureMipmaps(ref _atlas);
         Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
         _baked = true;
@@ -131,12 +139,11 @@ public sealed class FigureImpostors
 
     // The atlas is made with all its mipmap levels (left undefined: every band overwrites its rows), so
     // building them allocates nothing later.
-    unsafe void CreateTargets()
+    unsafe void CreateAtlas()
     {
         int levels = 1 + (int)MathF.Floor(MathF.Log2(Math.Max(width, height)));
         var format = PixelFormat.UncompressedR8G8B8A8;
         _atlas = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, levels), Width = width, Height = height, Mipmaps = levels, Format = format };
-        _band = Raylib.LoadRenderTexture(width, BandRows * CellHeight);
     }
 
     void BakeBand(MeshLibrary meshes, SceneShader shader, int firstCell, int endCell)

@@ -65,6 +65,12 @@ public static unsafe class SdfFont
 
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(lo, &recs, n, BaseSize, AtlasPadding, 0);
+        // Drawing needs only the atlas and the layout: the glyphs' own pictures (3 MiB a font) go.
+        for (int i = 0; i < n; i++)
+        {
+            Raylib.UnloadImage(lo[i].Image);
+            lo[i].Image.Data = null;
+        }
         var font = new Font
         {
             BaseSize = BaseSize,
@@ -72,7 +78,7 @@ public static unsafe class SdfFont
             GlyphPadding = 0,
             Glyphs = lo,
             Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Texture = GlyphAtlas.Upload(atlas, new ReadOnlySpan<Rectangle>(recs, n), AtlasPadding) ?? Raylib.LoadTextureFromImage(atlas),
         };
         Raylib.UnloadImage(atlas);
         if (font.Texture.Id == 0) return null;

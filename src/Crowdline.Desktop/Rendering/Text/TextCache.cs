@@ -118,7 +118,7 @@ public sealed class TextCache
     public void EnsureAtlas()
     {
         if (_hasAtlas) return;
-        _atlas = Raylib.LoadRenderTexture(AtlasSide, AtlasSide);
+        _atlas = LoadColourTarget(AtlasSide, AtlasSide);
         Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
         // A picture at the atlas's edge would otherwise sample the far side's picture along its border.
         Raylib.SetTextureWrap(_atlas.Texture, TextureWrap.Clamp);
@@ -159,7 +159,7 @@ public sealed class TextCache
         }
         else
         {
-            entry.ownTarget = Raylib.LoadRenderTexture(w, h);
+            entry.ownTarget = LoadColourTarget(w, h);
             entry.texture = entry.ownTarget.Texture;
             Raylib.SetTextureFilter(entry.texture, TextureFilter.Bilinear);
             Raylib.BeginTextureMode(entry.ownTarget);
@@ -170,6 +170,19 @@ public sealed class TextCache
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         _entries[key] = entry;
         return entry;
+    }
+
+    // Pictures of text are flat: raylib's render texture would add a depth buffer as big as the picture.
+    static RenderTexture2D LoadColourTarget(int w, int h)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return Raylib.LoadRenderTexture(w, h);
+        target.Texture = new Texture2D { Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        unsafe { target.Texture.Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1); }
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (Rlgl.FramebufferComplete(target.Id)) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(w, h);
     }
 
     bool Reserve(int w, int h, out Vector2 at)
