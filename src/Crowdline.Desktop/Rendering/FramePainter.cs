@@ -132,7 +132,7 @@ public sealed class FramePainter
             if (b.depths.Count == n && n > 1) CollectionsMarshal.AsSpan(b.depths).Sort(CollectionsMarshal.AsSpan(b.items));
             if (b.impostor)
             {
-                b.streamFirst = _quads.Add(_meshes[b.mesh], CollectionsMarshal.AsSpan(b.items));
+                b.streamFirst = _quads.AddCells(_meshes[b.mesh], CollectionsMarshal.AsSpan(b.items));
                 continue;
             }
             b.streamFirst = _stream.Reserve(n);

@@ -104,9 +104,9 @@ void main()
 #elif MODE == 5
     finalColor = vec4(fog(base.rgb), 1.0);
 #elif MODE == 7
-    // The instance tint carries the atlas cell: u, v, width, height.
+    // The corners carry their place in the atlas.
     // Alpha tested and drawn opaque with depth writes: software GL blends every sample, which costs more.
-    vec4 texel = texture(atlas, fragTint.xy + fragUv * fragTint.zw);
+    vec4 texel = texture(atlas, fragUv);
     if (texel.a < 0.5) discard;
     vec3 t = texel.rgb / max(texel.a, 0.004);
     float ndl = t.b * 2.0 - 1.0;

@@ -55,6 +55,25 @@ public sealed unsafe class QuadStream
         return first;
     }
 
+    /// <summary>
+    /// As <see cref="Add(GpuMesh, ReadOnlySpan{InstanceData})"/> for quads showing a cell of an atlas, whose
+    /// tint holds the cell (u, v, width, height): the corners get their place in the atlas instead, so the
+    /// pixels have a pair of numbers less to carry.
+    /// </summary>
+    public int AddCells(GpuMesh mesh, ReadOnlySpan<InstanceData> instances)
+    {
+        int first = Add(mesh, instances);
+        var v = _vertices.AsSpan(first * 4, instances.Length * 4);
+        for (int k = 0; k < v.Length; k++)
+        {
+            ref var vertex = ref v[k];
+            var cell = vertex.tint;
+            vertex.uv = new Vector2(cell.X, cell.Y) + vertex.uv * new Vector2(cell.Z, cell.W);
+            vertex.tint = Vector4.One;
+        }
+        return first;
+    }
+
     /// <summary>Adds one quad; returns its index.</summary>
     public int Add(GpuMesh mesh, in Matrix4x4 transform, Vector4 tint)
     {
