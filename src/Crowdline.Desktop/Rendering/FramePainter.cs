@@ -168,6 +168,10 @@ public sealed class FramePainter
         Rlgl.DisableColorBlend();
         int draws = drawCalls;
         if (Draws(FrameProfile.Pass.Figures)) DrawBuckets(list, figures: true);
+        // Software GL fills pixels on its own threads once it is flushed: flushed here, it fills the crowd
+        // while this thread sends the rest of the frame. Once only: a second flush waits for the first.
+        // Nothing may be uploaded after it: a buffer or texture written now waits for the pixels to be filled.
+        GlNative.Flush();
         MarkDraws(FrameProfile.Pass.Figures, ref draws);
         if (Draws(FrameProfile.Pass.Opaque)) DrawBuckets(list, figures: false);
         MarkDraws(FrameProfile.Pass.Opaque, ref draws);

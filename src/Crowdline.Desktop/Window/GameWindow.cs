@@ -82,6 +82,7 @@ public static class GameWindow
     static int Loop(PlayArgs args, Func<IInput, World> boot, SmoothEdgesSetting edges, WindowKeeper? keeper)
     {
         bool multisampled = edges.framebufferMultisampled;
+        using var batch = new BatchRing();
         string baseDir = AppContext.BaseDirectory;
         string shaders = Path.Combine(baseDir, "shaders");
         var shader = SceneShader.Load(shaders, out string? shaderError);

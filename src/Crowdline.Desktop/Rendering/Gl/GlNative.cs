@@ -9,7 +9,7 @@ public static unsafe class GlNative
 
     static bool _looked;
     static delegate* unmanaged<uint, byte*> _getString;
-    static delegate* unmanaged<void> _finish;
+    static delegate* unmanaged<void> _finish, _flush;
     static delegate* unmanaged<uint, void> _enable, _disable;
 
     /// <summary>GL_RENDERER of the current context, or null when the GL library or the context cannot tell.</summary>
@@ -19,6 +19,16 @@ public static unsafe class GlNative
         if (_getString == null) return null;
         byte* name = _getString(GlRendererName);
         return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
+    }
+
+    /// <summary>
+    /// Hands what is queued to the GL to draw without waiting for it. Software GL draws a frame on its own
+    /// threads only when it is flushed: flushed early, it draws the first part while this thread sends the rest.
+    /// </summary>
+    public static void Flush()
+    {
+        Look();
+        if (_flush != null) _flush();
     }
 
     /// <summary>Waits until every queued GL command has run (the profiler times passes with it); false when unavailable.</summary>
@@ -63,6 +73,7 @@ public static unsafe class GlNative
             if (!NativeLibrary.TryGetExport(handle, "glGetString", out var getString)) continue;
             _getString = (delegate* unmanaged<uint, byte*>)getString;
             if (NativeLibrary.TryGetExport(handle, "glFinish", out var finish)) _finish = (delegate* unmanaged<void>)finish;
+            if (NativeLibrary.TryGetExport(handle, "glFlush", out var flush)) _flush = (delegate* unmanaged<void>)flush;
             if (NativeLibrary.TryGetExport(handle, "glEnable", out var enable) && NativeLibrary.TryGetExport(handle, "glDisable", out var disable))
             {
                 _enable = (delegate* unmanaged<uint, void>)enable;
