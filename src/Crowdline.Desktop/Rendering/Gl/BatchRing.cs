@@ -10,7 +10,7 @@ namespace Crowdline.Desktop.Rendering.Gl;
 /// </summary>
 public sealed unsafe class BatchRing : IDisposable
 {
-    public const int Buffers = 4, QuadsPerBuffer = 8192;
+    public const int Buffers = 2, QuadsPerBuffer = 4096;
 
     RenderBatch* _batch;
 
