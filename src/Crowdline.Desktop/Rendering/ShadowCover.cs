@@ -59,8 +59,7 @@ public sealed class ShadowCover
         for (int i = 0; i < _count; i++)
         {
             ref readonly var d = ref _discs[i];
-            var at = new Vector3(d.centre.X, y, d.centre.Y);
-            stream.Add(mesh, Matrix4x4.CreateScale(d.radii.X * 2f, 1f, d.radii.Y * 2f) * Matrix4x4.CreateTranslation(at), shade with { W = d.alpha });
+            ShadowPainter.AddDisc(stream, mesh, new Vector3(d.centre.X, y, d.centre.Y), d.radii * 2f, shade with { W = d.alpha });
         }
     }
 

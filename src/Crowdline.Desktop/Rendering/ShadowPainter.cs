@@ -30,9 +30,6 @@ public sealed class ShadowPainter
 
     public ShadowPainter(MeshLibrary meshes) => _disc = meshes[meshes.Shape(PrimitiveMesh.Plane)];
 
-    /// <summary>Shadows drawn this frame.</summary>
-    public int count => _discs + (_coverQuad >= 0 ? _cover.count : 0);
-
     /// <summary>Shadows handed over since <see cref="Clear"/>, before <see cref="Collect"/> lays them out.</summary>
     public int held => _stream.count + _cover.count;
 
@@ -63,8 +60,12 @@ public sealed class ShadowPainter
     {
         if (!DiscOf(camera, clip, feet, upY, height, out var d)) return;
         if (d.onRoad) _cover.Add(new Vector2(d.at.X, d.at.Z), new Vector2(d.width, d.width * 0.8f), d.alpha);
-        else _stream.Add(_disc, Matrix4x4.CreateScale(d.width, 1f, d.width * 0.8f) * Matrix4x4.CreateTranslation(d.at), Shade with { W = d.alpha });
+        else AddDisc(_stream, _disc, d.at, new Vector2(d.width, d.width * 0.8f), Shade with { W = d.alpha });
     }
+
+    /// <summary>A disc of <paramref name="mesh"/> (a unit plane), <paramref name="size"/> wide (x) and deep (z), centred at <paramref name="at"/>.</summary>
+    public static void AddDisc(QuadStream stream, GpuMesh mesh, Vector3 at, Vector2 size, Vector4 tint) =>
+        stream.Add(mesh, Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(at), tint);
 
     /// <summary>The shadow a figure casts, false when it casts none or it is out of view.</summary>
     public static bool DiscOf(in ViewProjection camera, FigureClip clip, Vector3 feet, float upY, float height, out Disc disc)
