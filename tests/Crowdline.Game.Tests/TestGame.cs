@@ -13,7 +13,11 @@ public sealed class TestGame
 
     public static readonly IReadOnlyDictionary<int, string> Tokens = new Dictionary<int, string>
     {
-        [10] = "aaaa10", [20] = "bbbb20", [30] = "cccc30", [40] = "dddd40", [50] = "eeee50",
+        [10] = "aaaa10",
+        [20] = "bbbb20",
+        [30] = "cccc30",
+        [40] = "dddd40",
+        [50] = "eeee50",
     };
 
     public GameHost host { get; }

@@ -153,7 +153,10 @@ public sealed class ShadowCover
             _texture = new Texture2D
             {
                 Id = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedGrayscale, 1),
-                Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale,
+                Width = Side,
+                Height = Side,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayscale,
             };
             Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);

@@ -187,7 +187,14 @@ internal sealed class BodyGrid
                     if (!place) { _start[h]++; continue; }
                     _entries[--_start[h]] = new Entry
                     {
-                        index = i, cx = x, cz = z, minX = r.minX, minZ = r.minZ, group = body.group, min = body.min, max = body.max,
+                        index = i,
+                        cx = x,
+                        cz = z,
+                        minX = r.minX,
+                        minZ = r.minZ,
+                        group = body.group,
+                        min = body.min,
+                        max = body.max,
                     };
                 }
         }

@@ -187,7 +187,10 @@ public sealed class PhysicsWorld
         if (index == _stepBounds.Length) Array.Resize(ref _stepBounds, index * 2);
         _stepBounds[index] = new StepBounds
         {
-            cells = CellRange.Of(c.shape, _inverseCell, MaxCellsPerCollider), min = c.shape.min, max = c.shape.max, group = c.contactGroup,
+            cells = CellRange.Of(c.shape, _inverseCell, MaxCellsPerCollider),
+            min = c.shape.min,
+            max = c.shape.max,
+            group = c.contactGroup,
         };
         _stepBodies.Add(c);
     }
@@ -315,8 +318,14 @@ public sealed class PhysicsWorld
         if (trigger ? depth <= 0f : depth <= -margin) return;
         var record = new ContactRecord
         {
-            a = a, b = b, regA = a.regId, regB = b.regId, trigger = trigger,
-            normal = normal, point = point, depth = depth,
+            a = a,
+            b = b,
+            regA = a.regId,
+            regB = b.regId,
+            trigger = trigger,
+            normal = normal,
+            point = point,
+            depth = depth,
         };
         if (!_current.TryAdd(ContactRecord.Key(a.regId, b.regId), record)) return;
         if (!trigger) _solids.Add(record);

@@ -139,20 +139,20 @@ public sealed class TrackReader
         switch (tag)
         {
             case StackGroupTag:
-            {
-                var renderer = go.GetComponentInChildren<MeshRenderer>();
-                bool same = renderer is not null && SameColour(renderer.sharedMaterial, crowdColor);
-                // A group of another colour kills every stackman that touches it.
-                return same ? StackGroupGain : -MathF.Max(crowdCount, 3) * LabelUnitsPerStackman;
-            }
+                {
+                    var renderer = go.GetComponentInChildren<MeshRenderer>();
+                    bool same = renderer is not null && SameColour(renderer.sharedMaterial, crowdColor);
+                    // A group of another colour kills every stackman that touches it.
+                    return same ? StackGroupGain : -MathF.Max(crowdCount, 3) * LabelUnitsPerStackman;
+                }
             case EnemyTag:
-            {
-                var figure = go.GetComponentInChildren<StickFigureRenderer>();
-                bool same = figure is not null && SameColour(figure.sharedMaterial, crowdColor);
-                float count = EnemyCount(go) * LabelUnitsPerStackman;
-                // Same colour: it joins; another colour: one for one.
-                return same ? count : -count;
-            }
+                {
+                    var figure = go.GetComponentInChildren<StickFigureRenderer>();
+                    bool same = figure is not null && SameColour(figure.sharedMaterial, crowdColor);
+                    float count = EnemyCount(go) * LabelUnitsPerStackman;
+                    // Same colour: it joins; another colour: one for one.
+                    return same ? count : -count;
+                }
             default:
                 return -ObstacleCost;
         }

@@ -4,8 +4,8 @@ using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
-using Crowdline.Game.Upgrades;
 using Crowdline.Game.UI;
+using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.LevelEnd;
 

@@ -22,8 +22,14 @@ public class AnimatorTests
 
     static readonly Dictionary<string, Action<Animator>> Setters = new()
     {
-        ["run"] = Run, ["wait"] = WaitingIdle, ["idle"] = Idle, ["die"] = Die, ["hang"] = Hang,
-        ["sneak"] = Sneak, ["resetRun"] = ResetRun, ["gun"] = ShootingAndRun,
+        ["run"] = Run,
+        ["wait"] = WaitingIdle,
+        ["idle"] = Idle,
+        ["die"] = Die,
+        ["hang"] = Hang,
+        ["sneak"] = Sneak,
+        ["resetRun"] = ResetRun,
+        ["gun"] = ShootingAndRun,
     };
 
     [Theory]
@@ -56,8 +62,10 @@ public class AnimatorTests
 
     static readonly Dictionary<string, AnimatorController> Controllers = new()
     {
-        ["Stackman"] = AnimatorControllers.Stackman, ["Enemy"] = AnimatorControllers.Enemy,
-        ["IdleCharacter"] = AnimatorControllers.IdleCharacter, ["Pedestrian"] = AnimatorControllers.Pedestrian,
+        ["Stackman"] = AnimatorControllers.Stackman,
+        ["Enemy"] = AnimatorControllers.Enemy,
+        ["IdleCharacter"] = AnimatorControllers.IdleCharacter,
+        ["Pedestrian"] = AnimatorControllers.Pedestrian,
         ["Pet"] = AnimatorControllers.Pet,
     };
 

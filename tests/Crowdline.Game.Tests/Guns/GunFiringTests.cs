@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Content;
-using Crowdline.Game.Track;
 using Crowdline.Game.Tests.Bridge;
+using Crowdline.Game.Track;
 using static Crowdline.Game.Track.GunBehaviour;
 
 namespace Crowdline.Game.Tests.Guns;

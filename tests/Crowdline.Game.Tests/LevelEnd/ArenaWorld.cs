@@ -60,8 +60,11 @@ sealed class ArenaWorld : IDisposable
         var store = new MemorySaveStore { json = stored };
         var launch = new LaunchOptions
         {
-            level = level, levelFile = file, headless = true,
-            ads = adsAvailable ? "available" : "unavailable", rewarded = rewarded,
+            level = level,
+            levelFile = file,
+            headless = true,
+            ads = adsAvailable ? "available" : "unavailable",
+            rewarded = rewarded,
         };
         var host = GameHost.Create(launch, new GameHostOptions
         {

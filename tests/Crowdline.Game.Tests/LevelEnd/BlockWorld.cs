@@ -62,8 +62,11 @@ sealed class BlockWorld : IDisposable
         var input = new ScriptedInput();
         var launch = new LaunchOptions
         {
-            level = level, levelFile = file, headless = true,
-            ads = adsAvailable ? "available" : "unavailable", rewarded = rewarded,
+            level = level,
+            levelFile = file,
+            headless = true,
+            ads = adsAvailable ? "available" : "unavailable",
+            rewarded = rewarded,
         };
         var host = GameHost.Create(launch, new GameHostOptions
         {
