@@ -76,6 +76,13 @@ public abstract class Component
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component =>
         Templates.Instantiate(original, parent);
 
+    /// <summary>
+    /// Makes this component its world's single <typeparamref name="T"/> (a manager's Awake calls
+    /// <c>Claim(this)</c>); false when a live one already holds the slot.
+    /// </summary>
+    protected bool Claim<T>(T self) where T : Component =>
+        (gameObject.scene?.world ?? World.Current)?.singles.Claim(self) ?? false;
+
     public static void Destroy(GameObject? go, float delay = 0f) => World.Destroy(go, delay);
     public static void Destroy(Component? c, float delay = 0f) => World.Destroy(c, delay);
     public static void DontDestroyOnLoad(GameObject go) => World.DontDestroyOnLoad(go);

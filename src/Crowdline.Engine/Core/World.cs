@@ -29,6 +29,11 @@ public sealed class World
     public TweenManager tweens { get; }
     public PhysicsWorld physics { get; }
     public IInput input { get; set; } = NullInput.Instance;
+    /// <summary>This world's managers, one per type.</summary>
+    public SingleRegistry singles { get; } = new();
+
+    /// <summary>The live single <typeparamref name="T"/> of the current world, or null.</summary>
+    public static T? Instance<T>() where T : Component => Current?.singles.Get<T>();
 
     /// <summary>Exception messages caught in callbacks during this world's life.</summary>
     public List<string> errors { get; } = new();
