@@ -31,7 +31,7 @@ public static class ProgressRanges
         s.NC_SB_MS_Types = Fit(s.NC_SB_MS_Types, envSpentLength, nameof(SaveManager.NC_SB_MS_Types), changed);
         ClampAmounts(s, changed);
         Limit(ref s.cityIndex, nameof(SaveManager.cityIndex), 0, 1, changed);
-        Limit(ref s.petClaimOrder, nameof(SaveManager.petClaimOrder), 0, MaxAmount, changed);
+        Limit(ref s.petClaimOrder, nameof(SaveManager.petClaimOrder), 0, City.PetKinds.Count, changed);
         Limit(ref s.redMinions, nameof(SaveManager.redMinions), 0, MaxAmount, changed);
         Limit(ref s.greenMinions, nameof(SaveManager.greenMinions), 0, MaxAmount, changed);
         Limit(ref s.blueMinions, nameof(SaveManager.blueMinions), 0, MaxAmount, changed);
@@ -39,6 +39,8 @@ public static class ProgressRanges
         Limit(ref s.bossGreenPart, nameof(SaveManager.bossGreenPart), 0, MaxAmount, changed);
         Limit(ref s.bossBluePart, nameof(SaveManager.bossBluePart), 0, MaxAmount, changed);
         if (changed.Count > 0) Log.Warn($"progress record: stored values out of range were clamped: {string.Join(", ", changed)}");
+        var dropped = City.PetKinds.KeepOneCurrent(s);
+        if (dropped.Count > 0) Log.Warn($"progress record: several current pets; {City.PetKinds.Current(s)} stays, {string.Join(", ", dropped)} no longer current");
     }
 
     static void ClampAmounts(SaveManager s, List<string> changed)
