@@ -1,7 +1,11 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.City;
+using Crowdline.Game.City.Prefabs;
+using Crowdline.Game.Flow;
+using Crowdline.Game.LevelEnd;
 using Crowdline.Game.Platform;
+using Crowdline.Game.UI.Screens;
 
 namespace Crowdline.Game.Bot;
 
@@ -32,8 +36,11 @@ public sealed class CityWalker
     public const float GiveUpSeconds = 15f;
     /// <summary>An offer whose video never pays (skipped, failed) is tried this often, then walked past.</summary>
     public const int MaxTries = 3;
+    /// <summary>A pedestrian this near is collected on the way.</summary>
+    public const float PedestrianDetour = 2f;
 
     readonly List<GameObject> _found = new();
+    readonly List<GameObject> _people = new();
     readonly List<PremiumAreaBehaviour> _areas = new();
     readonly Dictionary<PremiumAreaBehaviour, int> _tries = new();
     Scene? _scene;
@@ -44,6 +51,7 @@ public sealed class CityWalker
     int _sidestepSign = 1;
     Vector3 _goal = new(float.NaN);
     float _hiddenSince = float.NegativeInfinity;
+    int _fortuneVisits;
 
     /// <summary>The character, when the city phase has begun.</summary>
     public GameObject? FindCharacter(Scene scene)
@@ -111,12 +119,21 @@ public sealed class CityWalker
         _sidestepUntil = float.NegativeInfinity;
         _hiddenSince = float.NegativeInfinity;
         _goal = new Vector3(float.NaN);
+        _fortuneVisits = 0;
     }
 
     /// <summary>The fill offer and the premium pop-ups: claimed while videos are available, the wheel refused otherwise.</summary>
     bool AnswerOffers(BotFinger finger)
     {
         bool videos = GameServices.current?.ads.IsRewardedVideoAvailable() ?? false;
+        var fortune = LuckywheelBehaviour.instance;
+        if (fortune is not null && fortune.focused)
+        {
+            // Claimed with a video, else back to the town; a claim on its way is waited for.
+            if (fortune.stopped && !fortune.claimed && !fortune.myClaimButton.interactable) return true;
+            TapNamed(finger, fortune.RewardCanvas.transform, videos && !fortune.claimed ? Content.CityUi.ClaimButtonName : FortuneWheelUi.BackButtonName);
+            return true;
+        }
         var fill = FillBuildingManager.live;
         if (fill is not null && fill.isOpen)
         {
@@ -129,6 +146,7 @@ public sealed class CityWalker
             var area = _areas[i];
             if (!Component.IsAlive(area) || !area.isOffering || TriesOn(area) >= MaxTries) continue;
             bool wheel = area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumRainbowLuckWheel;
+            if (area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumPetReward && !PetsOnOffer()) continue;
             if (!videos && !wheel)
             {
                 _tries[area] = MaxTries;
@@ -144,6 +162,14 @@ public sealed class CityWalker
     }
 
     int TriesOn(PremiumAreaBehaviour area) => _tries.TryGetValue(area, out int n) ? n : 0;
+
+    /// <summary>A pet is left to give and none is being picked.</summary>
+    static bool PetsOnOffer()
+    {
+        var pets = RandomPetRewardSystem.instance;
+        var save = SaveManager.instance;
+        return pets is { picking: false } && Component.IsAlive(save) && !PetKinds.AllOwned(save);
+    }
 
     bool TapNamed(BotFinger finger, Transform within, string name)
     {
@@ -165,7 +191,9 @@ public sealed class CityWalker
     bool TryGoal(World world, Vector3 here, out Vector3 goal)
     {
         goal = default;
+        if (TryOffer(out goal)) return true;
         float best = float.PositiveInfinity;
+        if (TryNearPedestrian(world, here, out goal)) return true;
         if (IdleWallet.units >= 1f && TryNearestUnfinished(world, here, out Vector3 pad))
         {
             best = FlatDistanceSquared(here, pad);
@@ -177,6 +205,51 @@ public sealed class CityWalker
             goal = pickup;
         }
         return best < float.PositiveInfinity;
+    }
+
+    /// <summary>While videos are available: the fortune wheel until it is claimed, then the pet area once a level.</summary>
+    bool TryOffer(out Vector3 goal)
+    {
+        goal = default;
+        if (!(GameServices.current?.ads.IsRewardedVideoAvailable() ?? false)) return false;
+        var fortune = LuckywheelBehaviour.instance;
+        if (fortune is not null && !fortune.claimed && !fortune.stopped && _fortuneVisits == 0)
+        {
+            goal = fortune.transform.TransformPoint(FortuneWheelBuilder.StepCentre);
+            if (fortune.focused) _fortuneVisits++;
+            return true;
+        }
+        for (int i = 0; i < _areas.Count; i++)
+        {
+            var area = _areas[i];
+            if (!Component.IsAlive(area) || area.premiumAreas != PremiumAreaBehaviour.premiumType.premiumPetReward) continue;
+            if (!area.gameObject.activeInHierarchy || TriesOn(area) > 0 || !PetsOnOffer()) continue;
+            goal = area.transform.position;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A pedestrian close by is picked up on the way.</summary>
+    bool TryNearPedestrian(World world, Vector3 here, out Vector3 goal)
+    {
+        goal = default;
+        float best = PedestrianDetour * PedestrianDetour;
+        bool found = false;
+        _people.Clear();
+        world.scene.FindGameObjectsWithTag(NpcBehaviour.Tag, _people);
+        for (int i = 0; i < _people.Count; i++)
+        {
+            var npc = _people[i];
+            if (!GameObject.IsAlive(npc)) continue;
+            float d = FlatDistanceSquared(npc.transform.position, here);
+            if (d >= best) continue;
+            best = d;
+            goal = npc.transform.position;
+            found = true;
+        }
+        _people.Clear();
+        return found;
     }
 
     static float FlatDistanceSquared(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).LengthSquared();

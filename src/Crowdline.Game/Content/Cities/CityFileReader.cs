@@ -112,6 +112,7 @@ public static class CityFileReader
             city.comingSoon = new ComingSoonDefinition { at = soon.Point("at", Vector2.Zero, required: true), text = soon.Text("text", "", required: true) ?? "" };
             soon.ReportUnknownFields();
         }
+        CityLifeReader.Read(root, city);
         root.ReportUnknownFields();
         return city;
     }
