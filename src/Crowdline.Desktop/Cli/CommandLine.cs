@@ -70,7 +70,20 @@ public sealed partial class CommandLine
     {
         var parse = BuildRoot().Parse(WithVerb(args));
         if (parse.Errors.Count > 0) return Usage(FirstError(parse), parse.CommandResult.Command);
+        if (NeedsContent(parse) && ContentPaths.MissingProblem() is { } missing)
+        {
+            Console.Error.WriteLine($"crowdline: {missing}");
+            return 1;
+        }
         return parse.Invoke();
+    }
+
+    // Help and the version need nothing; every verb reads the shipped content, except a check of named level files.
+    bool NeedsContent(ParseResult parse)
+    {
+        var command = parse.CommandResult.Command;
+        if (command.Action is null || !ReferenceEquals(parse.Action, command.Action)) return false;
+        return !(command.Name == "validate" && parse.GetValue(_path) is not null);
     }
 
     // An unknown option is named before the value that follows it, which then looks unknown too.
