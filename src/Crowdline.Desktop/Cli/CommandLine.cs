@@ -19,7 +19,7 @@ public sealed partial class CommandLine
     /// <summary>The highest level number a player can reach.</summary>
     public const int MaxLevel = SceneManagement.MaxLevel;
 
-    static readonly HashSet<string> TopLevelTokens = ["play", "sim", "levels", "-h", "--help", "-?", "/?", "/h", "--version"];
+    static readonly HashSet<string> TopLevelTokens = ["play", "sim", "levels", "analytics", "-h", "--help", "-?", "/?", "/h", "--version"];
 
     // play and sim
     readonly Option<int?> _level = NumberOptions.OptionalWhole("--level", "Level number to start at (sets \"SceneSaved\")", 1, MaxLevel);
@@ -64,6 +64,7 @@ public sealed partial class CommandLine
     readonly Option<string?> _csv = new("--csv") { Description = "Write every run as a CSV row here" };
     readonly Option<string?> _svg = new("--svg") { Description = "Draw the crowd along the road, a line per run, into this SVG file" };
     readonly Argument<string?> _previewPath = new("PATH") { Description = "Level file, or a folder of them (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Argument<string[]> _journals = new("FILE|DIR") { Description = "Playtesters' analytics.jsonl files, or folders holding them", Arity = ArgumentArity.ZeroOrMore };
     readonly Option<string?> _out = new("--out") { Description = "The PNG of one level, or the folder for several (default: NAME.png, or ./previews)" };
 
     public int Run(string[] args)
@@ -148,7 +149,18 @@ public sealed partial class CommandLine
         worker.SetAction(_ => BalanceProtocol.Serve(Console.In, Console.Out));
         levels.Subcommands.Add(worker);
         root.Subcommands.Add(levels);
+        root.Subcommands.Add(Analytics());
         return root;
+    }
+
+    Command Analytics()
+    {
+        var analytics = new Command("analytics", "The playtest funnel: per level, players who started, completed and failed it, median attempts, where they stopped");
+        analytics.Arguments.Add(_journals);
+        analytics.Options.Add(_csv);
+        analytics.Options.Add(_svg);
+        analytics.SetAction(r => AnalyticsCommand.Run(new AnalyticsArgs(r.GetValue(_journals) ?? [], r.GetValue(_csv), r.GetValue(_svg))));
+        return analytics;
     }
 
     Command Balance()
