@@ -145,12 +145,31 @@ public sealed partial class CommandLine
         levels.Subcommands.Add(validate);
         levels.Subcommands.Add(Balance());
         levels.Subcommands.Add(Preview());
+        levels.Subcommands.Add(Generate());
         var worker = new Command(BalanceWorkers.WorkerVerb, "Play balance runs read from standard input (used by levels balance)") { Hidden = true };
         worker.SetAction(_ => BalanceProtocol.Serve(Console.In, Console.Out));
         levels.Subcommands.Add(worker);
         root.Subcommands.Add(levels);
         root.Subcommands.Add(Analytics());
         return root;
+    }
+
+    readonly Option<string> _variant = Choice("--variant", "The game variant the level is for", GenerateCommand.Variants);
+    readonly Option<int?> _generateLevel = NumberOptions.OptionalWhole("--level", "The level number to generate (required)", 1, MaxLevel);
+    readonly Option<int?> _generateSeed = NumberOptions.OptionalWhole("--seed", "Seed of the generator (default: the level number, as the game plays it)", int.MinValue, int.MaxValue);
+    readonly Option<string?> _generateOut = new("--out") { Description = "Write the level file here (default: standard output)" };
+
+    Command Generate()
+    {
+        var generate = new Command("generate", "Write a generated level template for level N of a variant; valid under levels validate");
+        foreach (var o in new Option[] { _variant, _generateLevel, _generateSeed, _generateOut }) generate.Options.Add(o);
+        generate.Validators.Add(r =>
+        {
+            if (r.GetValue(_generateLevel) is null) r.AddError("levels generate needs --level N");
+            else if (r.GetValue(_generateOut) is { } file && ReportFile.CheckWritable("--out", file) is { } problem) r.AddError(problem);
+        });
+        generate.SetAction(r => GenerateCommand.Run(new GenerateArgs(r.GetValue(_variant) ?? "normal", r.GetValue(_generateLevel) ?? 1, r.GetValue(_generateSeed), r.GetValue(_generateOut))));
+        return generate;
     }
 
     Command Analytics()
