@@ -45,6 +45,8 @@ public sealed partial class CommandLine
     readonly Option<string> _msaa = Choice("--msaa", "Multisampling for this run (auto: off on software OpenGL, which draws much faster without it; without the option, the pause menu's last choice, else auto)", "auto", "on", "off");
     readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Same as --msaa off" };
     readonly Option<int> _pauseAt = NumberOptions.Whole("--pause-at", "Open the pause menu at this frame (screenshots of the menu; 0: never)", 0, 0, int.MaxValue);
+    readonly Option<bool> _watch = new("--watch") { Description = "With --level-file: rebuild the level in the running window whenever the file is saved" };
+    readonly Option<bool> _previewWatch = new("--watch") { Description = "Keep drawing: redraw the picture whenever a level file is saved (Ctrl-C ends)" };
     readonly Option<string?> _record = new("--record") { Description = "Write the session's input and frame times to this timeline (replay it with --input); --report writes the session's report" };
 
     // sim
@@ -120,7 +122,7 @@ public sealed partial class CommandLine
 
         var play = new Command("play", "Play in a window (the default); needs a display (under none, run it with xvfb-run)");
         AddShared(play);
-        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _record, _report }) play.Options.Add(o);
+        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _record, _report, _watch }) play.Options.Add(o);
         play.Validators.Add(r => FirstProblem(r, PlayProblems(r)));
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
@@ -204,11 +206,12 @@ public sealed partial class CommandLine
         var preview = new Command("preview", "Draw a level file from above (--out PNG), or every level of a folder into --out DIR; needs a display or xvfb-run");
         preview.Arguments.Add(_previewPath);
         preview.Options.Add(_out);
+        preview.Options.Add(_previewWatch);
         preview.Validators.Add(r =>
         {
             if (r.GetValue(_previewPath) is { } path && path.StartsWith('-')) r.AddError($"levels preview takes no option {path}");
         });
-        preview.SetAction(r => PreviewCommand.Run(new PreviewArgs(r.GetValue(_previewPath), r.GetValue(_out))));
+        preview.SetAction(r => PreviewCommand.Run(new PreviewArgs(r.GetValue(_previewPath), r.GetValue(_out), r.GetValue(_previewWatch))));
         return preview;
     }
 
@@ -242,6 +245,7 @@ public sealed partial class CommandLine
         if (r.GetValue(_noMsaa) && r.GetResult(_msaa) is { Implicit: false } && r.GetValue(_msaa) != "off") yield return $"--no-msaa contradicts --msaa {r.GetValue(_msaa)}";
         if (showcase && r.GetValue(_record) is not null) yield return "--record records the game; the showcase has nothing to record";
         if (r.GetValue(_report) is not null && r.GetValue(_record) is null) yield return "--report in play needs --record: the report is the recorded session's";
+        if (r.GetValue(_watch) && r.GetValue(_levelFile) is null) yield return "--watch needs --level-file: it watches that file";
         // The showcase runs no game, so the game's files do not matter to it.
         if (showcase) yield break;
         foreach (var p in LaunchProblems(r)) yield return p;
@@ -285,6 +289,7 @@ public sealed partial class CommandLine
         rewarded = r.GetValue(_rewarded) ?? "finish",
         colourMarks = r.GetValue(_colourMarks) != "off",
         mute = r.GetValue(_mute),
+        watch = r.CommandResult.Command.Name == "play" && r.GetValue(_watch),
     };
 }
 

@@ -29,6 +29,23 @@ public sealed class LevelLibrary
     public string FileFor(string resourcePath) =>
         overrideFile ?? Path.Combine(levelsRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
 
+    /// <summary>Drops the built template of the level file played in place of every template, so the next load reads it again.</summary>
+    public void ForgetOverride()
+    {
+        if (overrideFile is not null) _templates.Remove(overrideFile);
+    }
+
+    /// <summary>The problems of a level file as the loader would report them; empty when it would play.</summary>
+    public static List<string> Check(string file)
+    {
+        string display = DisplayName(file);
+        var problems = new LevelProblems(display);
+        if (LevelFileReader.ReadFile(file, display, problems) is { } level) CheckBuilt(level, problems);
+        var messages = new List<string>(problems.messages);
+        if (problems.rest is { } rest) messages.Add(rest);
+        return messages;
+    }
+
     /// <summary>The built template, or null (reported) when the file is missing or has no usable track.</summary>
     public GameObject? Load(string resourcePath)
     {
