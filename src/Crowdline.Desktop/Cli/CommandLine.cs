@@ -81,12 +81,17 @@ public sealed partial class CommandLine
         return parse.Invoke();
     }
 
-    // Help and the version need nothing; every verb reads the shipped content, except a check of named level files.
+    // Help and the version need nothing; the verbs that play, draw or check the shipped levels read the content.
     bool NeedsContent(ParseResult parse)
     {
         var command = parse.CommandResult.Command;
         if (command.Action is null || !ReferenceEquals(parse.Action, command.Action)) return false;
-        return !(command.Name == "validate" && parse.GetValue(_path) is not null);
+        return command.Name switch
+        {
+            "analytics" or "generate" => false,
+            "validate" => parse.GetValue(_path) is null,
+            _ => true,
+        };
     }
 
     // An unknown option is named before the value that follows it, which then looks unknown too.
