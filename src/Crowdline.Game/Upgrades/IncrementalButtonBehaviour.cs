@@ -89,7 +89,7 @@ public sealed class IncrementalButtonBehaviour : Behaviour
     {
         if (result != RewardedResult.Finished) return;
         IncrementalButtonRewardedWatched();
-        var ads = AdsManager.live;
+        var ads = AdsManager.instance;
         if (ads is not null) ads.interstitialTimer = 0f;
     }
 
@@ -114,13 +114,13 @@ public sealed class IncrementalButtonBehaviour : Behaviour
             case ButtonType.DefenceLevelButton:
                 save.defenceLevel = UpgradeLevels.Defence(save) + 1;
                 save.SaveManagerSave();
-                LevelEndIncrementalButtonManager.live?.CheckButtonStatus();
+                LevelEndIncrementalButtonManager.instance?.CheckButtonStatus();
                 AnalyticsEvents.Send(AnalyticsEvents.DefenceIncrementalClaimed);
                 break;
             default:
                 save.attackLevel = UpgradeLevels.Attack(save) + 1;
                 save.SaveManagerSave();
-                LevelEndIncrementalButtonManager.live?.CheckButtonStatus();
+                LevelEndIncrementalButtonManager.instance?.CheckButtonStatus();
                 AnalyticsEvents.Send(AnalyticsEvents.AttackIncrementalClaimed);
                 break;
         }
