@@ -172,7 +172,7 @@ public static class UpgradeUi
         image.color = VideoOrange;
         image.cornerRadius = 14f;
         image.raycastTarget = false;
-        SceneUi.Text("Text", icon.transform, "AD", Middle, new Vector2(96f, 62f), 40f, Color.white);
+        SceneUi.Text("Text", icon.transform, "\u25B6", Middle, new Vector2(96f, 62f), 40f, Color.white);
         return icon.gameObject;
     }
 }

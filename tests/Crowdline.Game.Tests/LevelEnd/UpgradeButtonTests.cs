@@ -109,6 +109,29 @@ public sealed class UpgradeButtonTests
         Assert.Equal(100, w.save.money);
     }
 
+    [Theory]
+    [InlineData(LocalAdService.Available)]
+    [InlineData(LocalAdService.Preview)]
+    public void WhileTheVideoRunsATapOnTheCardUnderItReachesNoButton(string ads)
+    {
+        using var w = ArenaWorld.Start(level: 4, ads: ads, stored: """{"money": 500, "attackLevel": 1, "earningLevel": 11}""");
+        var attack = OpenLevelEnd(w, EndType.AttackLevelButton);
+        var earning = w.panel.Buttons.Single(b => b.btnType == EndType.EarningLevelButton);
+        earning.IncreaseLevel();   // 550 is more than the money: the video
+        Assert.Equal(AdKind.Rewarded, ((LocalAdService)w.services.ads).showing);
+
+        foreach (var under in new[] { attack.gameObject, w.panel.MyNextButton })
+        {
+            var at = under.GetComponent<RectTransform>()!.GetScreenRect().center;
+            Tap(w, at.X, at.Y);
+        }
+
+        Assert.Equal(1, w.save.attackLevel);
+        Assert.Equal(500, w.save.money);
+        Assert.Equal(4, SceneManagement.loadLastIndex());
+        Assert.Equal(AdKind.Rewarded, ((LocalAdService)w.services.ads).showing);
+    }
+
     [Fact]
     public void ALevelEndCrowdClaimRaisesTheStackLevelAndAddsFiveStackmen()
     {
