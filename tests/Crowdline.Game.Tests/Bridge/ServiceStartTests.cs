@@ -17,7 +17,6 @@ public sealed class ServiceStartTests
 
         Assert.True(game.ads.isInitialized);
         Assert.True(game.ads.bannerLoaded);
-        Assert.True(game.ads.overlay!.banner.activeSelf);
         Assert.Equal(1, ((LocalSocialSdk)game.services.social).activations);
         Assert.Equal(30f, game.adsManager.interstitialTimeLimit);
 

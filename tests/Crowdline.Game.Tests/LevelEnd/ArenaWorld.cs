@@ -50,7 +50,7 @@ sealed class ArenaWorld : IDisposable
     /// moves until <see cref="Play"/>.
     /// </summary>
     public static ArenaWorld Start(int level = 2, int crowdSize = 1, string remoteJson = "{}", string? stored = null,
-        string trueOfTwo = "left", bool adsAvailable = true, string rewarded = "finish")
+        string trueOfTwo = "left", bool adsAvailable = true, string rewarded = "finish", string? ads = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "crowdline-arena-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -63,7 +63,7 @@ sealed class ArenaWorld : IDisposable
             level = level,
             levelFile = file,
             headless = true,
-            ads = adsAvailable ? "available" : "unavailable",
+            ads = ads ?? (adsAvailable ? "available" : "unavailable"),
             rewarded = rewarded,
         };
         var host = GameHost.Create(launch, new GameHostOptions
