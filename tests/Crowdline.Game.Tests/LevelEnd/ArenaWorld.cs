@@ -27,12 +27,12 @@ sealed class ArenaWorld : IDisposable
     public MemorySaveStore store { get; }
     public World world => host.world;
     public GameServices services => host.services;
-    public StackingManager crowd => StackingManager.instance;
-    public SaveManager save => SaveManager.instance;
-    public GameManager gameManager => GameManager.instance;
-    public LevelEndAISystem system => LevelEndAISystem.instance;
-    public LevelEndFightManager fight => LevelEndFightManager.instance;
-    public LevelEndIncrementalButtonManager panel => LevelEndIncrementalButtonManager.instance;
+    public StackingManager crowd => StackingManager.instance!;
+    public SaveManager save => SaveManager.instance!;
+    public GameManager gameManager => GameManager.instance!;
+    public LevelEndAISystem system => LevelEndAISystem.instance!;
+    public LevelEndFightManager fight => LevelEndFightManager.instance!;
+    public LevelEndIncrementalButtonManager panel => LevelEndIncrementalButtonManager.instance!;
     public LevelEndArenaBehaviour arena => world.scene.FindObjectOfType<LevelEndArenaBehaviour>()!;
     public List<GameObject> list => crowd.myStackList;
 

@@ -154,7 +154,7 @@ public sealed class UpgradeButtonTests
     {
         using var w = ArenaWorld.Start(level: 4, rewarded: outcome, stored: """{"defenceLevel": 2}""");
         var defence = OpenLevelEnd(w, EndType.DefenceLevelButton);
-        AdsManager.instance.interstitialTimer = 9f;
+        AdsManager.instance!.interstitialTimer = 9f;
 
         defence.IncrementalButtonRequestRewarded();
         w.Seconds(VideoTime);
@@ -179,7 +179,7 @@ public sealed class UpgradeButtonTests
 
     // ---- the start-of-level buttons -------------------------------------------------------------
 
-    static NewIncrementalButtonBehaviour StartButton(StartType type) => IncrementalManager.instance.Buttons.Single(b => b.btnType == type);
+    static NewIncrementalButtonBehaviour StartButton(StartType type) => IncrementalManager.instance!.Buttons.Single(b => b.btnType == type);
 
     [Fact]
     public void AStartCrowdButtonTheMoneyCannotPayForReadsFreeAndATapAsksForTheVideo()
@@ -229,7 +229,7 @@ public sealed class UpgradeButtonTests
         Assert.True(earning.isVideoOnly);
 
         w.save.money = 1000;
-        IncrementalManager.instance.CheckButtonStatus();
+        IncrementalManager.instance!.CheckButtonStatus();
         Assert.Equal("200$", Price(earning));
         earning.IncreaseLevel();
 
@@ -244,7 +244,7 @@ public sealed class UpgradeButtonTests
     {
         using var w = ArenaWorld.Start(level: level, remoteJson: remote);
 
-        Assert.All(IncrementalManager.instance.Buttons, b => Assert.False(b.gameObject.activeSelf));
+        Assert.All(IncrementalManager.instance!.Buttons, b => Assert.False(b.gameObject.activeSelf));
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public sealed class UpgradeButtonTests
 
         Tap(w, 540f, 700f);
         Assert.True(w.gameManager.isPlaying);
-        Assert.False(IncrementalManager.instance.gameObject.activeSelf);
+        Assert.False(IncrementalManager.instance!.gameObject.activeSelf);
     }
 
     static void Tap(ArenaWorld w, float x, float y)
