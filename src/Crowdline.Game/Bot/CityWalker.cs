@@ -134,7 +134,7 @@ public sealed class CityWalker
             TapNamed(finger, fortune.RewardCanvas.transform, videos && !fortune.claimed ? Content.CityUi.ClaimButtonName : FortuneWheelUi.BackButtonName);
             return true;
         }
-        var fill = FillBuildingManager.live;
+        var fill = FillBuildingManager.instance;
         if (fill is not null && fill.isOpen)
         {
             if (Tween.IsTweening(fill.PopUpHolder.transform)) return true;
@@ -280,7 +280,7 @@ public sealed class CityWalker
     static bool TryNearestHarvest(Vector3 from, out Vector3 pickup)
     {
         pickup = default;
-        var harvest = HarvestController.live;
+        var harvest = HarvestController.instance;
         if (harvest is null) return false;
         float best = float.PositiveInfinity;
         var points = harvest.harvestPoints;

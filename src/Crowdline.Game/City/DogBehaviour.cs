@@ -20,13 +20,13 @@ public sealed class DogBehaviour : Behaviour
     protected override void Start()
     {
         _anim = GetComponent<Animator>()!;
-        var character = IdleMovement.live;
+        var character = IdleMovement.instance;
         if (character is not null) character.myActivePet = this;
     }
 
     protected override void LateUpdate()
     {
-        var character = IdleMovement.live;
+        var character = IdleMovement.instance;
         if (character is null) return;
         var c = character.transform;
         Vector3 at = c.position;

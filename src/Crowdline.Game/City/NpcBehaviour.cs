@@ -17,6 +17,8 @@ public sealed class NpcBehaviour : Behaviour
     public SplineFollower mySplineFollower;
 
     [NoClone] bool _collected;
+    // Made once: the moods schedule each other for as long as the pedestrian lives.
+    [NoClone] Action? _walk, _idle;
 
     protected override void Start()
     {
@@ -30,14 +32,14 @@ public sealed class NpcBehaviour : Behaviour
     {
         SetMood(walk: true);
         if (IsAlive(mySplineFollower)) mySplineFollower.followSpeed = GameRandom.Range(MinWalkSpeed, MaxWalkSpeed);
-        Invoke(Idle, GameRandom.Range(3f, 10f));
+        Invoke(_idle ??= Idle, GameRandom.Range(3f, 10f));
     }
 
     public void Idle()
     {
         SetMood(walk: false);
         if (IsAlive(mySplineFollower)) mySplineFollower.followSpeed = 0f;
-        Invoke(Walk, GameRandom.Range(1f, 3f));
+        Invoke(_walk ??= Walk, GameRandom.Range(1f, 3f));
     }
 
     void SetMood(bool walk)
@@ -54,9 +56,9 @@ public sealed class NpcBehaviour : Behaviour
         var remind = RemindManager.instance;
         if (IsAlive(remind)) remind.PlusAnim();
         IdleWallet.Add(1);
-        var ending = RainbowGateEnding.live;
+        var ending = RainbowGateEnding.instance;
         if (ending is not null) ending.collected++;
-        IdleMovement.live?.DoPunchScale();
+        IdleMovement.instance?.DoPunchScale();
         Destroy(gameObject);
     }
 }

@@ -54,14 +54,14 @@ public sealed class RandomPetRewardSystem : Behaviour
         if (nothingLeft)
         {
             var warning = MoneyWarningBehaviour.instance;
-            if (!Singleton.IsFree(warning)) warning.Say(EveryPetOwned);
+            if (warning is not null) warning.Say(EveryPetOwned);
             CheckPets.instance?.Withdraw();
             return;
         }
         var request = AdsManager.RequestRewarded(PremiumObjectWatchedRewardedAds, onNotReady: JoystickActivate);
         if (request is null) return;
         _request = request;
-        IdleMovement.live?.JoystickDisable();
+        IdleMovement.instance?.JoystickDisable();
         StartRoutine(GiveControlIfNotWatched(request));
     }
 
@@ -130,5 +130,5 @@ public sealed class RandomPetRewardSystem : Behaviour
             if (IsAlive(slots[i])) slots[i].UnpickMe();
     }
 
-    static void JoystickActivate() => IdleMovement.live?.JoystickActivate();
+    static void JoystickActivate() => IdleMovement.instance?.JoystickActivate();
 }

@@ -105,7 +105,7 @@ public sealed class LuckywheelBehaviour : Behaviour
             _doneShown = Hide(crowd.doneButton);
             _greenDoneShown = Hide(crowd.greenDoneButton);
         }
-        var idle = IdleMovement.live;
+        var idle = IdleMovement.instance;
         idle?.JoystickDisable();
         idle?.OutlineOff();
         if (IsAlive(RewardCanvas)) RewardCanvas.SetActive(true);
@@ -165,13 +165,13 @@ public sealed class LuckywheelBehaviour : Behaviour
     public void DoRewardedButton()
     {
         _claimed = true;
-        var idle = IdleMovement.live;
+        var idle = IdleMovement.instance;
         idle?.DoPunchScale();
         var remind = RemindManager.instance;
         if (IsAlive(remind)) remind.PositiveAction(rewardAmount);
         IdleWallet.Add(rewardAmount);
         AnalyticsEvents.Send(ClaimedEvent, AmountParameter, rewardAmount);
-        var ending = RainbowGateEnding.live;
+        var ending = RainbowGateEnding.instance;
         if (ending is not null) ending.fortune = rewardAmount;
         GoDefaultPos();
     }
@@ -187,7 +187,7 @@ public sealed class LuckywheelBehaviour : Behaviour
             if (_doneShown && IsAlive(crowd.doneButton)) crowd.doneButton.SetActive(true);
             if (_greenDoneShown && IsAlive(crowd.greenDoneButton)) crowd.greenDoneButton.SetActive(true);
         }
-        var idle = IdleMovement.live;
+        var idle = IdleMovement.instance;
         idle?.JoystickActivate();
         idle?.OutlineOn();
         if (IsAlive(RewardCanvas)) RewardCanvas.SetActive(false);

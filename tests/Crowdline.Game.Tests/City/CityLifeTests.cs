@@ -78,7 +78,7 @@ public sealed class CityLifeTests
         Assert.Equal(wallet + 1f, city.crowd.colorMoney);
         Assert.Equal(1, city.ending.collected);
         Assert.Equal(1, city.ending.gained);
-        var rising = RemindManager.instance.transform.GetComponentsInChildren<WorldLabel>(true).Where(l => l.text == "+1");
+        var rising = RemindManager.instance!.transform.GetComponentsInChildren<WorldLabel>(true).Where(l => l.text == "+1");
         Assert.NotEmpty(rising);
         Assert.Equal(people.Length - 1, city.Find<Transform>(t => t.name == "Life").GetComponentsInChildren<NpcBehaviour>().Length);
     }

@@ -73,14 +73,14 @@ public sealed class FortuneWheelTests
         Assert.Same(Camera.main!.transform, wheel.wheelMain.transform.parent);
         Assert.Equal(LuckywheelBehaviour.FocusPosition, wheel.wheelMain.transform.localPosition);
         Assert.True(wheel.RewardCanvas.activeSelf);
-        Assert.False(IdleMovement.instance.joystick.gameObject.activeSelf);
+        Assert.False(IdleMovement.instance!.joystick.gameObject.activeSelf);
         Assert.False(city.crowd.doneButton.activeSelf || city.crowd.greenDoneButton.activeSelf);
 
         city.input.PressKey(Key.G);
         city.Seconds(1.2f);
         Assert.Same(home, wheel.wheelMain.transform.parent);
         Assert.False(wheel.RewardCanvas.activeSelf);
-        Assert.True(IdleMovement.instance.joystick.gameObject.activeSelf);
+        Assert.True(IdleMovement.instance!.joystick.gameObject.activeSelf);
         Assert.Equal(0, city.Sent("luck_wheel_claimed"));
     }
 
@@ -95,7 +95,7 @@ public sealed class FortuneWheelTests
 
         Assert.False(wheel.stopped);
         Assert.NotEqual(angle, wheel.wheelRotating.transform.localEulerAngles.Z);
-        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance!.warningText.text);
         Assert.Equal(LuckywheelBehaviour.NoVideoText, wheel.statusText.text);
         Assert.True(wheel.focused);
     }

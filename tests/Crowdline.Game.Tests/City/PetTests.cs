@@ -56,7 +56,7 @@ public sealed class PetTests
         Assert.Equal(1, city.Sent(PetKinds.ClaimEvents[(int)first]));
         Assert.Equal(1, city.services.analytics.sent.Count(e => e.name.StartsWith("pet_")));
         Assert.True(city.store.json!.Contains("\"petClaimOrder\": 1") || city.store.json.Contains("\"petClaimOrder\":1"));
-        Assert.True(IdleMovement.instance.joystick.gameObject.activeSelf);
+        Assert.True(IdleMovement.instance!.joystick.gameObject.activeSelf);
         // The new pet follows the character at once.
         city.Frames(2);
         Assert.Same(given.petObj.GetComponent<DogBehaviour>(), city.character.myActivePet);
@@ -169,9 +169,9 @@ public sealed class PetTests
         area.claimButton.Click();
         city.Seconds(2f);
 
-        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance!.warningText.text);
         Assert.Equal(0, city.save.petClaimOrder);
-        Assert.True(IdleMovement.instance.joystick.gameObject.activeSelf);
+        Assert.True(IdleMovement.instance!.joystick.gameObject.activeSelf);
         Assert.DoesNotContain(city.services.analytics.sent, e => e.name.StartsWith("pet_"));
     }
 
@@ -187,7 +187,7 @@ public sealed class PetTests
         RandomPetRewardSystem.instance!.PremiumObjectRequestRewarded();
         city.input.PressKey(Key.A);
         city.Seconds(2f);
-        Assert.Equal(RandomPetRewardSystem.EveryPetOwned, MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal(RandomPetRewardSystem.EveryPetOwned, MoneyWarningBehaviour.instance!.warningText.text);
         Assert.Equal(8, city.save.petClaimOrder);
         Assert.Equal(0, city.ads.rewardedShown);
         Assert.True(PetKinds.IsCurrent(city.save, petType.goat));
