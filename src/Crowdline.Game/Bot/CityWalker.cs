@@ -12,10 +12,11 @@ namespace Crowdline.Game.Bot;
 /// <summary>
 /// The bot in the idle city. It answers what the town offers first — the fill offer and a premium area's
 /// pop-up (claimed while videos are available, the lucky wheel refused otherwise) — waits while a video
-/// or a camera move has the joystick, and otherwise walks the character with the floating joystick: to
-/// the nearest spend area whose label is short of its goal ("12/50") while the wallet holds a unit, or to
-/// the nearest harvest stickman, and stands still on a pad while it fills. With nothing left to do it
-/// lets the city's own controls (done) be pressed.
+/// or a camera move has the joystick, and otherwise walks the character with the floating joystick: from
+/// level 2 with videos to the fortune wheel (claimed) and the pet area (a pet claimed), then, picking up
+/// any pedestrian close to its way, to the nearest spend area whose label is short of its goal ("12/50")
+/// while the wallet holds a unit, or to the nearest harvest stickman, and stands still on a pad while it
+/// fills. With nothing left to do it lets the city's own controls (done) be pressed.
 /// </summary>
 public sealed class CityWalker
 {
@@ -131,7 +132,7 @@ public sealed class CityWalker
         {
             // Claimed with a video, else back to the town; a claim on its way is waited for.
             if (fortune.stopped && !fortune.claimed && !fortune.myClaimButton.interactable) return true;
-            TapNamed(finger, fortune.RewardCanvas.transform, videos && !fortune.claimed ? Content.CityUi.ClaimButtonName : FortuneWheelUi.BackButtonName);
+            TapNamed(finger, fortune.myClaimButton.transform.parent!, videos && !fortune.claimed ? Content.CityUi.ClaimButtonName : FortuneWheelUi.BackButtonName);
             return true;
         }
         var fill = FillBuildingManager.instance;
@@ -155,7 +156,8 @@ public sealed class CityWalker
             // A pop-up still growing is not yet where a finger would find its button.
             if (Tween.IsTweening(area.Image.transform)) return true;
             if (TapNamed(finger, area.Image.transform, videos ? Content.CityUi.ClaimButtonName : Content.CityUi.NoThanksButtonName))
-                _tries[area] = TriesOn(area) + 1;
+                // One pet a visit is enough; the other offers are tried again if their video did not pay.
+                _tries[area] = area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumPetReward ? MaxTries : TriesOn(area) + 1;
             return true;
         }
         return false;
@@ -207,11 +209,12 @@ public sealed class CityWalker
         return best < float.PositiveInfinity;
     }
 
-    /// <summary>While videos are available: the fortune wheel until it is claimed, then the pet area once a level.</summary>
+    /// <summary>While videos are available, from level 2: the fortune wheel until it is claimed, then the pet area once a level.</summary>
     bool TryOffer(out Vector3 goal)
     {
         goal = default;
-        if (!(GameServices.current?.ads.IsRewardedVideoAvailable() ?? false)) return false;
+        // The first level teaches the town: the offers wait for the next one.
+        if (!(GameServices.current?.ads.IsRewardedVideoAvailable() ?? false) || SceneManagement.loadLastIndex() < 2) return false;
         var fortune = LuckywheelBehaviour.instance;
         if (fortune is not null && !fortune.claimed && !fortune.stopped && _fortuneVisits == 0)
         {

@@ -73,9 +73,9 @@ public static class FortuneWheelBuilder
             var colour = PartColours[i % PartColours.Length];
             if (d.parts[i] == FortunePartBeh.RewardType.tigerPet) colour = new Color(1f, 0.5f, 0.1f);
             float chord = 2f * Radius * MathF.Sin(MathF.PI / n);
-            // Neighbouring slices overlap near the hub: every other one stands a little proud, so none flicker.
-            float proud = i % 2 == 0 ? -0.012f : -0.002f;
-            p.Shape("Slice", part.transform, PrimitiveMesh.Cube, new Vector3(0f, Radius * 0.58f, proud), new Vector3(chord * 0.9f, Radius * 0.8f, 0.02f), colour);
+            // A thin pyramid is a triangle: its base on the rim, its apex at the hub, so the slices tile the disc.
+            var slice = p.Shape("Slice", part.transform, PrimitiveMesh.Pyramid, new Vector3(0f, Radius * 0.5f, -0.01f), new Vector3(chord, Radius, 0.02f), colour);
+            slice.transform.localRotation = Rotation.Euler(0f, 0f, 180f);
             var label = new GameObject("Label", part.transform);
             label.transform.localPosition = new Vector3(0f, Radius * 0.68f, -0.06f);
             var text = label.AddComponent<WorldLabel>();
@@ -84,7 +84,6 @@ public static class FortuneWheelBuilder
             text.color = Color.white;
             text.outlineColor = CityPalette.Darker(colour, 0.4f);
             text.outlineWidth = 0.14f;
-            if (i == n - 1 && n % 2 == 1) part.transform.GetChild(0).localPosition += new Vector3(0f, 0f, -0.006f);
             var trigger = new GameObject("Reader", part.transform);
             trigger.tag = LuckywheelBehaviour.PartTag;
             trigger.transform.localPosition = new Vector3(0f, Radius * 0.9f, 0f);

@@ -26,12 +26,12 @@ public static class CityLifeReader
         city.fortuneWheel = Part(root, city, () => ReadWheel(root, city));
         var life = root.Object("life", required: false);
         if (life is null) return;
-        foreach (var p in life.Objects("pedestrians", required: false))
+        foreach (var p in life.Objects("pedestrians", required: false, CityFileReader.MaxEntries))
         {
             var walker = Part(root, city, () => ReadWalker(p, city, new Color(0.35f, 0.55f, 0.9f), loop: false));
             if (walker is not null) city.life.pedestrians.Add(walker);
         }
-        foreach (var c in life.Objects("cars", required: false))
+        foreach (var c in life.Objects("cars", required: false, CityFileReader.MaxEntries))
         {
             var car = Part(root, city, () => ReadWalker(c, city, new Color(0.9f, 0.3f, 0.3f), loop: true));
             if (car is not null) city.life.cars.Add(car);
@@ -62,10 +62,10 @@ public static class CityLifeReader
         {
             if (!Enum.TryParse<PetSlotBehaviour.petType>(names[i], out var kind) || !Enum.IsDefined(kind) || int.TryParse(names[i], out _))
             {
-                json.problems.Add($"{json.FieldPath("order")}[{i}]", $"\"{names[i]}\" is not a pet kind ({string.Join(", ", kinds)})");
+                json.problems.Add($"{json.FieldPath("order")}[{i}]", $"{LevelJson.Quote(names[i])} is not a pet kind ({string.Join(", ", kinds)})");
                 continue;
             }
-            if (pets.order.Contains(kind)) json.problems.Add($"{json.FieldPath("order")}[{i}]", $"\"{names[i]}\" is given twice; each kind comes once");
+            if (pets.order.Contains(kind)) json.problems.Add($"{json.FieldPath("order")}[{i}]", $"{LevelJson.Quote(names[i])} is given twice; each kind comes once");
             else pets.order.Add(kind);
         }
         if (json.Has("order"))
@@ -90,7 +90,7 @@ public static class CityLifeReader
         for (int i = 0; i < names.Count; i++)
         {
             if (Enum.TryParse<FortunePartBeh.RewardType>(names[i], out var kind) && Enum.IsDefined(kind) && !int.TryParse(names[i], out _)) wheel.parts.Add(kind);
-            else json.problems.Add($"{json.FieldPath("parts")}[{i}]", $"\"{names[i]}\" is not a wheel part ({string.Join(", ", kinds)})");
+            else json.problems.Add($"{json.FieldPath("parts")}[{i}]", $"{LevelJson.Quote(names[i])} is not a wheel part ({string.Join(", ", kinds)})");
         }
         if (json.Has("parts") && (names.Count < MinWheelParts || names.Count > MaxWheelParts))
             json.Problem("parts", $"must name {MinWheelParts} to {MaxWheelParts} parts, not {names.Count}");
@@ -104,7 +104,7 @@ public static class CityLifeReader
         var walker = new WalkerDefinition
         {
             path = json.FieldPath("path"),
-            points = json.Points("path", minCount: 2, required: true),
+            points = json.Points("path", minCount: 2, required: true, extent: CityFileReader.MaxExtent, maxCount: CityFileReader.MaxEntries),
             color = json.Colour("color", colour),
             loop = loop,
         };
