@@ -162,7 +162,7 @@ public static class CityUi
         claim.onClick.AddListener(area.PremiumObjectRequestRewarded);
         if (wheel)
         {
-            var pointer = LevelEndUi.BuildWheel(card.transform);
+            var pointer = LevelEndUi.BuildWheel(card.transform, 0.66f, 0.5f, 0.415f);
             area.luckyWheel = pointer.GetComponent<LuckyWheelManager>()!;
             var noThanks = NoThanks(card.transform, new Vector2(0.5f, 0.08f));
             noThanks.onClick.AddListener(area.CameraAction);
