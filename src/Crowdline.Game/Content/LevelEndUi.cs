@@ -67,6 +67,9 @@ public static class LevelEndUi
         screen.noThanksText = noThanksText;
         screen.noThanksWhy = SceneUi.Text("NoThanksWhy", card.transform, "", new Vector2(0.5f, NoThanksWhyY), new Vector2(800f, 50f), 36f, SceneUi.CaptionColor);
         noThanks.onClick.AddListener(screen.NoThanksPressed);
+        var idle = screen.gameObject.AddComponent<IdleHint>();
+        idle.nudge = screen.claimButton.transform;
+        idle.waiting = static () => LevelEndPayoutScreen.instance is { isOpen: true, waitingForVideo: false };
 
         screen.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
@@ -164,12 +167,18 @@ public static class LevelEndUi
 
     // ---- the climb's hint -------------------------------------------------------------------
 
+    // Low on the screen on a dark pill, clear of the column's block labels; it comes back while the
+    // climb waits for a finger.
     static void BuildTapHoldHint(Transform canvas)
     {
-        var hint = SceneUi.Text("TapHoldHint", canvas, TapHoldText, new Vector2(0.5f, 0.3f), new Vector2(900f, 150f), 90f, Color.white);
-        hint.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        hint.gameObject.SetActive(false);
+        var pill = SceneUi.Pill("TapHoldHint", canvas, new Vector2(0.5f, 0.12f), new Vector2(760f, 150f), Vector2.Zero);
+        SceneUi.Text("Text", pill.transform, TapHoldText, Middle, new Vector2(740f, 130f), 84f, Color.white);
+        pill.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        pill.gameObject.SetActive(false);
         var rig = CameraFollow.instance;
-        if (Component.IsAlive(rig) && !Component.IsAlive(rig.tapHoldUI)) rig.tapHoldUI = hint.gameObject;
+        if (Component.IsAlive(rig) && !Component.IsAlive(rig.tapHoldUI)) rig.tapHoldUI = pill.gameObject;
+        var idle = new GameObject("TapHoldIdle", canvas).AddComponent<IdleHint>();
+        idle.hint = pill.gameObject;
+        idle.waiting = static () => CameraFollow.instance is { } r && Component.IsAlive(r.endTarget) && !r.isScored;
     }
 }
