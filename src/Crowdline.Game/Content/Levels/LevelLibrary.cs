@@ -29,6 +29,9 @@ public sealed class LevelLibrary
     public string FileFor(string resourcePath) =>
         overrideFile ?? Path.Combine(levelsRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
 
+    /// <summary>True when a file stands behind the resource path.</summary>
+    public bool Has(string resourcePath) => File.Exists(FileFor(resourcePath));
+
     /// <summary>Drops the built template of the level file played in place of every template, so the next load reads it again.</summary>
     public void ForgetOverride()
     {
