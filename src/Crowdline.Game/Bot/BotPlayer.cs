@@ -77,7 +77,8 @@ public sealed class BotPlayer : Behaviour
 
     void Act(World world, BotFinger finger)
     {
-        if (PressWhenShown(ArenaPlay.NextButton(), finger)) return;
+        // The money buys what it can on the level-end card before the next level.
+        if (ArenaPlay.NextButton() is { } next && (PressWhenShown(ArenaPlay.AffordableLevelEndUpgrade(), finger) || PressWhenShown(next, finger))) return;
         var game = GameManager.instance;
         if (IsAlive(game) && IsAlive(game.winPanel) && game.winPanel.activeInHierarchy)
         {
@@ -134,7 +135,7 @@ public sealed class BotPlayer : Behaviour
     /// <summary>The block column's payout screen: a tap on the wheel's claim while videos are available, else on no thanks.</summary>
     static bool PressPayout(BotFinger finger)
     {
-        var payout = LevelEndPayoutScreen.live;
+        var payout = LevelEndPayoutScreen.instance;
         if (payout is null || !payout.isOpen && !payout.isPaying && !payout.waitingForVideo) return false;
         var ads = GameServices.current?.ads;
         var control = payout.ControlToPress(ads is not null && ads.IsRewardedVideoAvailable());

@@ -16,7 +16,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
     public const Key ClaimKey = Key.Enter;
     public const Key NoThanksKey = Key.Space;
 
-    public static LevelEndPayoutScreen instance;
+    public static LevelEndPayoutScreen? instance => World.Instance<LevelEndPayoutScreen>();
     public GameObject panel;
     public Button claimButton;
     public Button noThanksButton;
@@ -30,8 +30,6 @@ public sealed class LevelEndPayoutScreen : Behaviour
     [NoClone] bool _chosen;
     [NoClone] Func<bool>? _counting;
 
-    /// <summary>The registered screen of the running world, or null.</summary>
-    public static LevelEndPayoutScreen? live => Singleton.IsFree(instance) ? null : instance;
 
     /// <summary>The controls are up and nothing has been picked yet.</summary>
     public bool isOpen => IsAlive(panel) && panel.activeInHierarchy && !_chosen;
@@ -42,7 +40,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Update()
@@ -62,7 +60,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
         if (blockText is not null) blockText.text = controller.newHighscore.ToString(CultureInfo.InvariantCulture) + "X";
         if (noThanksText is not null) noThanksText.text = "NO THANKS  +" + controller.normalMoney.ToString(CultureInfo.InvariantCulture);
         panel.SetActive(true);
-        DiamondCollect.live?.ShowText();
+        DiamondCollect.instance?.ShowText();
     }
 
     /// <summary>The claim control: a rewarded video; when it is watched to the end the wheel's money is paid.</summary>
@@ -83,7 +81,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
     {
         if (!isOpen || waitingForVideo) return;
         Choose();
-        LuckyWheelManager.live?.NoThanksPressed();
+        LuckyWheelManager.instance?.NoThanksPressed();
         _controller?.GiveNormalMoney();
         StartRoutine(LeaveWhenCounted());
     }
@@ -92,7 +90,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
     {
         if (_chosen) return;
         Choose();
-        LuckyWheelManager.live?.LuckyWheelRewardedWatched();
+        LuckyWheelManager.instance?.LuckyWheelRewardedWatched();
         _controller?.GiveLuckyWheelMoney();
         StartRoutine(LeaveWhenCounted());
     }
@@ -107,9 +105,9 @@ public sealed class LevelEndPayoutScreen : Behaviour
 
     IEnumerator LeaveWhenCounted()
     {
-        _counting ??= static () => DiamondCollect.live is { isCounting: true };
+        _counting ??= static () => DiamondCollect.instance is { isCounting: true };
         yield return Wait.While(_counting);
-        var wheel = LuckyWheelManager.live;
+        var wheel = LuckyWheelManager.instance;
         if (wheel is not null) yield return wheel.GiveNonMultiplerMoney();
         else GameObject.Find("SceneManager")?.GetComponent<SceneManagement>()?.LoadNextScene();
     }

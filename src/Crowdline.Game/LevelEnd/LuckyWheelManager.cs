@@ -15,17 +15,15 @@ public sealed class LuckyWheelManager : Behaviour
 {
     public const float LeaveDelay = 0.3f;
 
-    public static LuckyWheelManager instance;
+    public static LuckyWheelManager? instance => World.Instance<LuckyWheelManager>();
     public Label MoneyText;
     public int currentX;
     public int multipliedMoney;
 
-    /// <summary>The registered wheel of the running world, or null.</summary>
-    public static LuckyWheelManager? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => ResetMoneyText();

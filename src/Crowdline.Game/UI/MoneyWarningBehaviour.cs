@@ -22,7 +22,7 @@ public sealed class MoneyWarningBehaviour : Behaviour
     public const string AdNotReady = "Ad not ready";
     public const string NewCityUnlocked = "You unlocked new city! New city avaible in next level!";
 
-    public static MoneyWarningBehaviour instance;
+    public static MoneyWarningBehaviour? instance => World.Instance<MoneyWarningBehaviour>();
     public Label warningText;
     public Vector3 initialPos;
 
@@ -30,7 +30,7 @@ public sealed class MoneyWarningBehaviour : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()

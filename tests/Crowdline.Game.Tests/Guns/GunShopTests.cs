@@ -17,7 +17,7 @@ public sealed class GunShopTests
         Assert.True(w.ads.isInitialized);
         w.ads.available = videos;
         w.ads.rewardedOutcome = RewardedResult.Finished;
-        GunShopPanelBehaviour.instance.Open();
+        GunShopPanelBehaviour.instance!.Open();
         w.Frames(2);
         return w;
     }
@@ -30,7 +30,7 @@ public sealed class GunShopTests
     }
 
     static bool Shown(GameObject? go) => go is not null && go.activeInHierarchy;
-    static ShopClaimManager shop => ShopClaimManager.instance;
+    static ShopClaimManager shop => ShopClaimManager.instance!;
 
     [Fact]
     public void ALockedSlotRemindsOfItsLevelAndChangesNothingElse()
@@ -45,7 +45,7 @@ public sealed class GunShopTests
         slot.ButtonPressed();
         w.Frames(1);
 
-        Assert.Equal("You Have To Reach Level 6 To Unlock Gun", MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal("You Have To Reach Level 6 To Unlock Gun", MoneyWarningBehaviour.instance!.warningText.text);
         Assert.True(MoneyWarningBehaviour.instance.warningText.enabled);
         Assert.False(Shown(shop.ClaimButton));
         Assert.Equal(gunType.pistol, w.gun._gunType);
@@ -98,7 +98,7 @@ public sealed class GunShopTests
         Assert.Contains("\"isMinigunClaim\": true", w.game.saveStore.json);
 
         w.game.Next();
-        Assert.Equal(gunType.minigun, GunBehaviour.instance._gunType);
+        Assert.Equal(gunType.minigun, GunBehaviour.instance!._gunType);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class GunShopTests
         shop.PremiumObjectRequestRewarded();
         w.Seconds(1f);
 
-        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance!.warningText.text);
         Assert.False(w.game.save.isMinigunClaim || w.game.save.isMinigun);
         Assert.Equal(gunType.pistol, w.gun._gunType);
     }
@@ -162,7 +162,7 @@ public sealed class GunShopTests
         Assert.True(open.isActiveAndEnabled);
         open.onClick.Invoke();
         w.Frames(1);
-        Assert.True(GunShopPanelBehaviour.instance.isOpen);
+        Assert.True(GunShopPanelBehaviour.instance!.isOpen);
         Assert.True(Engine.UI.IsPointerOverElement(new System.Numerics.Vector2(540f, 400f)));
     }
 }

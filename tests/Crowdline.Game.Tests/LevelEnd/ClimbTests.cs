@@ -26,8 +26,8 @@ public sealed class ClimbTests
 
         Assert.True(w.StepUntil(() => w.crowd.isEnded, 5f));
         Assert.False(finish.enabled);
-        Assert.Null(PlayerMovement.instance.mainCharacter);
-        Assert.False(SnakeMovement.instance.enabled);
+        Assert.Null(PlayerMovement.instance!.mainCharacter);
+        Assert.False(SnakeMovement.instance!.enabled);
         Assert.Null(w.rig.target);
         w.Seconds(1.2f);
         // Stopped and gathered: the leader stands in the first cell, not somewhere down the track.

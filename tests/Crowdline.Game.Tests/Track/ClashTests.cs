@@ -34,7 +34,7 @@ public sealed class ClashTests
         Vector3 point = clash.throngwarEnemyTarget.position;
         Assert.All(clash.throngwarEnemiesList, e => Assert.True(Vector3.Distance(e.transform.position, point) < 0.9f));
         Assert.False(clash.isThrongwarZone);
-        Assert.True(PlayerMovement.instance.enabled);
+        Assert.True(PlayerMovement.instance!.enabled);
         Assert.Equal("12", clash.CountNumberText.text);
     }
 
@@ -55,8 +55,8 @@ public sealed class ClashTests
         Assert.Equal(level.list[6].transform.position.Z, clash.throngwarTarget.position.Z);
         Assert.All(level.list, s => Assert.Equal(0f, s.transform.position.Y));
         Assert.True(clash.isThrongwarZone);
-        Assert.False(PlayerMovement.instance.enabled);
-        Assert.False(SnakeMovement.instance.enabled);
+        Assert.False(PlayerMovement.instance!.enabled);
+        Assert.False(SnakeMovement.instance!.enabled);
         Assert.All(level.list, s => Assert.False(s.GetComponent<Rigidbody>()!.isKinematic));
         Assert.All(level.list, s => Assert.True(s.GetComponent<CapsuleCollider>()!.enabled));
     }
@@ -80,8 +80,8 @@ public sealed class ClashTests
             Assert.False(s.GetComponent<CapsuleCollider>()!.enabled);
             Assert.Null(s.transform.parent);
         });
-        Assert.True(PlayerMovement.instance.enabled);
-        Assert.True(SnakeMovement.instance.enabled);
+        Assert.True(PlayerMovement.instance!.enabled);
+        Assert.True(SnakeMovement.instance!.enabled);
         float z = level.list[0].transform.position.Z;
         level.Seconds(1f);
         Assert.True(level.list[0].transform.position.Z > z + 2f);
