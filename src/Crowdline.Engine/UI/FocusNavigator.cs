@@ -67,7 +67,7 @@ public sealed class FocusNavigator : Component
         Gather();
         bool arrows = !(arrowsBusy?.Invoke() ?? false), keysOwnPress = !(pressBusy?.Invoke() ?? false);
         // A finger on the screen is a pointer player: the focus hides until a key moves it again.
-        if (input.touchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began) _navigating = false;
+        if (input.touchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began && !OnFocus(input.GetTouch(0).position)) _navigating = false;
 
         var current = focused;
         if (current is not null && !_order.Contains(current)) current = null;
@@ -93,6 +93,8 @@ public sealed class FocusNavigator : Component
             f.Tap();
         }
     }
+
+    bool OnFocus(Vector2 at) => focused is { } f && f.rectTransform.ContainsScreenPoint(at);
 
     static bool Pressed(IInput input, Key a, Key b) => input.GetKeyDown(a) || input.GetKeyDown(b);
 

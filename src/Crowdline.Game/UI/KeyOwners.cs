@@ -22,7 +22,7 @@ public static class KeyOwners
 
     public static bool PressBusy()
     {
-        if (playButton.shown || LevelEndPayoutScreen.live is { isOpen: true }) return true;
+        if (playButton.shown || LevelEndPayoutScreen.instance is { isOpen: true }) return true;
         return Playing() && !CityWalking() && !PanelShowing();
     }
 
