@@ -1,8 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Track;
-using Crowdline.Game.Upgrades;
+using Crowdline.Game.UI.Screens;
 
 namespace Crowdline.Game.Guns;
 

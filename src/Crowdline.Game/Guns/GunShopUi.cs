@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Track;
 using Crowdline.Game.UI;
+using Crowdline.Game.UI.Screens;
 using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Guns;

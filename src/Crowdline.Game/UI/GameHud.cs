@@ -1,7 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.LevelEnd.Prefabs;
+using Crowdline.Game.UI.Screens;
 
 namespace Crowdline.Game.UI;
 

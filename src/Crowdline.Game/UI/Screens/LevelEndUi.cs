@@ -1,0 +1,163 @@
+using System.Numerics;
+using Crowdline.Engine;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.LevelEnd;
+
+namespace Crowdline.Game.UI.Screens;
+
+/// <summary>
+/// The level end's screen UI on the menu canvas: the payout screen of the block column (the multiplier
+/// wheel, the claim and no-thanks controls), the money counter with its "Diamond" icon (drawn over the
+/// payout screen, so the count-up shows beside its icon) and the tap-and-hold hint of the climb.
+/// </summary>
+public static class LevelEndUi
+{
+    public const string PayoutScreenName = "LevelEndPayoutScreen";
+    public const string ClaimButtonName = "ClaimButton";
+    public const string NoThanksButtonName = "NoThanksButton";
+    public const string TapHoldText = "TAP AND HOLD";
+    public static readonly int[] WheelValues = [2, 3, 5, 3, 2];
+    public const float SegmentWidth = 168f;
+    public const float SegmentHeight = 150f;
+    /// <summary>The pointer sweeps from the first segment's middle to the last one's and back in this time.</summary>
+    public const float SweepTime = 1.6f;
+
+    static readonly Vector2 Middle = new(0.5f, 0.5f);
+    static readonly Color MoneyGreen = new(0.3f, 0.82f, 0.42f);
+    static readonly Color Gold = new(1f, 0.85f, 0.3f);
+    static readonly Color[] SegmentColours = [new(0.33f, 0.62f, 0.95f), new(0.4f, 0.8f, 0.45f), new(1f, 0.75f, 0.2f)];
+
+    public static AnimatorController PointerSweep { get; } = BuildPointerSweep();
+
+    public static void Build(Transform canvas)
+    {
+        BuildPayoutScreen(canvas);
+        BuildMoneyCounter(canvas);
+        BuildTapHoldHint(canvas);
+    }
+
+    // ---- the payout screen ------------------------------------------------------------------
+
+    // The money bursts from the screen's centre, the middle of the card: the sum it pays sits below the burst.
+    static void BuildPayoutScreen(Transform canvas)
+    {
+        var screen = SceneUi.Stretch(PayoutScreenName, canvas).gameObject.AddComponent<LevelEndPayoutScreen>();
+        var panel = SceneUi.Stretch("Panel", screen.transform);
+        panel.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.08f, 0.6f);
+        var card = SceneUi.Element("Card", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(960f, 1240f));
+        var cardImage = card.gameObject.AddComponent<Image>();
+        cardImage.color = SceneUi.PanelColor;
+        cardImage.cornerRadius = 50f;
+        card.gameObject.AddComponent<LwScaleBehaviour>();
+
+        SceneUi.Text("Title", card.transform, "LEVEL COMPLETE", new Vector2(0.5f, 0.92f), new Vector2(920f, 120f), 84f, Gold);
+        screen.blockText = SceneUi.Text("Block", card.transform, "", new Vector2(0.5f, 0.81f), new Vector2(600f, 140f), 120f, Color.white);
+        screen.wheelAnim = BuildWheel(card.transform);
+
+        screen.claimButton = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, 0.165f), Vector2.Zero, SceneUi.ButtonColor);
+        screen.claimButton.onClick.AddListener(screen.ClaimPressed);
+        var (noThanks, noThanksText) = BuildNoThanks(card.transform);
+        screen.noThanksButton = noThanks;
+        screen.noThanksText = noThanksText;
+        noThanks.onClick.AddListener(screen.NoThanksPressed);
+
+        screen.panel = panel.gameObject;
+        panel.gameObject.SetActive(false);
+    }
+
+    /// <summary>The segments in a row and the pointer that sweeps over them; returns the pointer's (stopped) animator.</summary>
+    internal static Animator BuildWheel(Transform card)
+    {
+        int n = WheelValues.Length;
+        var wheel = SceneUi.Element("Wheel", card, new Vector2(0.5f, 0.62f), new Vector2(SegmentWidth * n, SegmentHeight));
+        for (int k = 0; k < n; k++)
+        {
+            var segment = SceneUi.Element($"Segment{k}", wheel.transform, Middle, new Vector2(SegmentWidth, SegmentHeight), new Vector2((k - (n - 1) / 2f) * SegmentWidth, 0f));
+            segment.gameObject.tag = LwMultiplier.SegmentTag;
+            var image = segment.gameObject.AddComponent<Image>();
+            int x = WheelValues[k];
+            image.color = SegmentColours[x >= 5 ? 2 : x >= 3 ? 1 : 0];
+            image.raycastTarget = false;
+            segment.gameObject.AddComponent<LwMultiplier>().My_X = x;
+            segment.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(SegmentWidth, SegmentHeight);
+            SceneUi.Text("Value", segment.transform, "x" + x, Middle, new Vector2(SegmentWidth, SegmentHeight), 64f, Color.white);
+        }
+
+        float reach = (n - 1) / 2f * SegmentWidth;
+        var pointer = SceneUi.Element("Pointer", wheel.transform, Middle, new Vector2(22f, SegmentHeight + 60f), new Vector2(-reach, 0f));
+        var needle = pointer.gameObject.AddComponent<Image>();
+        needle.color = Color.white;
+        needle.raycastTarget = false;
+        pointer.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(6f, SegmentHeight);
+        pointer.gameObject.AddComponent<Rigidbody2D>();
+        var animator = pointer.gameObject.AddComponent<Animator>();
+        animator.controller = PointerSweep;
+        animator.enabled = false;
+        var manager = pointer.gameObject.AddComponent<LuckyWheelManager>();
+        manager.MoneyText = SceneUi.Text("MoneyText", card, "+0", new Vector2(0.5f, 0.29f), new Vector2(800f, 150f), 120f, MoneyGreen);
+        wheel.gameObject.AddComponent<WheelAnimationBehaviour>().wheelAnim = animator;
+        return animator;
+    }
+
+    static (Button, Label) BuildNoThanks(Transform card)
+    {
+        var rt = SceneUi.Element(NoThanksButtonName, card, new Vector2(0.5f, 0.05f), new Vector2(640f, 120f));
+        var image = rt.gameObject.AddComponent<Image>();
+        // An invisible hit area: the words are the control.
+        image.color = new Color(0f, 0f, 0f, 0f);
+        var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
+        button.targetGraphic = image;
+        var text = SceneUi.Text("Text", rt.transform, "NO THANKS", Middle, new Vector2(640f, 110f), 54f, new Color(0.82f, 0.84f, 0.9f));
+        return (button, text);
+    }
+
+    static AnimatorController BuildPointerSweep()
+    {
+        float reach = (WheelValues.Length - 1) / 2f * SegmentWidth;
+        return new AnimatorController("LuckyWheelPointer")
+            .AddState("Sweep", SweepTime, loop: true, motion: new AnchoredSweep(new Vector2(-reach, 0f), new Vector2(reach, 0f), pingPong: true));
+    }
+
+    // ---- the money counter ------------------------------------------------------------------
+
+    // In the HUD band's money place: the run's money pill steps aside while this one counts.
+    static void BuildMoneyCounter(Transform canvas)
+    {
+        var (pill, count) = SceneUi.Counter("MoneyCounter", canvas, new Vector2(0f, 1f), new Vector2(SceneUi.CounterWidth / 2f + 30f, UI.GameHud.PillRow), "MONEY", MoneyGreen, "$", Gold);
+        pill.transform.Find("Icon")!.gameObject.name = DiamondCollect.IconName;
+        var collect = pill.gameObject.AddComponent<DiamondCollect>();
+        collect.diamondCountTxt = count;
+        collect.diamondPrefab = BuildMoneySprite();
+    }
+
+    /// <summary>One flying money sprite: a small copy of the icon.</summary>
+    static GameObject BuildMoneySprite()
+    {
+        var root = GameObject.Template("MoneySprite");
+        var rt = root.AddComponent<RectTransform>();
+        rt.anchorMin = rt.anchorMax = rt.pivot = Middle;
+        rt.sizeDelta = new Vector2(64f, 64f);
+        MoneyImage(root, 64f);
+        return root;
+    }
+
+    static void MoneyImage(GameObject go, float size)
+    {
+        var image = go.AddComponent<Image>();
+        image.color = MoneyGreen;
+        image.cornerRadius = size * 0.5f;
+        image.raycastTarget = false;
+        SceneUi.Text("Sign", go.transform, "$", Middle, new Vector2(size, size), size * 0.7f, Color.white);
+    }
+
+    // ---- the climb's hint -------------------------------------------------------------------
+
+    static void BuildTapHoldHint(Transform canvas)
+    {
+        var hint = SceneUi.Text("TapHoldHint", canvas, TapHoldText, new Vector2(0.5f, 0.3f), new Vector2(900f, 150f), 90f, Color.white);
+        hint.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hint.gameObject.SetActive(false);
+        var rig = CameraFollow.instance;
+        if (Component.IsAlive(rig) && !Component.IsAlive(rig.tapHoldUI)) rig.tapHoldUI = hint.gameObject;
+    }
+}
