@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Track;
 using Crowdline.Game.UI;
+using Crowdline.Game.UI.Screens;
 
 namespace Crowdline.Game.LevelEnd.Prefabs;
 
@@ -11,7 +12,6 @@ namespace Crowdline.Game.LevelEnd.Prefabs;
 /// </summary>
 public static class DollarTemplate
 {
-    static readonly Color MoneyGreen = new(0.3f, 0.82f, 0.42f);
 
     public static GameObject Build()
     {
@@ -20,7 +20,7 @@ public static class DollarTemplate
         gem.transform.localScale = new Vector3(0.16f, 0.22f, 0.16f);
         var renderer = gem.AddComponent<MeshRenderer>();
         renderer.mesh = PrimitiveMesh.Diamond;
-        renderer.sharedMaterial = new Material("Dollar", ShaderKind.Toon, MoneyGreen);
+        renderer.sharedMaterial = new Material("Dollar", ShaderKind.Toon, UiPalette.MoneyGreen);
         gem.AddComponent<Rotator>().rotateSpeed = 240f;
 
         var holder = new GameObject("Holder", root.transform);
@@ -32,7 +32,7 @@ public static class DollarTemplate
         label.color = Color.white;
         label.outlineColor = new Color(0.05f, 0.3f, 0.1f);
         label.outlineWidth = 0.16f;
-        label.backgroundColor = new Color(MoneyGreen.r, MoneyGreen.g, MoneyGreen.b, 0.9f);
+        label.backgroundColor = new Color(UiPalette.MoneyGreen.r, UiPalette.MoneyGreen.g, UiPalette.MoneyGreen.b, 0.9f);
         root.AddComponent<DollarVisualBehaviour>().childMoneyText = text;
         return root;
     }

@@ -21,8 +21,6 @@ public static class CityUi
     public const float StickSize = 300f;
     public const float KnobSize = 130f;
 
-    static readonly Vector2 Middle = new(0.5f, 0.5f);
-    static readonly Color Gold = new(1f, 0.85f, 0.3f);
     static readonly Color Violet = new(0.55f, 0.35f, 0.9f);
     static readonly Color CardColour = new(0.1f, 0.08f, 0.2f, 0.92f);
     static readonly Color Muted = new(0.82f, 0.84f, 0.9f);
@@ -58,17 +56,17 @@ public static class CityUi
     {
         var area = SceneUi.Stretch(IdleMovement.JoystickName, canvas);
         var stick = area.gameObject.AddComponent<FloatingJoystick>();
-        var ring = SceneUi.Element("Background", area.transform, Middle, new Vector2(StickSize, StickSize));
+        var ring = SceneUi.Element("Background", area.transform, SceneUi.Middle, new Vector2(StickSize, StickSize));
         var ringImage = ring.gameObject.AddComponent<Image>();
         ringImage.color = new Color(1f, 1f, 1f, 0.28f);
         ringImage.cornerRadius = StickSize / 2f;
         ringImage.raycastTarget = false;
-        var inner = SceneUi.Element("Inner", ring.transform, Middle, new Vector2(StickSize * 0.82f, StickSize * 0.82f));
+        var inner = SceneUi.Element("Inner", ring.transform, SceneUi.Middle, new Vector2(StickSize * 0.82f, StickSize * 0.82f));
         var innerImage = inner.gameObject.AddComponent<Image>();
         innerImage.color = new Color(0.1f, 0.12f, 0.2f, 0.3f);
         innerImage.cornerRadius = StickSize * 0.41f;
         innerImage.raycastTarget = false;
-        var knob = SceneUi.Element("Handle", ring.transform, Middle, new Vector2(KnobSize, KnobSize));
+        var knob = SceneUi.Element("Handle", ring.transform, SceneUi.Middle, new Vector2(KnobSize, KnobSize));
         var knobImage = knob.gameObject.AddComponent<Image>();
         knobImage.color = new Color(1f, 1f, 1f, 0.9f);
         knobImage.cornerRadius = KnobSize / 2f;
@@ -85,7 +83,7 @@ public static class CityUi
     {
         var done = SceneUi.TextButton(DoneButtonName, canvas, "DONE", new Vector2(0.5f, 0.13f), Vector2.Zero, new Color(0.3f, 0.55f, 0.95f));
         done.gameObject.AddComponent<UI.DoneButtonBehaviour>();
-        var green = SceneUi.TextButton(GreenDoneButtonName, canvas, "DONE", new Vector2(0.5f, 0.13f), Vector2.Zero, SceneUi.ButtonColor);
+        var green = SceneUi.TextButton(GreenDoneButtonName, canvas, "DONE", new Vector2(0.5f, 0.13f), Vector2.Zero, UiPalette.ButtonColor);
         green.gameObject.AddComponent<UI.DoneButtonBehaviour>();
         done.gameObject.SetActive(false);
         green.gameObject.SetActive(false);
@@ -95,7 +93,7 @@ public static class CityUi
     /// <summary>The hand over the done button the tutorial shows when the town opens up.</summary>
     static GameObject DoneHint(Transform canvas)
     {
-        var hint = SceneUi.Text("DoneHint", canvas, "TAP DONE WHEN YOU ARE FINISHED", new Vector2(0.5f, 0.2f), new Vector2(1000f, 90f), 44f, Gold);
+        var hint = SceneUi.Text("DoneHint", canvas, "TAP DONE WHEN YOU ARE FINISHED", new Vector2(0.5f, 0.2f), new Vector2(1000f, 90f), 44f, UiPalette.Gold);
         hint.transform.DOScale(1.06f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         hint.gameObject.SetActive(false);
         return hint.gameObject;
@@ -115,7 +113,7 @@ public static class CityUi
         trackImage.color = new Color(1f, 1f, 1f, 0.35f);
         trackImage.cornerRadius = 13f;
         trackImage.raycastTarget = false;
-        var dot = SceneUi.Element("Finger", track.transform, Middle, new Vector2(90f, 90f), new Vector2(-150f, 0f));
+        var dot = SceneUi.Element("Finger", track.transform, SceneUi.Middle, new Vector2(90f, 90f), new Vector2(-150f, 0f));
         var dotImage = dot.gameObject.AddComponent<Image>();
         dotImage.color = new Color(1f, 1f, 1f, 0.95f);
         dotImage.cornerRadius = 45f;
@@ -130,9 +128,9 @@ public static class CityUi
     {
         var manager = new GameObject("FillBuilding", canvas).AddComponent<FillBuildingManager>();
         var card = Card("FillPopUp", canvas, new Vector2(900f, 640f), new Vector2(0.5f, 0.55f));
-        SceneUi.Text("Title", card.transform, "ALMOST THERE!", new Vector2(0.5f, 0.84f), new Vector2(860f, 110f), 76f, Gold);
+        SceneUi.Text("Title", card.transform, "ALMOST THERE!", new Vector2(0.5f, 0.84f), new Vector2(860f, 110f), 76f, UiPalette.Gold);
         manager.infoText = SceneUi.Text("Info", card.transform, "", new Vector2(0.5f, 0.63f), new Vector2(860f, 100f), 52f, Color.white);
-        var watch = SceneUi.TextButton(WatchButtonName, card.transform, "FINISH IT", new Vector2(0.5f, 0.36f), Vector2.Zero, SceneUi.ButtonColor);
+        var watch = SceneUi.TextButton(WatchButtonName, card.transform, "FINISH IT", new Vector2(0.5f, 0.36f), Vector2.Zero, UiPalette.ButtonColor);
         watch.onClick.AddListener(manager.FillBuildingRequestRewarded);
         var noThanks = NoThanks(card.transform, new Vector2(0.5f, 0.1f));
         noThanks.onClick.AddListener(manager.NoThanksPressed);
@@ -152,11 +150,11 @@ public static class CityUi
         var (title, line) = Words(area.premiumAreas);
         var card = wheel
             ? Card("Image", holder.transform, new Vector2(960f, 1000f), new Vector2(0.5f, 0.52f))
-            : Card("Image", placed.transform, new Vector2(620f, 400f), Middle);
+            : Card("Image", placed.transform, new Vector2(620f, 400f), SceneUi.Middle);
         if (!wheel) card.anchoredPosition = new Vector2(0f, 230f);
-        SceneUi.Text("Title", card.transform, title, new Vector2(0.5f, wheel ? 0.9f : 0.8f), new Vector2(600f, 90f), wheel ? 80f : 58f, Gold);
+        SceneUi.Text("Title", card.transform, title, new Vector2(0.5f, wheel ? 0.9f : 0.8f), new Vector2(600f, 90f), wheel ? 80f : 58f, UiPalette.Gold);
         if (line.Length > 0) SceneUi.Text("Line", card.transform, line, new Vector2(0.5f, 0.57f), new Vector2(600f, 70f), 40f, Color.white);
-        var claim = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, wheel ? 0.24f : 0.24f), Vector2.Zero, SceneUi.ButtonColor);
+        var claim = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, wheel ? 0.24f : 0.24f), Vector2.Zero, UiPalette.ButtonColor);
         claim.transform.localScale = new Vector3(wheel ? 1f : 0.82f);
         claim.onClick.AddListener(area.PremiumObjectRequestRewarded);
         if (wheel)
@@ -190,7 +188,7 @@ public static class CityUi
         var rim = card.gameObject.AddComponent<Image>();
         rim.color = Violet;
         rim.cornerRadius = 48f;
-        var face = SceneUi.Element("Face", card.transform, Middle, size);
+        var face = SceneUi.Element("Face", card.transform, SceneUi.Middle, size);
         var faceImage = face.gameObject.AddComponent<Image>();
         faceImage.color = CardColour;
         faceImage.cornerRadius = 44f;
@@ -205,7 +203,7 @@ public static class CityUi
         image.color = new Color(0f, 0f, 0f, 0f);
         var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
-        SceneUi.Text("Text", rt.transform, "NO THANKS", Middle, new Vector2(560f, 90f), 48f, Muted);
+        SceneUi.Text("Text", rt.transform, "NO THANKS", SceneUi.Middle, new Vector2(560f, 90f), 48f, Muted);
         return button;
     }
 }

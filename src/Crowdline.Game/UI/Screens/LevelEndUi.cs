@@ -22,9 +22,6 @@ public static class LevelEndUi
     /// <summary>The pointer sweeps from the first segment's middle to the last one's and back in this time.</summary>
     public const float SweepTime = 1.6f;
 
-    static readonly Vector2 Middle = new(0.5f, 0.5f);
-    static readonly Color MoneyGreen = new(0.3f, 0.82f, 0.42f);
-    static readonly Color Gold = new(1f, 0.85f, 0.3f);
     static readonly Color[] SegmentColours = [new(0.33f, 0.62f, 0.95f), new(0.4f, 0.8f, 0.45f), new(1f, 0.75f, 0.2f)];
 
     public static AnimatorController PointerSweep { get; } = BuildPointerSweep();
@@ -46,15 +43,15 @@ public static class LevelEndUi
         panel.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.08f, 0.6f);
         var card = SceneUi.Element("Card", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(960f, 1240f));
         var cardImage = card.gameObject.AddComponent<Image>();
-        cardImage.color = SceneUi.PanelColor;
+        cardImage.color = UiPalette.PanelColor;
         cardImage.cornerRadius = 50f;
         card.gameObject.AddComponent<LwScaleBehaviour>();
 
-        SceneUi.Text("Title", card.transform, "LEVEL COMPLETE", new Vector2(0.5f, 0.92f), new Vector2(920f, 120f), 84f, Gold);
+        SceneUi.Text("Title", card.transform, "LEVEL COMPLETE", new Vector2(0.5f, 0.92f), new Vector2(920f, 120f), 84f, UiPalette.Gold);
         screen.blockText = SceneUi.Text("Block", card.transform, "", new Vector2(0.5f, 0.81f), new Vector2(600f, 140f), 120f, Color.white);
         screen.wheelAnim = BuildWheel(card.transform);
 
-        screen.claimButton = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, 0.165f), Vector2.Zero, SceneUi.ButtonColor);
+        screen.claimButton = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, 0.165f), Vector2.Zero, UiPalette.ButtonColor);
         screen.claimButton.onClick.AddListener(screen.ClaimPressed);
         var (noThanks, noThanksText) = BuildNoThanks(card.transform);
         screen.noThanksButton = noThanks;
@@ -72,7 +69,7 @@ public static class LevelEndUi
         var wheel = SceneUi.Element("Wheel", card, new Vector2(0.5f, 0.62f), new Vector2(SegmentWidth * n, SegmentHeight));
         for (int k = 0; k < n; k++)
         {
-            var segment = SceneUi.Element($"Segment{k}", wheel.transform, Middle, new Vector2(SegmentWidth, SegmentHeight), new Vector2((k - (n - 1) / 2f) * SegmentWidth, 0f));
+            var segment = SceneUi.Element($"Segment{k}", wheel.transform, SceneUi.Middle, new Vector2(SegmentWidth, SegmentHeight), new Vector2((k - (n - 1) / 2f) * SegmentWidth, 0f));
             segment.gameObject.tag = LwMultiplier.SegmentTag;
             var image = segment.gameObject.AddComponent<Image>();
             int x = WheelValues[k];
@@ -80,11 +77,11 @@ public static class LevelEndUi
             image.raycastTarget = false;
             segment.gameObject.AddComponent<LwMultiplier>().My_X = x;
             segment.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(SegmentWidth, SegmentHeight);
-            SceneUi.Text("Value", segment.transform, "x" + x, Middle, new Vector2(SegmentWidth, SegmentHeight), 64f, Color.white);
+            SceneUi.Text("Value", segment.transform, "x" + x, SceneUi.Middle, new Vector2(SegmentWidth, SegmentHeight), 64f, Color.white);
         }
 
         float reach = (n - 1) / 2f * SegmentWidth;
-        var pointer = SceneUi.Element("Pointer", wheel.transform, Middle, new Vector2(22f, SegmentHeight + 60f), new Vector2(-reach, 0f));
+        var pointer = SceneUi.Element("Pointer", wheel.transform, SceneUi.Middle, new Vector2(22f, SegmentHeight + 60f), new Vector2(-reach, 0f));
         var needle = pointer.gameObject.AddComponent<Image>();
         needle.color = Color.white;
         needle.raycastTarget = false;
@@ -94,7 +91,7 @@ public static class LevelEndUi
         animator.controller = PointerSweep;
         animator.enabled = false;
         var manager = pointer.gameObject.AddComponent<LuckyWheelManager>();
-        manager.MoneyText = SceneUi.Text("MoneyText", card, "+0", new Vector2(0.5f, 0.29f), new Vector2(800f, 150f), 120f, MoneyGreen);
+        manager.MoneyText = SceneUi.Text("MoneyText", card, "+0", new Vector2(0.5f, 0.29f), new Vector2(800f, 150f), 120f, UiPalette.MoneyGreen);
         wheel.gameObject.AddComponent<WheelAnimationBehaviour>().wheelAnim = animator;
         return animator;
     }
@@ -107,7 +104,7 @@ public static class LevelEndUi
         image.color = new Color(0f, 0f, 0f, 0f);
         var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
-        var text = SceneUi.Text("Text", rt.transform, "NO THANKS", Middle, new Vector2(640f, 110f), 54f, new Color(0.82f, 0.84f, 0.9f));
+        var text = SceneUi.Text("Text", rt.transform, "NO THANKS", SceneUi.Middle, new Vector2(640f, 110f), 54f, new Color(0.82f, 0.84f, 0.9f));
         return (button, text);
     }
 
@@ -123,7 +120,7 @@ public static class LevelEndUi
     // In the HUD band's money place: the run's money pill steps aside while this one counts.
     static void BuildMoneyCounter(Transform canvas)
     {
-        var (pill, count) = SceneUi.Counter("MoneyCounter", canvas, new Vector2(0f, 1f), new Vector2(SceneUi.CounterWidth / 2f + 30f, UI.GameHud.PillRow), "MONEY", MoneyGreen, "$", Gold);
+        var (pill, count) = SceneUi.Counter("MoneyCounter", canvas, new Vector2(0f, 1f), new Vector2(SceneUi.CounterWidth / 2f + 30f, UI.GameHud.PillRow), "MONEY", UiPalette.MoneyGreen, "$", UiPalette.Gold);
         pill.transform.Find("Icon")!.gameObject.name = DiamondCollect.IconName;
         var collect = pill.gameObject.AddComponent<DiamondCollect>();
         collect.diamondCountTxt = count;
@@ -135,7 +132,7 @@ public static class LevelEndUi
     {
         var root = GameObject.Template("MoneySprite");
         var rt = root.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = rt.pivot = Middle;
+        rt.anchorMin = rt.anchorMax = rt.pivot = SceneUi.Middle;
         rt.sizeDelta = new Vector2(64f, 64f);
         MoneyImage(root, 64f);
         return root;
@@ -144,10 +141,10 @@ public static class LevelEndUi
     static void MoneyImage(GameObject go, float size)
     {
         var image = go.AddComponent<Image>();
-        image.color = MoneyGreen;
+        image.color = UiPalette.MoneyGreen;
         image.cornerRadius = size * 0.5f;
         image.raycastTarget = false;
-        SceneUi.Text("Sign", go.transform, "$", Middle, new Vector2(size, size), size * 0.7f, Color.white);
+        SceneUi.Text("Sign", go.transform, "$", SceneUi.Middle, new Vector2(size, size), size * 0.7f, Color.white);
     }
 
     // ---- the climb's hint -------------------------------------------------------------------

@@ -6,8 +6,8 @@ namespace Crowdline.Game.UI.Screens;
 /// <summary>Small builders for the screen UI of the game scene (reference pixels, 1080 × 1920).</summary>
 public static class SceneUi
 {
-    public static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.82f);
-    public static readonly Color ButtonColor = new(0.26f, 0.78f, 0.42f);
+    /// <summary>The centre of a parent, the anchor most elements take.</summary>
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>An element anchored at a point of its parent (0..1 on each axis), of the given size.</summary>
     public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
@@ -55,12 +55,6 @@ public static class SceneUi
         return button;
     }
 
-    public static readonly Color PillColor = new(0.06f, 0.08f, 0.14f, 0.62f);
-    public static readonly Color Gold = new(1f, 0.85f, 0.3f);
-    public static readonly Color MoneyGreen = new(0.3f, 0.82f, 0.42f);
-    public static readonly Color WalletPink = new(0.93f, 0.38f, 0.78f);
-    public static readonly Color CaptionColor = new(1f, 1f, 1f, 0.72f);
-
     public const float CounterWidth = 280f;
 
     /// <summary>A rounded dark pill of the HUD.</summary>
@@ -68,7 +62,7 @@ public static class SceneUi
     {
         var rt = Element(name, parent, anchor, size, offset);
         var image = rt.gameObject.AddComponent<Image>();
-        image.color = PillColor;
+        image.color = UiPalette.PillColor;
         image.cornerRadius = size.Y * 0.5f;
         image.raycastTarget = false;
         return rt;
@@ -87,7 +81,7 @@ public static class SceneUi
         disc.cornerRadius = 40f;
         disc.raycastTarget = false;
         Text("Sign", icon.transform, sign, new Vector2(0.5f, 0.5f), new Vector2(80f, 80f), 52f, Color.white);
-        var cap = Text("Caption", pill.transform, caption, new Vector2(0f, 0.5f), new Vector2(170f, 34f), 26f, CaptionColor, new Vector2(185f, 24f));
+        var cap = Text("Caption", pill.transform, caption, new Vector2(0f, 0.5f), new Vector2(170f, 34f), 26f, UiPalette.CaptionColor, new Vector2(185f, 24f));
         cap.alignment = TextAlignment.Left;
         cap.outlineWidth = 0f;
         var count = Text("Count", pill.transform, "0", new Vector2(0f, 0.5f), new Vector2(170f, 60f), 52f, numberColor, new Vector2(185f, -14f));
@@ -100,9 +94,9 @@ public static class SceneUi
     public static (GameObject panel, Button button) EndPanel(string name, Transform canvas, string title, Color titleColor, string buttonText)
     {
         var panel = Stretch(name, canvas);
-        panel.gameObject.AddComponent<Image>().color = PanelColor;
+        panel.gameObject.AddComponent<Image>().color = UiPalette.PanelColor;
         Text("Title", panel.transform, title, new Vector2(0.5f, 0.62f), new Vector2(1000f, 200f), 110f, titleColor);
-        var button = TextButton(buttonText + "Button", panel.transform, buttonText, new Vector2(0.5f, 0.4f), Vector2.Zero, ButtonColor);
+        var button = TextButton(buttonText + "Button", panel.transform, buttonText, new Vector2(0.5f, 0.4f), Vector2.Zero, UiPalette.ButtonColor);
         panel.gameObject.SetActive(false);
         return (panel.gameObject, button);
     }

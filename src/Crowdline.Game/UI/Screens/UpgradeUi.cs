@@ -19,12 +19,9 @@ public static class UpgradeUi
     public const string StatPanelName = "StatPanel";
     public const string NextButtonName = "NextButton";
     public const string TryAgainButtonName = "TryAgainButton";
-    static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 ButtonSize = new(440f, 250f);
-    static readonly Color Gold = new(1f, 0.85f, 0.3f);
     static readonly Color Mine = new(0.45f, 0.72f, 1f);
     static readonly Color Theirs = new(1f, 0.5f, 0.45f);
-    static readonly Color VideoOrange = new(1f, 0.55f, 0.15f);
 
     static readonly (IncrementalButtonBehaviour.ButtonType type, string caption, Color color, Vector2 at)[] LevelEndButtons =
     [
@@ -68,17 +65,17 @@ public static class UpgradeUi
     }
 
     static void Caption(Transform panel, string text, Vector2 at) =>
-        SceneUi.Text(text, panel, text, Middle, new Vector2(360f, 70f), 42f, new Color(0.8f, 0.82f, 0.88f), at);
+        SceneUi.Text(text, panel, text, SceneUi.Middle, new Vector2(360f, 70f), 42f, new Color(0.8f, 0.82f, 0.88f), at);
 
     static (Label attack, Label defence, Label count) Side(string name, Transform panel, string title, Color color, bool right)
     {
         float x = right ? 320f : -320f;
-        var side = SceneUi.Element(name, panel, Middle, new Vector2(300f, 340f), new Vector2(x, 0f));
+        var side = SceneUi.Element(name, panel, SceneUi.Middle, new Vector2(300f, 340f), new Vector2(x, 0f));
         side.gameObject.AddComponent<StatPanelAnimationBehaviour>().Right = right;
-        SceneUi.Text("Title", side.transform, title, Middle, new Vector2(300f, 70f), 50f, color, new Vector2(0f, 130f));
-        var attack = SceneUi.Text("Attack", side.transform, "Lv.1", Middle, new Vector2(300f, 80f), 62f, Color.white, new Vector2(0f, 60f));
-        var defence = SceneUi.Text("Defence", side.transform, "Lv.1", Middle, new Vector2(300f, 80f), 62f, Color.white, new Vector2(0f, -30f));
-        var count = SceneUi.Text("Count", side.transform, "0", Middle, new Vector2(300f, 80f), 62f, Color.white, new Vector2(0f, -120f));
+        SceneUi.Text("Title", side.transform, title, SceneUi.Middle, new Vector2(300f, 70f), 50f, color, new Vector2(0f, 130f));
+        var attack = SceneUi.Text("Attack", side.transform, "Lv.1", SceneUi.Middle, new Vector2(300f, 80f), 62f, Color.white, new Vector2(0f, 60f));
+        var defence = SceneUi.Text("Defence", side.transform, "Lv.1", SceneUi.Middle, new Vector2(300f, 80f), 62f, Color.white, new Vector2(0f, -30f));
+        var count = SceneUi.Text("Count", side.transform, "0", SceneUi.Middle, new Vector2(300f, 80f), 62f, Color.white, new Vector2(0f, -120f));
         return (attack, defence, count);
     }
 
@@ -92,9 +89,9 @@ public static class UpgradeUi
         var card = SceneUi.Element("Card", root.transform, new Vector2(0.5f, 0.27f), new Vector2(1000f, 880f));
         var cardImage = card.gameObject.AddComponent<Image>();
         // Opaque: the end panels' own buttons lie under it.
-        cardImage.color = SceneUi.PanelColor.WithAlpha(1f);
+        cardImage.color = UiPalette.PanelColor.WithAlpha(1f);
         cardImage.cornerRadius = 50f;
-        SceneUi.Text("Title", card.transform, "UPGRADES", Middle, new Vector2(900f, 90f), 64f, Gold, new Vector2(0f, 370f));
+        SceneUi.Text("Title", card.transform, "UPGRADES", SceneUi.Middle, new Vector2(900f, 90f), 64f, UiPalette.Gold, new Vector2(0f, 370f));
         manager.Backdrop = card.gameObject;
 
         foreach (var (type, caption, color, at) in LevelEndButtons)
@@ -110,11 +107,11 @@ public static class UpgradeUi
             manager.Buttons.Add(button);
         }
 
-        var next = SceneUi.TextButton(NextButtonName, card.transform, "NEXT", Middle, new Vector2(0f, -350f), SceneUi.ButtonColor);
+        var next = SceneUi.TextButton(NextButtonName, card.transform, "NEXT", SceneUi.Middle, new Vector2(0f, -350f), UiPalette.ButtonColor);
         next.onClick.AddListener(static () => { SceneManagement.save(); SceneManagement.load(); });
         next.gameObject.SetActive(false);
         manager.MyNextButton = next.gameObject;
-        var retry = SceneUi.TextButton(TryAgainButtonName, card.transform, "TRY AGAIN", Middle, new Vector2(0f, -350f), new Color(0.92f, 0.42f, 0.38f));
+        var retry = SceneUi.TextButton(TryAgainButtonName, card.transform, "TRY AGAIN", SceneUi.Middle, new Vector2(0f, -350f), new Color(0.92f, 0.42f, 0.38f));
         retry.onClick.AddListener(SceneManagement.load);
         retry.gameObject.SetActive(false);
         manager.TryAgainButton = retry.gameObject;
@@ -151,27 +148,27 @@ public static class UpgradeUi
     /// </summary>
     static RectTransform UpgradeButton(string name, Transform parent, string caption, Color color, Vector2 at, string priceText, out GameObject icon)
     {
-        var rt = SceneUi.Element(name, parent, Middle, ButtonSize, at);
+        var rt = SceneUi.Element(name, parent, SceneUi.Middle, ButtonSize, at);
         var image = rt.gameObject.AddComponent<Image>();
         image.color = color;
         image.cornerRadius = 36f;
         ButtonSound.Add(rt.gameObject.AddComponent<Button>()).targetGraphic = image;
-        var price = SceneUi.Text("Price", rt.transform, priceText, Middle, new Vector2(300f, 70f), 54f, Color.white, new Vector2(50f, -78f));
+        var price = SceneUi.Text("Price", rt.transform, priceText, SceneUi.Middle, new Vector2(300f, 70f), 54f, Color.white, new Vector2(50f, -78f));
         price.alignment = TextAlignment.Center;
-        SceneUi.Text("Level", rt.transform, "Lv.1", Middle, new Vector2(400f, 80f), 66f, Color.white, new Vector2(0f, -4f));
-        SceneUi.Text("Caption", rt.transform, caption, Middle, new Vector2(420f, 70f), 50f, new Color(1f, 1f, 1f, 0.92f), new Vector2(0f, 78f));
+        SceneUi.Text("Level", rt.transform, "Lv.1", SceneUi.Middle, new Vector2(400f, 80f), 66f, Color.white, new Vector2(0f, -4f));
+        SceneUi.Text("Caption", rt.transform, caption, SceneUi.Middle, new Vector2(420f, 70f), 50f, new Color(1f, 1f, 1f, 0.92f), new Vector2(0f, 78f));
         icon = VideoIcon(rt.transform);
         return rt;
     }
 
     static GameObject VideoIcon(Transform button)
     {
-        var icon = SceneUi.Element("AdsIcon", button, Middle, new Vector2(96f, 62f), new Vector2(-130f, -78f));
+        var icon = SceneUi.Element("AdsIcon", button, SceneUi.Middle, new Vector2(96f, 62f), new Vector2(-130f, -78f));
         var image = icon.gameObject.AddComponent<Image>();
-        image.color = VideoOrange;
+        image.color = UiPalette.VideoOrange;
         image.cornerRadius = 14f;
         image.raycastTarget = false;
-        SceneUi.Text("Text", icon.transform, "\u25B6", Middle, new Vector2(96f, 62f), 40f, Color.white);
+        SceneUi.Text("Text", icon.transform, "\u25B6", SceneUi.Middle, new Vector2(96f, 62f), 40f, Color.white);
         return icon.gameObject;
     }
 }
