@@ -69,7 +69,7 @@ public class CityBench
     }
 
     /// <summary>The repository's content folder, found from wherever the benchmark runs.</summary>
-    static string ContentRoot()
+    public static string ContentRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

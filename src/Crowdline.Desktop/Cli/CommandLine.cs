@@ -73,7 +73,25 @@ public sealed partial class CommandLine
     {
         var parse = BuildRoot().Parse(WithVerb(args));
         if (parse.Errors.Count > 0) return Usage(FirstError(parse), parse.CommandResult.Command);
+        if (NeedsContent(parse) && ContentPaths.MissingProblem() is { } missing)
+        {
+            Console.Error.WriteLine($"crowdline: {missing}");
+            return 1;
+        }
         return parse.Invoke();
+    }
+
+    // Help and the version need nothing; the verbs that play, draw or check the shipped levels read the content.
+    bool NeedsContent(ParseResult parse)
+    {
+        var command = parse.CommandResult.Command;
+        if (command.Action is null || !ReferenceEquals(parse.Action, command.Action)) return false;
+        return command.Name switch
+        {
+            "analytics" or "generate" => false,
+            "validate" => parse.GetValue(_path) is null,
+            _ => true,
+        };
     }
 
     // An unknown option is named before the value that follows it, which then looks unknown too.

@@ -28,8 +28,11 @@ public sealed class GunShopPanelBehaviour : Behaviour
         panel.SetActive(true);
     }
 
+    /// <summary>Closes the shop, and with it a reminder about one of its slots.</summary>
     public void Close()
     {
         if (IsAlive(panel)) panel.SetActive(false);
+        var warning = MoneyWarningBehaviour.instance;
+        if (IsAlive(warning)) warning.Hide();
     }
 }

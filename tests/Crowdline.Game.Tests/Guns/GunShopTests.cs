@@ -45,12 +45,16 @@ public sealed class GunShopTests
         slot.ButtonPressed();
         w.Frames(1);
 
-        Assert.Equal("You Have To Reach Level 6 To Unlock Gun", MoneyWarningBehaviour.instance!.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.Lines("You Have To Reach Level 6 To Unlock Gun"), MoneyWarningBehaviour.instance!.warningText.text);
         Assert.True(MoneyWarningBehaviour.instance.warningText.enabled);
         Assert.False(Shown(shop.ClaimButton));
         Assert.Equal(gunType.pistol, w.gun._gunType);
         Assert.Equal(saves + 1, w.game.saveStore.saveCount);
         Assert.Equal(before, w.game.saveStore.json);
+
+        // Closing the shop takes its reminder with it.
+        GunShopPanelBehaviour.instance!.Close();
+        Assert.False(MoneyWarningBehaviour.instance.warningText.enabled);
     }
 
     [Fact]

@@ -109,6 +109,7 @@ public sealed class PayoutTests
         Assert.Contains(wheel.currentX, new[] { 2, 3, 5 });
         Assert.Equal(4 * wheel.currentX, wheel.multipliedMoney);
         Assert.Equal("+" + wheel.multipliedMoney, wheel.MoneyText.text);
+        Assert.Equal("CROWD 4 \u00D7 " + wheel.currentX, wheel.WhyText!.text);
     }
 
     [Fact]
@@ -140,6 +141,7 @@ public sealed class PayoutTests
         int money = w.controller.currentEarnedMoney;
         Assert.Equal(3 * 2, money); // the fourth stackman takes the target into block 3; earning level 2
         Assert.Equal("NO THANKS  +6", w.screen.noThanksText.text);
+        Assert.Equal("BLOCK 3 \u00D7 EARNING 2", w.screen.noThanksWhy!.text);
 
         w.screen.noThanksButton.Click();
         w.screen.noThanksButton.Click();
@@ -152,6 +154,18 @@ public sealed class PayoutTests
         Assert.Equal(2, Level());
         Assert.True(w.StepUntil(() => Level() == 3, 2f));
         Assert.Single(w.Transactions());
+    }
+
+    [Theory]
+    [InlineData(1, "FIRST LEVEL BONUS")]
+    [InlineData(7, "BLOCK 9 \u00D7 EARNING 2")]
+    [InlineData(8, "BLOCK 9 \u00D7 EARNING 2 \u00F7 2")]
+    public void TheBlockMoneysSumSaysWhatItIsMadeOf(int level, string sum)
+    {
+        using var w = BlockWorld.Start(crowdSize: 1);
+        w.save.earningLevel = 2;
+
+        Assert.Equal(sum, LevelEndPayoutScreen.NormalSum(9, level));
     }
 
     [Fact]

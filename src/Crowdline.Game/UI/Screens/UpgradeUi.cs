@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
+using Crowdline.Game.UI;
 using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.UI.Screens;
@@ -111,6 +112,7 @@ public static class UpgradeUi
         next.onClick.AddListener(static () => { SceneManagement.save(); SceneManagement.load(); });
         next.gameObject.SetActive(false);
         manager.MyNextButton = next.gameObject;
+        root.gameObject.AddComponent<IdleHint>().nudge = next.transform;
         var retry = SceneUi.TextButton(TryAgainButtonName, card.transform, "TRY AGAIN", SceneUi.Middle, new Vector2(0f, -350f), new Color(0.92f, 0.42f, 0.38f));
         retry.onClick.AddListener(SceneManagement.load);
         retry.gameObject.SetActive(false);
