@@ -26,6 +26,8 @@ public static class GameHud
         }
         if (canvas.gameObject.GetComponent<EventSystem>() is null && canvas.gameObject.scene?.FindObjectOfType<EventSystem>() is null)
             canvas.gameObject.AddComponent<EventSystem>();
+        if (canvas.gameObject.scene?.FindObjectOfType<FocusNavigator>() is null)
+            KeyOwners.Attach(canvas.gameObject.AddComponent<FocusNavigator>());
         BuildStartPrompt(canvas);
         BuildVibrationButton(canvas);
         BuildCameraEffects();
