@@ -127,10 +127,9 @@ public sealed class SceneManagement : Behaviour
         services.attribution.TrackEvent(token);
     }
 
-    // With one level file played in place of every template, every number names it.
     static LevelOptions Playable(LevelOptions options, bool gun) =>
-        GameServices.current?.levels is { overrideFile: null } library
-            ? PlayableLevels.Of(options, DefaultOptions(), n => library.Has(TemplatePath(n, gun)))
+        GameServices.current?.levels is { } source
+            ? PlayableLevels.Of(options, DefaultOptions(), n => source.Has(TemplatePath(n, gun)))
             : options;
 
     static LevelOptions DefaultOptions() =>
