@@ -131,7 +131,7 @@ public class CommandLineTests
     [InlineData("levels validate", "PATH", "--level --data-dir --bot --seconds --screenshot")]
     [InlineData("play", "--level --data-dir --bot --screenshot --fixed-step --record --report", "--seconds --strict --runs")]
     [InlineData("sim", "--level --data-dir --bot --seconds --report", "--screenshot --fixed-step --figures")]
-    [InlineData("levels balance", "PATH --runs --jobs --seconds --seed --remote-config --ads --csv --svg", "--level --data-dir --bot --level-file --screenshot")]
+    [InlineData("levels balance", "PATH --runs --jobs --seconds --seed --remote-config --ads --csv --svg --career --data-dir", "--level --bot --level-file --screenshot")]
     [InlineData("levels preview", "PATH --out", "--level --data-dir --bot --seconds --runs")]
     public void EachVerbsHelp_ListsOnlyTheOptionsItTakes(string verb, string listed, string absent)
     {
