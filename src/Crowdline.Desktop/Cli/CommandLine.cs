@@ -168,7 +168,7 @@ public sealed partial class CommandLine
         foreach (var o in new Option[] { _variant, _generateLevel, _generateSeed, _generateOut }) generate.Options.Add(o);
         generate.Validators.Add(r =>
         {
-            if (r.GetValue(_generateLevel) is null) r.AddError("levels generate needs --level N");
+            if (r.GetResult(_generateLevel) is null) r.AddError("levels generate needs --level N");
             else if (r.GetValue(_generateOut) is { } file && ReportFile.CheckWritable("--out", file) is { } problem) r.AddError(problem);
         });
         generate.SetAction(r => GenerateCommand.Run(new GenerateArgs(r.GetValue(_variant) ?? "normal", r.GetValue(_generateLevel) ?? 1, r.GetValue(_generateSeed), r.GetValue(_generateOut))));
@@ -202,7 +202,8 @@ public sealed partial class CommandLine
     IEnumerable<string> BalanceProblems(CommandResult r)
     {
         if (r.GetValue(_balancePath) is { } path && path.StartsWith('-')) yield return $"levels balance takes no option {path}";
-        bool career = r.GetValue(_career) is not null;
+        // Presence only: reading a value that failed to convert would throw past the usage error.
+        bool career = r.GetResult(_career) is not null;
         if (career && r.GetValue(_balancePath) is { } levels) yield return $"--career plays the game's own level selection; it takes no PATH ({levels})";
         if (!career && r.GetValue(_dataDir) is not null) yield return "--data-dir goes with --career (the record a career starts from); balance runs always start fresh";
         if (career && r.GetValue(_dataDir) is { } record && !Directory.Exists(record)) yield return $"--data-dir {record}: no such directory";

@@ -5,8 +5,8 @@ using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Tools.Career;
 
-/// <summary>What one career plays with: the levels, the attempts a level may take, the time an attempt may take, the launch.</summary>
-public sealed record CareerPlan(int levels, int maxAttempts, float secondsPerAttempt, int seed, LaunchOptions launch, Func<IRemoteSettings>? remote);
+/// <summary>What one career plays with: the levels, the attempts a level may take, the time an attempt may take, the launch (and a content folder of its own for tests).</summary>
+public sealed record CareerPlan(int levels, int maxAttempts, float secondsPerAttempt, int seed, LaunchOptions launch, Func<IRemoteSettings>? remote, string? contentRoot = null);
 
 /// <summary>
 /// One career: from the record in its data directory, the built-in player plays level after level with
@@ -80,6 +80,7 @@ public sealed class CareerRun(int career, string dataDir, CareerPlan plan)
         {
             input = finger,
             remoteSettings = plan.remote?.Invoke(),
+            contentRoot = plan.contentRoot,
         });
         var services = host.services;
         int level = CareerRecord.Level(services.preferences);
