@@ -1,11 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Crowd.Prefabs;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Track;
+using Crowdline.Game.Track.Prefabs;
 
 namespace Crowdline.Bench;
 
@@ -55,7 +57,7 @@ public class ColourSectionBench
 
         _world.Step(Dt);
         _world.Step(Dt);
-        GameManager.instance.isPlaying = true;
+        GameManager.instance!.isPlaying = true;
         for (int i = 0; i < 900; i++) Frame();
     }
 
@@ -63,7 +65,7 @@ public class ColourSectionBench
     public void Frame()
     {
         _world.Step(Dt);
-        if (PlayerMovement.instance.mainCharacter.position.Z > SectionZ + LaneLength - 2f) ShiftCrowdBack();
+        if (PlayerMovement.instance!.mainCharacter.position.Z > SectionZ + LaneLength - 2f) ShiftCrowdBack();
     }
 
     static void BuildSection()

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Crowdline.Desktop.Tools;
 using Crowdline.Desktop.Tools.Career;
 using Crowdline.Game.Content;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;

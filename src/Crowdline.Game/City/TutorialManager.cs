@@ -1,7 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
-using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.City;
 
@@ -24,18 +23,17 @@ public sealed class TutorialManager : Behaviour
     public const float DonePulse = 0.1f;
     public const float DonePulseTime = 0.6f;
 
-    public static TutorialManager instance;
+    public static TutorialManager? instance => World.Instance<TutorialManager>();
     public Label myText;
     public Vector3 textScale;
     public GameObject target;
     public List<GameObject> GameObj = new();
     public bool once;
 
-    public static TutorialManager? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
@@ -69,7 +67,7 @@ public sealed class TutorialManager : Behaviour
 
     public void ThirdStage()
     {
-        var harvest = HarvestController.live;
+        var harvest = HarvestController.instance;
         FocusOn(harvest is not null ? harvest.transform : null);
         PopText(HarvestText);
     }
@@ -110,7 +108,7 @@ public sealed class TutorialManager : Behaviour
 
     public void EighthStage()
     {
-        var harvest = HarvestController.live;
+        var harvest = HarvestController.instance;
         FocusOn(harvest is not null ? harvest.transform : null);
         PopText(HarvestText);
         once = true;
@@ -125,7 +123,7 @@ public sealed class TutorialManager : Behaviour
     public void GiveControl()
     {
         var rig = CameraFollow.instance;
-        var character = IdleMovement.live;
+        var character = IdleMovement.instance;
         if (IsAlive(rig))
         {
             rig.isTutorial = false;
@@ -152,7 +150,7 @@ public sealed class TutorialManager : Behaviour
             rig.isTutorial = true;
             if (shown is not null) rig.target = shown;
         }
-        IdleMovement.live?.JoystickDisable();
+        IdleMovement.instance?.JoystickDisable();
         Invoke(GiveControl, FocusTime);
     }
 

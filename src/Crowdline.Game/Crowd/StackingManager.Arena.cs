@@ -1,6 +1,5 @@
 using System.Collections;
 using Crowdline.Engine;
-using Crowdline.Game.Flow;
 using Crowdline.Game.LevelEnd;
 
 namespace Crowdline.Game.Crowd;
@@ -17,7 +16,7 @@ public sealed partial class StackingManager
     public void DelayStartCheckingProgress()
     {
         StartRoutine(CheckAndKillAllStackmansIfTrueArea());
-        var system = LevelEndAISystem.live;
+        var system = LevelEndAISystem.instance;
         if (system is not null) StartRoutine(system.CheckAndKillProcess());
     }
 

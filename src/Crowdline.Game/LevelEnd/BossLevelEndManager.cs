@@ -1,16 +1,15 @@
 using Crowdline.Engine;
-using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.LevelEnd;
 
 /// <summary>The boss level end; <see cref="isReady"/> is set once the last fired stackman has paid out.</summary>
 public sealed class BossLevelEndManager : Behaviour
 {
-    public static BossLevelEndManager instance;
+    public static BossLevelEndManager? instance => World.Instance<BossLevelEndManager>();
     public bool isReady;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 }

@@ -159,18 +159,18 @@ public sealed class BotPlayerTests
         var canvas = new GameObject("EndingCanvas");
         canvas.AddComponent<Canvas>();
         int claims = 0, skips = 0;
-        var claim = Crowdline.Game.Content.SceneUi.TextButton("Claim", canvas.transform, "CLAIM", new Vector2(0.5f, 0.3f), Vector2.Zero, Color.green);
+        var claim = Crowdline.Game.UI.Screens.SceneUi.TextButton("Claim", canvas.transform, "CLAIM", new Vector2(0.5f, 0.3f), Vector2.Zero, Color.green);
         claim.onClick.AddListener(() => claims++);
-        var skip = Crowdline.Game.Content.SceneUi.TextButton("NoThanks", canvas.transform, "NO THANKS", new Vector2(0.5f, 0.15f), Vector2.Zero, Color.gray);
+        var skip = Crowdline.Game.UI.Screens.SceneUi.TextButton("NoThanks", canvas.transform, "NO THANKS", new Vector2(0.5f, 0.15f), Vector2.Zero, Color.gray);
         skip.onClick.AddListener(() => skips++);
         play.game.crowd.isEnded = true;
-        PlayerMovement.instance.mainCharacter = null!;
+        PlayerMovement.instance!.mainCharacter = null!;
 
         play.game.Seconds(2f);
         Assert.Equal(0, claims + skips); // still climbing: the finger stays down
         Assert.Equal(1, play.input.touchCount);
 
-        CameraFollow.instance.Endgame();
+        CameraFollow.instance!.Endgame();
         play.game.Seconds(3f);
 
         Assert.True(claims >= 1, "the first control was never tried");
@@ -199,7 +199,7 @@ public sealed class BotPlayerTests
         var play = new Played();
         play.game.Seconds(1f);
         play.game.crowd.isEnded = true;
-        PlayerMovement.instance.mainCharacter = null!;
+        PlayerMovement.instance!.mainCharacter = null!;
 
         for (int i = 0; i < 120; i++)
         {
@@ -244,7 +244,7 @@ public sealed class BotPlayerTests
         var canvas = new GameObject("CityCanvas");
         canvas.AddComponent<Canvas>();
         int done = 0;
-        Crowdline.Game.Content.SceneUi.TextButton("Done", canvas.transform, "DONE", new Vector2(0.5f, 0.2f), Vector2.Zero, Color.green)
+        Crowdline.Game.UI.Screens.SceneUi.TextButton("Done", canvas.transform, "DONE", new Vector2(0.5f, 0.2f), Vector2.Zero, Color.green)
             .onClick.AddListener(() => done++);
 
         play.game.Seconds(2f);

@@ -1,6 +1,5 @@
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Track;
 
@@ -31,7 +30,7 @@ public sealed class ColourBotTests : IDisposable
             game.Frames(1);
             var list = game.crowd.myStackList;
             if (!game.gameManager.isPlaying && i > 60) return;
-            if (list.Count > 0 && GameObject.IsAlive(list[0]) && list[0].transform.position.Z >= z && PlayerMovement.instance.enabled) return;
+            if (list.Count > 0 && GameObject.IsAlive(list[0]) && list[0].transform.position.Z >= z && PlayerMovement.instance!.enabled) return;
         }
     }
 

@@ -1,6 +1,6 @@
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 using Crowdline.Game.UI;
 
@@ -17,10 +17,10 @@ public sealed class BridgeGame
     public World world => host.world;
     public GameServices services => host.services;
     public LocalAdService ads => (LocalAdService)services.ads;
-    public AdsManager adsManager => AdsManager.instance;
-    public GameManager gameManager => GameManager.instance;
-    public MoneyWarningBehaviour warning => MoneyWarningBehaviour.instance;
-    public RemindManager remind => RemindManager.instance;
+    public AdsManager adsManager => AdsManager.instance!;
+    public GameManager gameManager => GameManager.instance!;
+    public MoneyWarningBehaviour warning => MoneyWarningBehaviour.instance!;
+    public RemindManager remind => RemindManager.instance!;
     public IReadOnlyList<AnalyticsEvent> analytics => services.analytics.sent;
 
     BridgeGame(GameHost host, ScriptedInput input)

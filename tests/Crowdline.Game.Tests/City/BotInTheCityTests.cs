@@ -50,7 +50,7 @@ public sealed class LandingTests
     {
         var city = CityGame.Start(level: 9, crowdSize: 8, remote: "{\"GunVersion\": true}", record: "{\"isDoubleFireGun\": true}");
         var leader = city.crowd.myStackList[0].transform;
-        for (int i = 0; i < 60 * 20 && IdleMovement.live is null; i++)
+        for (int i = 0; i < 60 * 20 && IdleMovement.instance is null; i++)
         {
             var p = leader.position;
             leader.position = new System.Numerics.Vector3(x, p.Y, p.Z);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Upgrades;
 
@@ -14,7 +15,7 @@ public sealed class GunOfferTests
         return capsule;
     }
 
-    static OfferGunManager offer => OfferGunManager.instance;
+    static OfferGunManager offer => OfferGunManager.instance!;
 
     [Theory]
     [InlineData(6, "{}", GunWorld.GunRemote, true)]

@@ -1,7 +1,6 @@
 using Crowdline.Game.Bot;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
-using Crowdline.Game.LevelEnd;
 using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Tests.LevelEnd;
@@ -42,7 +41,7 @@ public sealed class ArenaBotTests
         Assert.Equal(2, w.save.StackLevel);
         Assert.Equal(125, w.save.money);
         Assert.Null(ArenaPlay.AffordableStartUpgrade());
-        Assert.False(IncrementalManager.instance.gameObject.activeSelf);
+        Assert.False(IncrementalManager.instance!.gameObject.activeSelf);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
-using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Tests.Bridge;
 using Crowdline.Game.Tests.Track;
@@ -69,7 +69,7 @@ public sealed class SoundTests
         game.Seconds(LocalAdService.DefaultRewardedLength + 0.2f);
         Assert.Equal(claimsForTheVideo, game.services.sound.counts.GetValueOrDefault(SoundCue.Claim));
 
-        GameManager.instance.isPlaying = true;
+        GameManager.instance!.isPlaying = true;
         GameManager.instance.CompleteLevel();
         GameManager.instance.CompleteLevel();
         Assert.Equal(claimsForTheVideo + 1, game.services.sound.counts.GetValueOrDefault(SoundCue.Claim));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Track;
 
@@ -86,7 +85,7 @@ public sealed class EnemyGroupTests
     {
         var (game, group) = Group(5, join: true, crowdSize: 2);
         using var _ = game;
-        var movement = PlayerMovement.instance;
+        var movement = PlayerMovement.instance!;
         var enemies = new List<GameObject>(group.enemyList);
 
         group.EnemyGroupAction();

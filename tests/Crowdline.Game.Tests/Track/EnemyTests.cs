@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Track;
 using Crowdline.Game.UI;
 
@@ -19,7 +19,7 @@ public sealed class EnemyTests
 
     static bool ReminderShows(string text)
     {
-        var labels = RemindManager.instance.GetComponentsInChildren<WorldLabel>(true);
+        var labels = RemindManager.instance!.GetComponentsInChildren<WorldLabel>(true);
         return Array.Exists(labels, l => l.text == text && l.gameObject.activeInHierarchy);
     }
 

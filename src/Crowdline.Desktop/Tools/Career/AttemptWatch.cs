@@ -1,6 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.LevelEnd;
 
 namespace Crowdline.Desktop.Tools.Career;

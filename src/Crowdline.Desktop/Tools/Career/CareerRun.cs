@@ -1,6 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
 using Crowdline.Game.Content;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Tools.Career;
