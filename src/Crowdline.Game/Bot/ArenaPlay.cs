@@ -7,7 +7,7 @@ namespace Crowdline.Game.Bot;
 
 /// <summary>
 /// What the bot reads of the arena and the upgrade panels: the true area (as a player reads the colours),
-/// a start-of-level upgrade the money pays for, and the next control once the fight is paid.
+/// a start- or end-of-level upgrade the money pays for, and the next control once the fight is paid.
 /// </summary>
 public static class ArenaPlay
 {
@@ -38,6 +38,32 @@ public static class ArenaPlay
         }
         return null;
     }
+
+    /// <summary>
+    /// The cheapest shown level-end upgrade the money pays for now; among equal prices the fight's own
+    /// (attack, then defence) before earning and crowd. Null when none is.
+    /// </summary>
+    public static Button? AffordableLevelEndUpgrade()
+    {
+        var panel = LevelEndIncrementalButtonManager.live;
+        if (panel is null) return null;
+        IncrementalButtonBehaviour? best = null;
+        for (int i = 0; i < panel.Buttons.Count; i++)
+        {
+            var button = panel.Buttons[i];
+            if (!Component.IsAlive(button) || !button.isActiveAndEnabled || !button.affordable) continue;
+            if (best is null || button.price < best.price || button.price == best.price && Rank(button) < Rank(best)) best = button;
+        }
+        return best?.GetComponent<Button>();
+    }
+
+    static int Rank(IncrementalButtonBehaviour button) => button.btnType switch
+    {
+        IncrementalButtonBehaviour.ButtonType.AttackLevelButton => 0,
+        IncrementalButtonBehaviour.ButtonType.DefenceLevelButton => 1,
+        IncrementalButtonBehaviour.ButtonType.EarningLevelButton => 2,
+        _ => 3,
+    };
 
     /// <summary>The level-end panel's next control, while it shows.</summary>
     public static Button? NextButton()

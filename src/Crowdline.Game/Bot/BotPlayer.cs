@@ -77,7 +77,8 @@ public sealed class BotPlayer : Behaviour
 
     void Act(World world, BotFinger finger)
     {
-        if (PressWhenShown(ArenaPlay.NextButton(), finger)) return;
+        // The money buys what it can on the level-end card before the next level.
+        if (ArenaPlay.NextButton() is { } next && (PressWhenShown(ArenaPlay.AffordableLevelEndUpgrade(), finger) || PressWhenShown(next, finger))) return;
         var game = GameManager.instance;
         if (IsAlive(game) && IsAlive(game.winPanel) && game.winPanel.activeInHierarchy)
         {

@@ -47,6 +47,7 @@ public sealed class GameHost
         world.scenes.Register(BootScene.Name, BootScene.Build);
         world.scenes.Register(GameScene.Name, GameScene.Build);
         world.LoadSceneNow(BootScene.Name);
+        if (launch.watch && launch.levelFile is not null) LevelFileReload.Attach(launch.levelFile);
         return new GameHost(world, services);
     }
 

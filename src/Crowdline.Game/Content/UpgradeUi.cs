@@ -8,9 +8,10 @@ namespace Crowdline.Game.Content;
 
 /// <summary>
 /// The upgrade panels on the menu canvas: the fight's statistics at the top, the level-end card (four
-/// upgrades for a video, the next and the retry control) over the end panels, and the start-of-level
-/// buttons low on the screen, clear of the start tap's area above them. Every upgrade button reads its
-/// price (child 0), its level (child 1), what it raises (child 2), and carries the video icon.
+/// upgrades bought with money, or for a video when the money does not reach; the next and the retry
+/// control) over the end panels, and the start-of-level buttons low on the screen, clear of the start
+/// tap's area above them. Every upgrade button reads its price (child 0), its level (child 1), what it
+/// raises (child 2), and carries the video icon.
 /// </summary>
 public static class UpgradeUi
 {
@@ -19,7 +20,6 @@ public static class UpgradeUi
     public const string StatPanelName = "StatPanel";
     public const string NextButtonName = "NextButton";
     public const string TryAgainButtonName = "TryAgainButton";
-    public const string VideoPriceText = "WATCH";
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 ButtonSize = new(440f, 250f);
     static readonly Color Gold = new(1f, 0.85f, 0.3f);
@@ -100,13 +100,13 @@ public static class UpgradeUi
 
         foreach (var (type, caption, color, at) in LevelEndButtons)
         {
-            var rt = UpgradeButton(type.ToString(), card.transform, caption, color, at, VideoPriceText, out var icon);
+            var rt = UpgradeButton(type.ToString(), card.transform, caption, color, at, IncrementalButtonBehaviour.FreeText, out var icon);
             var button = rt.gameObject.AddComponent<IncrementalButtonBehaviour>();
             button.btnType = type;
             button.AdsIcon = icon;
             var control = rt.gameObject.GetComponent<Button>()!;
             control.onClick.AddListener(button.DoScale);
-            control.onClick.AddListener(button.IncrementalButtonRequestRewarded);
+            control.onClick.AddListener(button.IncreaseLevel);
             rt.gameObject.SetActive(false);
             manager.Buttons.Add(button);
         }

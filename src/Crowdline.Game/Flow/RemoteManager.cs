@@ -36,6 +36,7 @@ public sealed class RemoteManager : Behaviour
     public float dyelingWheelNoThanksDelayAmount = 2f;
     public bool gunVersion;
     public bool bossLevelEnd;
+    public bool generatedLevels;
     public int minionNumberRed = 110;
     public int minionNumberBlue = 110;
     public int minionNumberGreen = 110;
@@ -81,6 +82,7 @@ public sealed class RemoteManager : Behaviour
         dyelingWheelNoThanksDelayAmount = RemoteRange.Float(remote, "DyelingWheelNoThanksDelayAmount", dyelingWheelNoThanksDelayAmount);
         gunVersion = remote.GetBool("GunVersion", gunVersion);
         bossLevelEnd = remote.GetBool("bossLevelEnd", bossLevelEnd);
+        generatedLevels = remote.GetBool("GeneratedLevels", generatedLevels);
         minionNumberRed = RemoteRange.Int(remote, "MinionNumberRed", minionNumberRed);
         minionNumberBlue = RemoteRange.Int(remote, "MinionNumberBlue", minionNumberBlue);
         minionNumberGreen = RemoteRange.Int(remote, "MinionNumberGreen", minionNumberGreen);

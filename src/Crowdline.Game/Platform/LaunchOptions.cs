@@ -20,4 +20,6 @@ public sealed record LaunchOptions
     public bool colourMarks { get; init; } = true;
     /// <summary>True in sim and tests: no one is watching, so overlays resolve on their own.</summary>
     public bool headless { get; init; }
+    /// <summary>The level file is watched: saved again, the level is rebuilt in the running game (--watch).</summary>
+    public bool watch { get; init; }
 }
