@@ -169,18 +169,26 @@ public sealed class UpgradeButtonTests
     }
 
     [Theory]
-    [InlineData(EndType.EarningLevelButton, "earningLevel")]
-    [InlineData(EndType.StackCountButton, "StackLevel")]
-    [InlineData(EndType.AttackLevelButton, "attackLevel")]
-    [InlineData(EndType.DefenceLevelButton, "defenceLevel")]
-    public void ALevelEndUpgradeClaimed_SurvivesTheNextSceneLoad(EndType type, string field)
+    [InlineData(EndType.EarningLevelButton, "earningLevel", 1000)]
+    [InlineData(EndType.StackCountButton, "StackLevel", 1000)]
+    [InlineData(EndType.AttackLevelButton, "attackLevel", 1000)]
+    [InlineData(EndType.DefenceLevelButton, "defenceLevel", 1000)]
+    [InlineData(EndType.EarningLevelButton, "earningLevel", 0)]
+    [InlineData(EndType.StackCountButton, "StackLevel", 0)]
+    [InlineData(EndType.AttackLevelButton, "attackLevel", 0)]
+    [InlineData(EndType.DefenceLevelButton, "defenceLevel", 0)]
+    public void ALevelEndUpgradeBoughtOrWatched_SurvivesTheNextSceneLoad(EndType type, string field, int money)
     {
-        using var w = ArenaWorld.Start(level: 4, stored: """{"earningLevel": 2, "StackLevel": 2, "attackLevel": 2, "defenceLevel": 2}""");
+        using var w = ArenaWorld.Start(level: 4, stored: $$"""{"money": {{money}}, "earningLevel": 2, "StackLevel": 2, "attackLevel": 2, "defenceLevel": 2}""");
         var button = OpenLevelEnd(w, type);
 
-        button.IncrementalButtonRewardedWatched();
+        button.IncreaseLevel();
+        w.Seconds(VideoTime);
+        int left = w.save.money;
+        Assert.Equal(money > 0, left < money);
 
         Assert.Equal(3, StoredAfterReload(w, field));
+        Assert.Equal(left, w.save.money);
     }
 
     // ---- the start-of-level buttons -------------------------------------------------------------
@@ -256,8 +264,11 @@ public sealed class UpgradeButtonTests
 
         button.IncreaseLevel();
         w.Seconds(VideoTime);
+        int left = w.save.money;
+        Assert.Equal(money > 0, left < money);
 
         Assert.Equal(3, StoredAfterReload(w, field));
+        Assert.Equal(left, w.save.money);
     }
 
     [Theory]
