@@ -27,7 +27,7 @@ public sealed partial class CommandLine
     readonly Option<string?> _remoteConfig = new("--remote-config") { Description = "JSON file of remote settings (key -> value)" };
     readonly Option<string?> _levelFile = new("--level-file") { Description = "Play this level template file instead of the selected one" };
     readonly Option<int> _seed = NumberOptions.Whole("--seed", "Random seed", 1, int.MinValue, int.MaxValue);
-    readonly Option<string> _ads = Choice("--ads", "Ad availability", "available", "unavailable");
+    readonly Option<string> _ads = Choice("--ads", "Ad availability; preview also draws an ad network's stand-ins (banner, video panels) for layout checks", "available", "unavailable", "preview");
     readonly Option<string> _rewarded = Choice("--rewarded", "Rewarded video outcome", "finish", "skip", "fail");
     readonly Option<string> _colourMarks = Choice("--colour-marks", "A shape per colour on colour-keyed things", "on", "off");
     readonly Option<bool> _mute = new("--mute") { Description = "No sound this run (the sound setting stays as stored)" };
@@ -73,7 +73,25 @@ public sealed partial class CommandLine
     {
         var parse = BuildRoot().Parse(WithVerb(args));
         if (parse.Errors.Count > 0) return Usage(FirstError(parse), parse.CommandResult.Command);
+        if (NeedsContent(parse) && ContentPaths.MissingProblem() is { } missing)
+        {
+            Console.Error.WriteLine($"crowdline: {missing}");
+            return 1;
+        }
         return parse.Invoke();
+    }
+
+    // Help and the version need nothing; the verbs that play, draw or check the shipped levels read the content.
+    bool NeedsContent(ParseResult parse)
+    {
+        var command = parse.CommandResult.Command;
+        if (command.Action is null || !ReferenceEquals(parse.Action, command.Action)) return false;
+        return command.Name switch
+        {
+            "analytics" or "generate" => false,
+            "validate" => parse.GetValue(_path) is null,
+            _ => true,
+        };
     }
 
     // An unknown option is named before the value that follows it, which then looks unknown too.

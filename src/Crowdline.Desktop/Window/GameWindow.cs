@@ -37,6 +37,7 @@ public static class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = (args.windowFile is null ? null : WindowPlacement.Load(args.windowFile, Warn)) ?? WindowPlacement.Default;
         if (!Open(args, placement, out bool multisampled)) return Fail("cannot open a window (is a display available? try xvfb-run)");
+        WindowIcon.Set(Warn);
         var keeper = args.windowFile is null ? null : new WindowKeeper(args.windowFile, placement);
         keeper?.Restore();
         GlNative.WantMultisample(multisampled);
@@ -87,7 +88,7 @@ public static class GameWindow
         string shaders = Path.Combine(baseDir, "shaders");
         var shader = SceneShader.Load(shaders, out string? shaderError);
         if (shader is null) return Fail(shaderError!);
-        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), shaders, Warn);
+        var text = TextPainter.Load(Path.Combine(ContentPaths.Root(), "fonts"), shaders, Warn);
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
         var shadows = new ShadowPainter(meshes);

@@ -18,7 +18,7 @@ public static class ArenaPlay
     public static bool TryTrueAreaX(float leaderZ, out float x)
     {
         x = 0f;
-        var system = LevelEndAISystem.live;
+        var system = LevelEndAISystem.instance;
         if (system is null || !Component.IsAlive(system.trueGateTransform)) return false;
         var area = system.trueGateTransform.position;
         if (leaderZ < area.Z - ArenaTemplate.SideLength - SteerAhead) return false;
@@ -29,7 +29,7 @@ public static class ArenaPlay
     /// <summary>A shown start-of-level button that would buy its upgrade with money now.</summary>
     public static Button? AffordableStartUpgrade()
     {
-        var panel = IncrementalManager.live;
+        var panel = IncrementalManager.instance;
         if (panel is null || !panel.gameObject.activeInHierarchy) return null;
         for (int i = 0; i < panel.Buttons.Count; i++)
         {
@@ -45,7 +45,7 @@ public static class ArenaPlay
     /// </summary>
     public static Button? AffordableLevelEndUpgrade()
     {
-        var panel = LevelEndIncrementalButtonManager.live;
+        var panel = LevelEndIncrementalButtonManager.instance;
         if (panel is null) return null;
         IncrementalButtonBehaviour? best = null;
         for (int i = 0; i < panel.Buttons.Count; i++)
@@ -68,7 +68,7 @@ public static class ArenaPlay
     /// <summary>The level-end panel's next control, while it shows.</summary>
     public static Button? NextButton()
     {
-        var panel = LevelEndIncrementalButtonManager.live;
+        var panel = LevelEndIncrementalButtonManager.instance;
         var next = panel?.MyNextButton;
         return Component.IsAlive(next) && next.activeInHierarchy ? next.GetComponent<Button>() : null;
     }

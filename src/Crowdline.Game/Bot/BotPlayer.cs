@@ -135,7 +135,7 @@ public sealed class BotPlayer : Behaviour
     /// <summary>The block column's payout screen: a tap on the wheel's claim while videos are available, else on no thanks.</summary>
     static bool PressPayout(BotFinger finger)
     {
-        var payout = LevelEndPayoutScreen.live;
+        var payout = LevelEndPayoutScreen.instance;
         if (payout is null || !payout.isOpen && !payout.isPaying && !payout.waitingForVideo) return false;
         var ads = GameServices.current?.ads;
         var control = payout.ControlToPress(ads is not null && ads.IsRewardedVideoAvailable());

@@ -115,6 +115,7 @@ public static class UpgradeUi
         next.onClick.AddListener(static () => { SceneManagement.save(); SceneManagement.load(); });
         next.gameObject.SetActive(false);
         manager.MyNextButton = next.gameObject;
+        root.gameObject.AddComponent<IdleHint>().nudge = next.transform;
         var retry = SceneUi.TextButton(TryAgainButtonName, card.transform, "TRY AGAIN", Middle, new Vector2(0f, -350f), new Color(0.92f, 0.42f, 0.38f));
         retry.onClick.AddListener(SceneManagement.load);
         retry.gameObject.SetActive(false);
@@ -172,7 +173,7 @@ public static class UpgradeUi
         image.color = VideoOrange;
         image.cornerRadius = 14f;
         image.raycastTarget = false;
-        SceneUi.Text("Text", icon.transform, "AD", Middle, new Vector2(96f, 62f), 40f, Color.white);
+        SceneUi.Text("Text", icon.transform, "\u25B6", Middle, new Vector2(96f, 62f), 40f, Color.white);
         return icon.gameObject;
     }
 }

@@ -32,7 +32,7 @@ public sealed class PlayerMovement : Behaviour
     public float limit;
     public float speed;
     public float clamp;
-    public static PlayerMovement instance;
+    public static PlayerMovement? instance => World.Instance<PlayerMovement>();
     public Transform mainCharacter;
     public float inputActivator = 1f;
     public SnakeMovement snakeMovement;
@@ -40,7 +40,7 @@ public sealed class PlayerMovement : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()

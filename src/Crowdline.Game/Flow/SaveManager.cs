@@ -13,7 +13,7 @@ public sealed class SaveManager : Behaviour
 {
     public const float SaveRetrySeconds = 5f;
 
-    public static SaveManager instance;
+    public static SaveManager? instance => World.Instance<SaveManager>();
 
     public int money;
     public int colorMoney;
@@ -73,7 +73,7 @@ public sealed class SaveManager : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
         if (SceneManagement.loadLastIndex() != 1)
         {
             // The scene's arrays say how many entries the city reads; a stored one may not be shorter.

@@ -6,11 +6,11 @@ namespace Crowdline.Game.LevelEnd;
 /// <summary>Shows and hides the stickman wheel offer of the boss level end.</summary>
 public sealed class OfferStickmanWheelManager : Behaviour
 {
-    public static OfferStickmanWheelManager instance;
+    public static OfferStickmanWheelManager? instance => World.Instance<OfferStickmanWheelManager>();
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     public void OpenAll() { }

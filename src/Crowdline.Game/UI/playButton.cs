@@ -41,10 +41,10 @@ public sealed class playButton : Behaviour
     {
         _started = true;
         var game = GameManager.instance;
-        if (!Singleton.IsFree(game)) game.isPlaying = true;
+        if (IsAlive(game)) game.isPlaying = true;
         var colors = ColorSetManager.instance;
-        if (!Singleton.IsFree(colors)) colors.EnableOutline();
-        var upgrades = IncrementalManager.live;
+        if (IsAlive(colors)) colors.EnableOutline();
+        var upgrades = IncrementalManager.instance;
         if (upgrades is not null) upgrades.gameObject.SetActive(false);
         EnableCameraRig();
         AnalyticsEvents.LevelStarted();
@@ -55,7 +55,7 @@ public sealed class playButton : Behaviour
     {
         _started = true;
         var game = GameManager.instance;
-        if (!Singleton.IsFree(game)) game.isPlaying = true;
+        if (IsAlive(game)) game.isPlaying = true;
         Destroy(gameObject);
     }
 

@@ -105,8 +105,8 @@ public sealed class IncrementalButtonBehaviour : Behaviour
         save.money -= p;
         Raise(save);
         // The money fell, so every button's price may have turned to the video.
-        LevelEndIncrementalButtonManager.live?.CheckButtonStatus();
-        DiamondCollect.live?.UpdateDiamondText();
+        LevelEndIncrementalButtonManager.instance?.CheckButtonStatus();
+        DiamondCollect.instance?.UpdateDiamondText();
     }
 
     public void DoScale() => UpgradeButtonText.Bounce(transform, defaultScale);
@@ -117,7 +117,7 @@ public sealed class IncrementalButtonBehaviour : Behaviour
     {
         if (result != RewardedResult.Finished) return;
         IncrementalButtonRewardedWatched();
-        var ads = AdsManager.live;
+        var ads = AdsManager.instance;
         if (ads is not null) ads.interstitialTimer = 0f;
     }
 
@@ -154,12 +154,12 @@ public sealed class IncrementalButtonBehaviour : Behaviour
             case ButtonType.DefenceLevelButton:
                 save.defenceLevel = UpgradeLevels.Defence(save) + 1;
                 save.SaveManagerSave();
-                LevelEndIncrementalButtonManager.live?.CheckButtonStatus();
+                LevelEndIncrementalButtonManager.instance?.CheckButtonStatus();
                 break;
             default:
                 save.attackLevel = UpgradeLevels.Attack(save) + 1;
                 save.SaveManagerSave();
-                LevelEndIncrementalButtonManager.live?.CheckButtonStatus();
+                LevelEndIncrementalButtonManager.instance?.CheckButtonStatus();
                 break;
         }
     }

@@ -23,7 +23,7 @@ public sealed class PlayerMovementTests
             leader.SetPositionAndRotation(new Vector3(0f, 0f, 5f), Quaternion.Identity);
         }
 
-        public PlayerMovement movement => PlayerMovement.instance;
+        public PlayerMovement movement => PlayerMovement.instance!;
         public Transform leader => game.crowd.myStackList[0].transform;
         public float yaw => Signed(Rotation.ToEuler(leader.rotation).Y);
 

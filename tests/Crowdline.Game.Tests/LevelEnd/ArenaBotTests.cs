@@ -42,7 +42,7 @@ public sealed class ArenaBotTests
         Assert.Equal(2, w.save.StackLevel);
         Assert.Equal(125, w.save.money);
         Assert.Null(ArenaPlay.AffordableStartUpgrade());
-        Assert.False(IncrementalManager.instance.gameObject.activeSelf);
+        Assert.False(IncrementalManager.instance!.gameObject.activeSelf);
     }
 
     [Fact]

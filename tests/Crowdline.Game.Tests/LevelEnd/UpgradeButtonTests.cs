@@ -109,6 +109,29 @@ public sealed class UpgradeButtonTests
         Assert.Equal(100, w.save.money);
     }
 
+    [Theory]
+    [InlineData(LocalAdService.Available)]
+    [InlineData(LocalAdService.Preview)]
+    public void WhileTheVideoRunsATapOnTheCardUnderItReachesNoButton(string ads)
+    {
+        using var w = ArenaWorld.Start(level: 4, ads: ads, stored: """{"money": 500, "attackLevel": 1, "earningLevel": 11}""");
+        var attack = OpenLevelEnd(w, EndType.AttackLevelButton);
+        var earning = w.panel.Buttons.Single(b => b.btnType == EndType.EarningLevelButton);
+        earning.IncreaseLevel();   // 550 is more than the money: the video
+        Assert.Equal(AdKind.Rewarded, ((LocalAdService)w.services.ads).showing);
+
+        foreach (var under in new[] { attack.gameObject, w.panel.MyNextButton })
+        {
+            var at = under.GetComponent<RectTransform>()!.GetScreenRect().center;
+            Tap(w, at.X, at.Y);
+        }
+
+        Assert.Equal(1, w.save.attackLevel);
+        Assert.Equal(500, w.save.money);
+        Assert.Equal(4, SceneManagement.loadLastIndex());
+        Assert.Equal(AdKind.Rewarded, ((LocalAdService)w.services.ads).showing);
+    }
+
     [Fact]
     public void ALevelEndCrowdClaimRaisesTheStackLevelAndAddsFiveStackmen()
     {
@@ -131,7 +154,7 @@ public sealed class UpgradeButtonTests
     {
         using var w = ArenaWorld.Start(level: 4, rewarded: outcome, stored: """{"defenceLevel": 2}""");
         var defence = OpenLevelEnd(w, EndType.DefenceLevelButton);
-        AdsManager.instance.interstitialTimer = 9f;
+        AdsManager.instance!.interstitialTimer = 9f;
 
         defence.IncrementalButtonRequestRewarded();
         w.Seconds(VideoTime);
@@ -193,7 +216,7 @@ public sealed class UpgradeButtonTests
 
     // ---- the start-of-level buttons -------------------------------------------------------------
 
-    static NewIncrementalButtonBehaviour StartButton(StartType type) => IncrementalManager.instance.Buttons.Single(b => b.btnType == type);
+    static NewIncrementalButtonBehaviour StartButton(StartType type) => IncrementalManager.instance!.Buttons.Single(b => b.btnType == type);
 
     [Fact]
     public void AStartCrowdButtonTheMoneyCannotPayForReadsFreeAndATapAsksForTheVideo()
@@ -243,7 +266,7 @@ public sealed class UpgradeButtonTests
         Assert.True(earning.isVideoOnly);
 
         w.save.money = 1000;
-        IncrementalManager.instance.CheckButtonStatus();
+        IncrementalManager.instance!.CheckButtonStatus();
         Assert.Equal("200$", Price(earning));
         earning.IncreaseLevel();
 
@@ -278,7 +301,7 @@ public sealed class UpgradeButtonTests
     {
         using var w = ArenaWorld.Start(level: level, remoteJson: remote);
 
-        Assert.All(IncrementalManager.instance.Buttons, b => Assert.False(b.gameObject.activeSelf));
+        Assert.All(IncrementalManager.instance!.Buttons, b => Assert.False(b.gameObject.activeSelf));
     }
 
     [Fact]
@@ -294,7 +317,7 @@ public sealed class UpgradeButtonTests
 
         Tap(w, 540f, 700f);
         Assert.True(w.gameManager.isPlaying);
-        Assert.False(IncrementalManager.instance.gameObject.activeSelf);
+        Assert.False(IncrementalManager.instance!.gameObject.activeSelf);
     }
 
     static void Tap(ArenaWorld w, float x, float y)
