@@ -25,9 +25,10 @@ public sealed class CityProgressTests
         Assert.Equal(1, city.Sent("premium_building_claimed"));
         Assert.Equal(1, city.Sent("first_city_finished"));
         Assert.Equal(1, city.save.cityIndex);
-        var message = MoneyWarningBehaviour.instance.warningText;
+        var message = MoneyWarningBehaviour.instance!.warningText;
         Assert.True(message.enabled);
-        Assert.Equal(MoneyWarningBehaviour.NewCityUnlocked, message.text);
+        // A long message is laid on two lines.
+        Assert.Equal(MoneyWarningBehaviour.NewCityUnlocked, message.text.Replace("\n", " "));
         Assert.True(city.store.saveCount > saves);
         city.Seconds(1f);
         Assert.Equal(1, city.Sent("first_city_finished"));
@@ -53,7 +54,7 @@ public sealed class CityProgressTests
         Assert.False(CityCheckBehaviour.FirstCityComplete(city.save));
         Assert.Equal(0, city.Sent("first_city_finished"));
         Assert.Equal(0, city.save.cityIndex);
-        Assert.NotEqual(MoneyWarningBehaviour.NewCityUnlocked, MoneyWarningBehaviour.instance.warningText.text);
+        Assert.NotEqual(MoneyWarningBehaviour.NewCityUnlocked, MoneyWarningBehaviour.instance!.warningText.text.Replace("\n", " "));
     }
 
     [Fact]
@@ -62,11 +63,11 @@ public sealed class CityProgressTests
         var city = CityGame.Start(level: 2, record: "{" + SideBuildingsDone + "}").Merge();
         city.Premium(PremiumAreaBehaviour.premiumType.premiumBuilding).PremiumObjectWatchedRewardedAds();
         city.Seconds(MoneyWarningBehaviour.LongFade + 0.5f);
-        var message = MoneyWarningBehaviour.instance.warningText;
+        var message = MoneyWarningBehaviour.instance!.warningText;
         Assert.False(message.enabled);
 
         // A side pad finishing later in the level checks the town again.
-        CityCheckBehaviour.instance.CheckSpendAreas();
+        CityCheckBehaviour.instance!.CheckSpendAreas();
         city.SidePad(6).Upgrade();
         city.Frames(2);
 

@@ -196,7 +196,7 @@ public sealed class PremiumAreaTests
         city.ads.available = false;
         area.PremiumObjectRequestRewarded();
         city.Frames(2);
-        Assert.False(MoneyWarningBehaviour.instance.warningText.enabled);
+        Assert.False(MoneyWarningBehaviour.instance!.warningText.enabled);
         Assert.False(city.crowd.Joystick.activeSelf);
         city.Seconds(city.ads.rewardedLength + 0.5f);
 

@@ -117,7 +117,7 @@ public sealed class SpendAreaTests
     {
         var city = OnPad(level: 2, wallet: 0, slot: 2, record: """{"MS_SpendAreaThree": 40}""");
         city.Seconds(0.3f);
-        var offer = FillBuildingManager.instance;
+        var offer = FillBuildingManager.instance!;
         Assert.True(offer.isOpen);
 
         offer.NoThanksPressed();

@@ -51,8 +51,8 @@ public sealed class ClashTests
         // One still in the air from a jump: it must come down to meet the enemies.
         level.list[3].transform.position += new Vector3(0f, 0.6f, 0f);
         // Steering and the file run until the clash takes over.
-        PlayerMovement.instance.enabled = true;
-        SnakeMovement.instance.enabled = true;
+        PlayerMovement.instance!.enabled = true;
+        SnakeMovement.instance!.enabled = true;
 
         clash.EnterThrongwarZone();
 

@@ -71,7 +71,7 @@ public sealed class DroneZoneTests
         var level = TrackLevel.Load(Zone("blue"), remote: """{"GunVersion":true}""");
         level.Crowd(3);
         level.RunFrom(BlueLane, 6f);
-        var queue = BulletFakeInstantieteBehaviour.instance;
+        var queue = BulletFakeInstantieteBehaviour.instance!;
         level.Seconds(1f);
         Assert.True(queue.shots > 0);
         for (int i = 0; i < 60 * 10 && level.list.Count > 0; i++) level.Frames(1);
