@@ -242,10 +242,9 @@ public sealed class BotPlayer : Behaviour
     /// <summary>How many pixels of drag move the leader a metre next frame; 0 while steering is locked.</summary>
     static float PixelsPerMetre(PlayerMovement movement)
     {
-        float dt = GameTime.deltaTime;
         var remote = RemoteManager.instance;
         float swerve = movement.isLevelEnd ? PlayerMovement.LevelEndSwerveSpeed : IsAlive(remote) ? remote.swerveSpeed : PlayerMovement.DefaultSwerveSpeed;
-        float gain = dt * swerve * movement.inputActivator;
+        float gain = PlayerMovement.MetresPerPixel(swerve) * movement.inputActivator;
         return gain > 1e-6f ? 1f / gain : 0f;
     }
 

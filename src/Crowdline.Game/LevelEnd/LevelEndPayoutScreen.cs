@@ -49,7 +49,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
     {
         if (!isOpen || waitingForVideo) return;
         var input = World.Current?.input;
-        if (input is null) return;
+        if (input is null || FocusNavigator.TakesPress()) return;
         if (input.GetKeyDown(ClaimKey)) ClaimPressed();
         else if (input.GetKeyDown(NoThanksKey)) NoThanksPressed();
     }
