@@ -74,22 +74,23 @@ public sealed class CannonBehaviour : Behaviour
     protected override void Update()
     {
         var input = World.Current?.input;
-        if (input is null || input.touchCount == 0 || !cannonReady) return;
+        if (input is null || input.touchCount == 0 || !cannonReady)
+        {
+            ShowTrajectory(false);
+            return;
+        }
         var touch = input.GetTouch(0);
         switch (touch.phase)
         {
             case TouchPhase.Began:
                 fireActionTime = 0f;
-                ShowTrajectory(true);
                 break;
             case TouchPhase.Moved:
                 TurnBy(touch.deltaPosition.X * AimPerPixel);
                 break;
-            case TouchPhase.Ended:
-            case TouchPhase.Canceled:
-                ShowTrajectory(false);
-                break;
         }
+        // The aim line shows for as long as the finger is down, also for a finger put down before the first load.
+        ShowTrajectory(touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled));
         fireActionTime += GameTime.deltaTime;
         if (fireActionTime > CoolDown)
         {
@@ -227,13 +228,17 @@ public sealed class CannonBehaviour : Behaviour
         if (!IsAlive(rig)) return;
         rig.isFinish = true;
         rig.offset = CameraOffset;
-        rig.transform.rotation = Rotation.Euler(CameraEuler);
+        // The view itself looks down at the cannon's angle; the rig's camera carries a tilt of its own.
+        var view = rig.GetComponentInChildren<Camera>();
+        Quaternion tilt = view is not null ? view.transform.localRotation : Quaternion.Identity;
+        rig.transform.rotation = Rotation.Euler(CameraEuler) * Quaternion.Inverse(tilt);
         rig.target = transform;
+        if (IsAlive(rig.counterSprite)) rig.counterSprite.transform.localScale = Vector3.Zero;
     }
 
     void ShowTrajectory(bool shown)
     {
-        if (IsAlive(fakeTrajectory)) fakeTrajectory.SetActive(shown);
+        if (IsAlive(fakeTrajectory) && fakeTrajectory.activeSelf != shown) fakeTrajectory.SetActive(shown);
     }
 
     void Aim() => transform.rotation = Rotation.Euler(0f, _aimY, 0f);

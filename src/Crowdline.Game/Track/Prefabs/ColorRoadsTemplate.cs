@@ -86,9 +86,9 @@ public static class ColorRoadsTemplate
         trigger.isTrigger = true;
         trigger.center = new Vector3(0f, 0.15f, 0f);
         trigger.size = new Vector3(0.12f, 0.3f, 0.12f);
-        var body = context.Shape("Block", root.transform, PrimitiveMesh.Cube, new Vector3(0f, 0.11f, 0f), new Vector3(0.12f, 0.22f, 0.1f), colour);
+        var body = context.Shape("Block", root.transform, PrimitiveMesh.Cube, new Vector3(0f, 0.11f, 0f), new Vector3(0.13f, 0.22f, 0.12f), colour);
         body.GetComponent<MeshRenderer>()!.castShadows = false;
-        var head = context.Shape("Head", root.transform, PrimitiveMesh.Cube, new Vector3(0f, 0.27f, 0f), new Vector3(0.08f, 0.08f, 0.08f), new Color(0.15f, 0.15f, 0.18f));
+        var head = context.Shape("Head", root.transform, PrimitiveMesh.Cube, new Vector3(0f, 0.27f, 0f), new Vector3(0.09f, 0.09f, 0.09f), LevelBuilder.Darker(colour, 0.55f));
         head.GetComponent<MeshRenderer>()!.castShadows = false;
         root.transform.rotation = Rotation.Euler(0f, 180f, 0f);
         root.AddComponent<MinionEnemyBehaviour>().bloodSplash = HazardParts.Sparks(root.transform, new Vector3(0f, 0.15f, 0f), colour);

@@ -23,7 +23,9 @@ public static class StickmanWheelScreen
 
     public static OfferStickmanWheelManager Build(Transform parent)
     {
-        var holder = new GameObject("StickmanWheel", parent);
+        // The manager stays when the wheel is taken away on early levels, and sends the crowd on without it.
+        var offerObject = new GameObject("StickmanWheelOffer", parent);
+        var holder = new GameObject("StickmanWheel", offerObject.transform);
         holder.AddComponent<Canvas>().sortingOrder = 6;
         holder.AddComponent<DyelingWheelLevelChecker>();
         var panel = SceneUi.Stretch("Panel", holder.transform);
@@ -44,7 +46,7 @@ public static class StickmanWheelScreen
         var delayed = noThanks.gameObject.AddComponent<NoThanksButtonBehaviour>();
         noThanks.onClick.AddListener(delayed.NoThanksPressed);
 
-        var offer = holder.AddComponent<OfferStickmanWheelManager>();
+        var offer = offerObject.AddComponent<OfferStickmanWheelManager>();
         offer.stickmanWheelHolder = holder;
         offer.panelHolder = panel.gameObject;
         panel.gameObject.SetActive(false);
