@@ -39,11 +39,11 @@ public class CityBench
             contentRoot = ContentRoot(),
         });
         for (int i = 0; i < 3; i++) _host.Step(Dt);
-        Game.Flow.GameManager.instance.isPlaying = true;
-        for (int i = 0; i < 60 * 10 && IdleMovement.live is null; i++) _host.Step(Dt);
+        Game.Flow.GameManager.instance!.isPlaying = true;
+        for (int i = 0; i < 60 * 10 && IdleMovement.instance is null; i++) _host.Step(Dt);
         for (int i = 0; i < 90; i++) _host.Step(Dt);
-        var character = IdleMovement.live ?? throw new InvalidOperationException("the crowd never merged: is the content folder found?");
-        var check = CityCheckBehaviour.instance;
+        var character = IdleMovement.instance ?? throw new InvalidOperationException("the crowd never merged: is the content folder found?");
+        var check = CityCheckBehaviour.instance!;
         _pad = check.SecondCity.GetComponentsInChildren<SpendAreaBehaviour>(true).First(p => (int)p.spendObjects == MuseumSlot);
         // The town opens on the wheel: it is refused, and the character goes to the pad.
         check.SecondCity.GetComponentsInChildren<PremiumAreaBehaviour>(true)
@@ -53,9 +53,9 @@ public class CityBench
         t.position = new System.Numerics.Vector3(at.X, t.position.Y, at.Z);
         // Warm: pools, tweens and label texts made once.
         for (int i = 0; i < 600; i++) Frame();
-        if (RainbowGateEnding.live is not { poured: > 100 } || !character.sendColor)
+        if (RainbowGateEnding.instance is not { poured: > 100 } || !character.sendColor)
             throw new InvalidOperationException("the character is not pouring into the pad");
-        Console.WriteLine($"// city bench: {RainbowGateEnding.live.poured} units poured while warming, {World.Current!.scene.objectCount} objects in the scene");
+        Console.WriteLine($"// city bench: {RainbowGateEnding.instance.poured} units poured while warming, {World.Current!.scene.objectCount} objects in the scene");
     }
 
     [Benchmark]
@@ -65,11 +65,11 @@ public class CityBench
         if (_pad.TotalSpent < _pad.requiredMoney - 20) return;
         _pad.TotalSpent = 0f;
         _pad.counter = 0f;
-        StackingManager.instance.colorMoney = 9000f;
+        StackingManager.instance!.colorMoney = 9000f;
     }
 
     /// <summary>The repository's content folder, found from wherever the benchmark runs.</summary>
-    static string ContentRoot()
+    public static string ContentRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

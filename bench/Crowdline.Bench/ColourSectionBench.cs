@@ -55,7 +55,7 @@ public class ColourSectionBench
 
         _world.Step(Dt);
         _world.Step(Dt);
-        GameManager.instance.isPlaying = true;
+        GameManager.instance!.isPlaying = true;
         for (int i = 0; i < 900; i++) Frame();
     }
 
@@ -63,7 +63,7 @@ public class ColourSectionBench
     public void Frame()
     {
         _world.Step(Dt);
-        if (PlayerMovement.instance.mainCharacter.position.Z > SectionZ + LaneLength - 2f) ShiftCrowdBack();
+        if (PlayerMovement.instance!.mainCharacter.position.Z > SectionZ + LaneLength - 2f) ShiftCrowdBack();
     }
 
     static void BuildSection()

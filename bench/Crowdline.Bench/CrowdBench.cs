@@ -52,7 +52,7 @@ public class CrowdBench
 
         _world.Step(Dt); // first frames: the crowd is listed, the file lines up
         _world.Step(Dt);
-        GameManager.instance.isPlaying = true;
+        GameManager.instance!.isPlaying = true;
         _input.Down(540f, 500f);
         // Run long enough for the file to open up into its running gaps.
         for (int i = 0; i < 600; i++) Frame();
@@ -65,7 +65,7 @@ public class CrowdBench
         _frame++;
         _input.Move(540f + ((_frame / 15) % 2 == 0 ? 20f : -20f), 500f);
         _world.Step(Dt);
-        if (PlayerMovement.instance.mainCharacter.position.Z > LeaderStart + ShiftBack) ShiftCrowdBack();
+        if (PlayerMovement.instance!.mainCharacter.position.Z > LeaderStart + ShiftBack) ShiftCrowdBack();
     }
 
     static CameraFollow BuildRig()

@@ -41,9 +41,9 @@ public class EnemyCountBench
     {
         _host = GameHost.Create(new LaunchOptions { level = 1, levelFile = _levelFile, headless = true }, new GameHostOptions { inMemory = true });
         for (int i = 0; i < 3; i++) _host.Step(Dt);
-        GameManager.instance.isPlaying = true;
-        for (int i = 0; i < 600 && StackingManager.instance.myStackList.Count <= count; i++) _host.Step(Dt);
-        if (StackingManager.instance.myStackList.Count <= count) throw new InvalidOperationException("the crowd never met the enemy");
+        GameManager.instance!.isPlaying = true;
+        for (int i = 0; i < 600 && StackingManager.instance!.myStackList.Count <= count; i++) _host.Step(Dt);
+        if (StackingManager.instance!.myStackList.Count <= count) throw new InvalidOperationException("the crowd never met the enemy");
     }
 
     [Benchmark]

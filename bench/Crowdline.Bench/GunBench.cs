@@ -51,15 +51,15 @@ public class GunBench
         for (int i = 0; i < crowd; i++)
             Component.Instantiate(stackman, new Vector3(0f, 0f, LeaderStart - i * SnakeMovement.LineSpacing), Quaternion.Identity);
         GunRig.Build(material);
-        GunBehaviour.instance._gunType = GunBehaviour.gunType.minigun;
+        GunBehaviour.instance!._gunType = GunBehaviour.gunType.minigun;
 
         _world.Step(Dt);
         _world.Step(Dt);
-        GameManager.instance.isPlaying = true;
+        GameManager.instance!.isPlaying = true;
         _input.Down(540f, 500f);
         // Long enough for the file to open up and for the first bullets to come back to the queue.
         for (int i = 0; i < 600; i++) Frame();
-        _shotsAtStart = BulletFakeInstantieteBehaviour.instance.shots;
+        _shotsAtStart = BulletFakeInstantieteBehaviour.instance!.shots;
         _timeAtStart = GameTime.time;
     }
 
@@ -69,14 +69,14 @@ public class GunBench
         _frame++;
         _input.Move(540f + ((_frame / 15) % 2 == 0 ? 20f : -20f), 500f);
         _world.Step(Dt);
-        if (PlayerMovement.instance.mainCharacter.position.Z > LeaderStart + ShiftBack) ShiftCrowdBack();
+        if (PlayerMovement.instance!.mainCharacter.position.Z > LeaderStart + ShiftBack) ShiftCrowdBack();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         float seconds = GameTime.time - _timeAtStart;
-        int shots = BulletFakeInstantieteBehaviour.instance.shots - _shotsAtStart;
+        int shots = BulletFakeInstantieteBehaviour.instance!.shots - _shotsAtStart;
         if (seconds > 0f) Console.WriteLine($"// minigun: {shots / seconds:0.0} bullets per second of game time over {seconds:0} s");
     }
 

@@ -41,7 +41,7 @@ public class CommandLineTests
     [InlineData("--fps must be between 1 and 1000, not 0", "sim", "--fps", "0")]
     [InlineData("--seconds must be a number, not \"NaN\"", "sim", "--seconds", "NaN")]
     [InlineData("--seconds must be between 0 and 86400, not -1", "sim", "--seconds", "-1")]
-    [InlineData("--ads must be one of available, unavailable, not \"maybe\"", "sim", "--ads", "maybe")]
+    [InlineData("--ads must be one of available, unavailable, preview, not \"maybe\"", "sim", "--ads", "maybe")]
     [InlineData("--colour-marks must be one of on, off, not \"purple\"", "play", "--colour-marks", "purple")]
     [InlineData("--data-dir must name a directory, not an empty string", "sim", "--data-dir", "")]
     [InlineData("--data-dir must name a directory, not an empty string", "play", "--data-dir", "")]

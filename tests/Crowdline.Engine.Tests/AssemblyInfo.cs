@@ -1,2 +1,2 @@
-// Worlds share the static clock and the current-world slot, so tests run one at a time.
+// Worlds share the current-world slot of the thread, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -65,9 +65,9 @@ public sealed class TestGame
 
     public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
 
-    public StackingManager crowd => StackingManager.instance;
-    public GameManager gameManager => GameManager.instance;
-    public SaveManager save => SaveManager.instance;
+    public StackingManager crowd => StackingManager.instance!;
+    public GameManager gameManager => GameManager.instance!;
+    public SaveManager save => SaveManager.instance!;
     public SceneManagement sceneManagement => world.scene.FindObjectOfType<SceneManagement>()!;
 
     /// <summary>Reloads "Game" the way the panels' buttons do, and lets the new scene start.</summary>

@@ -19,7 +19,7 @@ public sealed partial class CommandLine
     /// <summary>The highest level number a player can reach.</summary>
     public const int MaxLevel = SceneManagement.MaxLevel;
 
-    static readonly HashSet<string> TopLevelTokens = ["play", "sim", "levels", "-h", "--help", "-?", "/?", "/h", "--version"];
+    static readonly HashSet<string> TopLevelTokens = ["play", "sim", "levels", "analytics", "-h", "--help", "-?", "/?", "/h", "--version"];
 
     // play and sim
     readonly Option<int?> _level = NumberOptions.OptionalWhole("--level", "Level number to start at (sets \"SceneSaved\")", 1, MaxLevel);
@@ -27,7 +27,7 @@ public sealed partial class CommandLine
     readonly Option<string?> _remoteConfig = new("--remote-config") { Description = "JSON file of remote settings (key -> value)" };
     readonly Option<string?> _levelFile = new("--level-file") { Description = "Play this level template file instead of the selected one" };
     readonly Option<int> _seed = NumberOptions.Whole("--seed", "Random seed", 1, int.MinValue, int.MaxValue);
-    readonly Option<string> _ads = Choice("--ads", "Ad availability", "available", "unavailable");
+    readonly Option<string> _ads = Choice("--ads", "Ad availability; preview also draws an ad network's stand-ins (banner, video panels) for layout checks", "available", "unavailable", "preview");
     readonly Option<string> _rewarded = Choice("--rewarded", "Rewarded video outcome", "finish", "skip", "fail");
     readonly Option<string> _colourMarks = Choice("--colour-marks", "A shape per colour on colour-keyed things", "on", "off");
     readonly Option<bool> _mute = new("--mute") { Description = "No sound this run (the sound setting stays as stored)" };
@@ -45,6 +45,8 @@ public sealed partial class CommandLine
     readonly Option<string> _msaa = Choice("--msaa", "Multisampling for this run (auto: off on software OpenGL, which draws much faster without it; without the option, the pause menu's last choice, else auto)", "auto", "on", "off");
     readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Same as --msaa off" };
     readonly Option<int> _pauseAt = NumberOptions.Whole("--pause-at", "Open the pause menu at this frame (screenshots of the menu; 0: never)", 0, 0, int.MaxValue);
+    readonly Option<bool> _watch = new("--watch") { Description = "With --level-file: rebuild the level in the running window whenever the file is saved" };
+    readonly Option<bool> _previewWatch = new("--watch") { Description = "Keep drawing: redraw the picture whenever a level file is saved (Ctrl-C ends)" };
     readonly Option<string?> _record = new("--record") { Description = "Write the session's input and frame times to this timeline (replay it with --input); --report writes the session's report" };
 
     // sim
@@ -64,13 +66,32 @@ public sealed partial class CommandLine
     readonly Option<string?> _csv = new("--csv") { Description = "Write every run as a CSV row here" };
     readonly Option<string?> _svg = new("--svg") { Description = "Draw the crowd along the road, a line per run, into this SVG file" };
     readonly Argument<string?> _previewPath = new("PATH") { Description = "Level file, or a folder of them (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Argument<string[]> _journals = new("FILE|DIR") { Description = "Playtesters' analytics.jsonl files, or folders holding them", Arity = ArgumentArity.ZeroOrMore };
     readonly Option<string?> _out = new("--out") { Description = "The PNG of one level, or the folder for several (default: NAME.png, or ./previews)" };
 
     public int Run(string[] args)
     {
         var parse = BuildRoot().Parse(WithVerb(args));
         if (parse.Errors.Count > 0) return Usage(FirstError(parse), parse.CommandResult.Command);
+        if (NeedsContent(parse) && ContentPaths.MissingProblem() is { } missing)
+        {
+            Console.Error.WriteLine($"crowdline: {missing}");
+            return 1;
+        }
         return parse.Invoke();
+    }
+
+    // Help and the version need nothing; the verbs that play, draw or check the shipped levels read the content.
+    bool NeedsContent(ParseResult parse)
+    {
+        var command = parse.CommandResult.Command;
+        if (command.Action is null || !ReferenceEquals(parse.Action, command.Action)) return false;
+        return command.Name switch
+        {
+            "analytics" or "generate" => false,
+            "validate" => parse.GetValue(_path) is null,
+            _ => true,
+        };
     }
 
     // An unknown option is named before the value that follows it, which then looks unknown too.
@@ -119,7 +140,7 @@ public sealed partial class CommandLine
 
         var play = new Command("play", "Play in a window (the default); needs a display (under none, run it with xvfb-run)");
         AddShared(play);
-        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _record, _report }) play.Options.Add(o);
+        foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _record, _report, _watch }) play.Options.Add(o);
         play.Validators.Add(r => FirstProblem(r, PlayProblems(r)));
         play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
@@ -144,11 +165,41 @@ public sealed partial class CommandLine
         levels.Subcommands.Add(validate);
         levels.Subcommands.Add(Balance());
         levels.Subcommands.Add(Preview());
+        levels.Subcommands.Add(Generate());
         var worker = new Command(BalanceWorkers.WorkerVerb, "Play balance runs read from standard input (used by levels balance)") { Hidden = true };
         worker.SetAction(_ => BalanceProtocol.Serve(Console.In, Console.Out));
         levels.Subcommands.Add(worker);
         root.Subcommands.Add(levels);
+        root.Subcommands.Add(Analytics());
         return root;
+    }
+
+    readonly Option<string> _variant = Choice("--variant", "The game variant the level is for", GenerateCommand.Variants);
+    readonly Option<int?> _generateLevel = NumberOptions.OptionalWhole("--level", "The level number to generate (required)", 1, MaxLevel);
+    readonly Option<int?> _generateSeed = NumberOptions.OptionalWhole("--seed", "Seed of the generator (default: the level number, as the game plays it)", int.MinValue, int.MaxValue);
+    readonly Option<string?> _generateOut = new("--out") { Description = "Write the level file here (default: standard output)" };
+
+    Command Generate()
+    {
+        var generate = new Command("generate", "Write a generated level template for level N of a variant; valid under levels validate");
+        foreach (var o in new Option[] { _variant, _generateLevel, _generateSeed, _generateOut }) generate.Options.Add(o);
+        generate.Validators.Add(r =>
+        {
+            if (r.GetValue(_generateLevel) is null) r.AddError("levels generate needs --level N");
+            else if (r.GetValue(_generateOut) is { } file && ReportFile.CheckWritable("--out", file) is { } problem) r.AddError(problem);
+        });
+        generate.SetAction(r => GenerateCommand.Run(new GenerateArgs(r.GetValue(_variant) ?? "normal", r.GetValue(_generateLevel) ?? 1, r.GetValue(_generateSeed), r.GetValue(_generateOut))));
+        return generate;
+    }
+
+    Command Analytics()
+    {
+        var analytics = new Command("analytics", "The playtest funnel: per level, players who started, completed and failed it, median attempts, where they stopped");
+        analytics.Arguments.Add(_journals);
+        analytics.Options.Add(_csv);
+        analytics.Options.Add(_svg);
+        analytics.SetAction(r => AnalyticsCommand.Run(new AnalyticsArgs(r.GetValue(_journals) ?? [], r.GetValue(_csv), r.GetValue(_svg))));
+        return analytics;
     }
 
     Command Balance()
@@ -173,11 +224,12 @@ public sealed partial class CommandLine
         var preview = new Command("preview", "Draw a level file from above (--out PNG), or every level of a folder into --out DIR; needs a display or xvfb-run");
         preview.Arguments.Add(_previewPath);
         preview.Options.Add(_out);
+        preview.Options.Add(_previewWatch);
         preview.Validators.Add(r =>
         {
             if (r.GetValue(_previewPath) is { } path && path.StartsWith('-')) r.AddError($"levels preview takes no option {path}");
         });
-        preview.SetAction(r => PreviewCommand.Run(new PreviewArgs(r.GetValue(_previewPath), r.GetValue(_out))));
+        preview.SetAction(r => PreviewCommand.Run(new PreviewArgs(r.GetValue(_previewPath), r.GetValue(_out), r.GetValue(_previewWatch))));
         return preview;
     }
 
@@ -211,6 +263,7 @@ public sealed partial class CommandLine
         if (r.GetValue(_noMsaa) && r.GetResult(_msaa) is { Implicit: false } && r.GetValue(_msaa) != "off") yield return $"--no-msaa contradicts --msaa {r.GetValue(_msaa)}";
         if (showcase && r.GetValue(_record) is not null) yield return "--record records the game; the showcase has nothing to record";
         if (r.GetValue(_report) is not null && r.GetValue(_record) is null) yield return "--report in play needs --record: the report is the recorded session's";
+        if (r.GetValue(_watch) && r.GetValue(_levelFile) is null) yield return "--watch needs --level-file: it watches that file";
         // The showcase runs no game, so the game's files do not matter to it.
         if (showcase) yield break;
         foreach (var p in LaunchProblems(r)) yield return p;
@@ -254,6 +307,7 @@ public sealed partial class CommandLine
         rewarded = r.GetValue(_rewarded) ?? "finish",
         colourMarks = r.GetValue(_colourMarks) != "off",
         mute = r.GetValue(_mute),
+        watch = r.CommandResult.Command.Name == "play" && r.GetValue(_watch),
     };
 }
 

@@ -1,5 +1,6 @@
 using Crowdline.Game.Content.Cities;
 using Crowdline.Game.Content.Levels;
+using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;
 
@@ -48,7 +49,7 @@ public static class LevelsCommand
     static string DefaultLevelsPath()
     {
         string here = Path.Combine("content", "levels");
-        return Directory.Exists(here) ? here : Path.Combine(AppContext.BaseDirectory, "content", "levels");
+        return Directory.Exists(here) ? here : ContentPaths.Levels();
     }
 
     /// <summary>Town files live in a folder named "cities".</summary>

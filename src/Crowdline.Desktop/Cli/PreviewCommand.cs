@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Crowdline.Desktop.Tools;
 using Crowdline.Desktop.Window;
+using Crowdline.Game.Content.Levels;
 
 namespace Crowdline.Desktop.Cli;
 
-public sealed record PreviewArgs(string? path, string? output);
+public sealed record PreviewArgs(string? path, string? output, bool watch = false);
 
 /// <summary>
 /// levels preview: a top-down picture of a level file (--out PNG), or of every level of a folder (by
@@ -39,26 +40,57 @@ public static class PreviewCommand
         using (painter)
         {
             for (int i = 0; i < levels.Count; i++)
-            {
-                var errors = new List<string>();
-                var scene = PreviewScene.Load(levels[i], errors);
-                if (scene is null)
-                {
-                    foreach (var e in errors) Console.Error.WriteLine(e);
-                    Console.Error.WriteLine($"crowdline: {levels[i].path}: not drawn");
-                    failed++;
-                    continue;
-                }
-                if (!painter.Draw(scene, levels[i], targets[i]))
-                {
-                    Console.Error.WriteLine($"crowdline: {targets[i]}: cannot write the picture");
-                    failed++;
-                    continue;
-                }
-                Console.WriteLine($"{levels[i].name}: {targets[i]} ({scene.layout.width}x{scene.layout.height})");
-            }
+                if (!DrawOne(painter, levels[i], targets[i])) failed++;
+            if (args.watch) Watch(painter, levels, targets);
         }
         return failed == 0 ? 0 : 1;
+    }
+
+    static bool DrawOne(PreviewPainter painter, LevelFile level, string target)
+    {
+        var errors = new List<string>();
+        var scene = PreviewScene.Load(level, errors);
+        if (scene is null)
+        {
+            foreach (var e in errors) Console.Error.WriteLine(e);
+            Console.Error.WriteLine($"crowdline: {level.path}: not drawn");
+            return false;
+        }
+        if (!painter.Draw(scene, level, target))
+        {
+            Console.Error.WriteLine($"crowdline: {target}: cannot write the picture");
+            return false;
+        }
+        Console.WriteLine($"{level.name}: {target} ({scene.layout.width}x{scene.layout.height})");
+        return true;
+    }
+
+    /// <summary>Redraws a level's picture each time its file is saved, until Ctrl-C; a file with problems prints them and keeps its old picture.</summary>
+    static void Watch(PreviewPainter painter, List<LevelFile> levels, List<string> targets)
+    {
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        var watches = levels.ConvertAll(l => new FileWatch(l.path));
+        Console.WriteLine($"watching {levels.Count} level file(s); Ctrl-C ends");
+        while (!stop.Token.WaitHandle.WaitOne(300))
+        {
+            for (int i = 0; i < watches.Count; i++)
+            {
+                var change = watches[i].Poll();
+                if (change == FileChange.Deleted) Console.Error.WriteLine($"crowdline: {levels[i].path}: deleted; waiting for it to come back");
+                if (change is not (FileChange.Changed or FileChange.Returned)) continue;
+                var problems = new List<string>();
+                var again = LevelFiles.Collect(levels[i].path, problems, out _, out _);
+                if (again is null || again.Count == 0)
+                {
+                    foreach (var p in problems) Console.Error.WriteLine(p);
+                    Console.Error.WriteLine($"crowdline: {levels[i].path}: not redrawn; {targets[i]} shows it as it was");
+                    continue;
+                }
+                levels[i] = again[0];
+                DrawOne(painter, levels[i], targets[i]);
+            }
+        }
     }
 
     /// <summary>One PNG per level: --out for a single file (default NAME.png here), else NAME.png files in the --out folder.</summary>
@@ -111,6 +143,7 @@ public static class PreviewCommand
             start.ArgumentList.Add("--out");
             start.ArgumentList.Add(args.output);
         }
+        if (args.watch) start.ArgumentList.Add("--watch");
         start.Environment[UnderVirtualScreen] = "1";
         using var child = Process.Start(start);
         if (child is null) return Fail($"cannot start {xvfb}", 1);

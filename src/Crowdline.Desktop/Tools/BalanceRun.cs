@@ -90,7 +90,7 @@ public static class BalanceRun
             {
                 return true; // the level was left for another load without an end of its own
             }
-            if (_startFrame < 0 && game.isPlaying)
+            if (_startFrame < 0 && game is not null && game.isPlaying)
             {
                 _startFrame = frame;
                 _startMoney = Money();
@@ -110,7 +110,7 @@ public static class BalanceRun
         void Trace()
         {
             var crowd = StackingManager.instance;
-            if (Singleton.IsFree(crowd) || crowd.myStackList.Count == 0 || !Component.IsAlive(crowd.myStackList[0])) return;
+            if (!Component.IsAlive(crowd) || crowd.myStackList.Count == 0 || !Component.IsAlive(crowd.myStackList[0])) return;
             float z = crowd.myStackList[0].transform.position.Z - (Component.IsAlive(_layout) ? _layout.transform.position.Z : 0f);
             int count = crowd.myStackList.Count;
             int last = _traceZ.Count - 1;
@@ -136,7 +136,7 @@ public static class BalanceRun
         static int Money()
         {
             var save = SaveManager.instance;
-            return Singleton.IsFree(save) ? 0 : save.money;
+            return !Component.IsAlive(save) ? 0 : save.money;
         }
 
         public BalanceResult Result(int id, int frames)

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Tools;
 
@@ -15,7 +16,7 @@ public static partial class LevelFiles
     public static string ShippedRoot()
     {
         string here = Path.Combine("content", "levels");
-        return Directory.Exists(here) ? here : Path.Combine(AppContext.BaseDirectory, "content", "levels");
+        return Directory.Exists(here) ? here : ContentPaths.Levels();
     }
 
     /// <summary>

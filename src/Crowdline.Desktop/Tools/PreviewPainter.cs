@@ -9,6 +9,7 @@ using Crowdline.Desktop.Window;
 using Crowdline.Engine;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Content.Levels.Kinds;
+using Crowdline.Game.Platform;
 using Crowdline.Game.Track;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -66,10 +67,10 @@ public sealed class PreviewPainter : IDisposable
             problem = shaderError;
             return null;
         }
-        var text = TextPainter.Load(Path.Combine(baseDir, "content", "fonts"), Path.Combine(baseDir, "shaders"), m => Console.Error.WriteLine($"crowdline: warning: {m}"));
+        var text = TextPainter.Load(Path.Combine(ContentPaths.Root(), "fonts"), Path.Combine(baseDir, "shaders"), m => Console.Error.WriteLine($"crowdline: warning: {m}"));
         var meshes = MeshLibrary.Build();
         var impostors = new FigureImpostors(meshes);
-        var sheetText = SheetText.Load(Path.Combine(baseDir, "content", "fonts"));
+        var sheetText = SheetText.Load(Path.Combine(ContentPaths.Root(), "fonts"));
         return new PreviewPainter(new FramePainter(meshes, shader, text, impostors), new SceneCollector(meshes, impostors), sheetText);
     }
 

@@ -5,8 +5,6 @@ namespace Crowdline.Engine;
 /// <summary>A component with routines and delayed calls, which stop with it.</summary>
 public abstract class Behaviour : Component
 {
-    World? world => gameObject.scene?.world;
-
     /// <summary>Starts a routine; it runs to its first yield at once.</summary>
     public Routine? StartRoutine(IEnumerator routine) => StartRoutine(null, routine);
 

@@ -80,8 +80,10 @@ public abstract class Component
     /// Makes this component its world's single <typeparamref name="T"/> (a manager's Awake calls
     /// <c>Claim(this)</c>); false when a live one already holds the slot.
     /// </summary>
-    protected bool Claim<T>(T self) where T : Component =>
-        (gameObject.scene?.world ?? World.Current)?.singles.Claim(self) ?? false;
+    protected bool Claim<T>(T self) where T : Component => (world ?? World.Current)?.singles.Claim(self) ?? false;
+
+    /// <summary>The world this component runs in; null for a template's.</summary>
+    public World? world => gameObject.scene?.world;
 
     public static void Destroy(GameObject? go, float delay = 0f) => World.Destroy(go, delay);
     public static void Destroy(Component? c, float delay = 0f) => World.Destroy(c, delay);

@@ -8,8 +8,15 @@ namespace Crowdline.Engine;
 /// </summary>
 public static class Templates
 {
-    /// <summary>Turns a resource path such as "LevelDataNormal/Level3" into a template; set by the game.</summary>
-    public static Func<string, GameObject?>? Resolver { get; set; }
+    /// <summary>
+    /// Turns a resource path such as "LevelDataNormal/Level3" into a template: the current world's
+    /// <see cref="World.templateResolver"/>, set by the game.
+    /// </summary>
+    public static Func<string, GameObject?>? Resolver
+    {
+        get => World.Current?.templateResolver;
+        set => World.Required("the template resolver").templateResolver = value;
+    }
 
     /// <summary>Loads a stored template by resource path; null (with a logged reason) when it cannot be built.</summary>
     public static GameObject? Load(string path)

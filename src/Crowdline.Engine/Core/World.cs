@@ -7,7 +7,11 @@ namespace Crowdline.Engine;
 /// </summary>
 public sealed class World
 {
-    public static World? Current { get; private set; }
+    // Per thread: games on other threads (parallel tests, balance runs) each see their own world.
+    [ThreadStatic] static World? _current;
+
+    /// <summary>The world that runs on this thread: the last one stepped, built or made current.</summary>
+    public static World? Current => _current;
 
     readonly List<Component> _pendingStart = new();
     readonly List<Component> _startBatch = new();
@@ -31,6 +35,34 @@ public sealed class World
     public IInput input { get; set; } = NullInput.Instance;
     /// <summary>This world's managers, one per type.</summary>
     public SingleRegistry singles { get; } = new();
+    /// <summary>This world's clock; <see cref="GameTime"/> reads the current world's.</summary>
+    public WorldClock clock { get; } = new();
+    /// <summary>This world's seeded random source; <see cref="GameRandom"/> draws from the current world's.</summary>
+    public Random random { get; internal set; }
+    /// <summary>This world's ambient light, fog and sky; <see cref="RenderSettings"/> reads the current world's.</summary>
+    public RenderLook renderSettings { get; } = new();
+    /// <summary>The outside services of the game running in this world (the game layer's own type).</summary>
+    public object? services { get; set; }
+    /// <summary>Turns a resource path into a template for <see cref="Templates.Load"/>; set by the game.</summary>
+    public Func<string, GameObject?>? templateResolver { get; set; }
+
+    readonly Dictionary<Type, object> _locals = new();
+
+    /// <summary>
+    /// This world's one <typeparamref name="T"/>, made on first use: the per-world lists and scratch
+    /// buffers of code that would otherwise keep them in a static.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        if (_locals.TryGetValue(typeof(T), out var held)) return (T)held;
+        var made = new T();
+        _locals[typeof(T)] = made;
+        return made;
+    }
+
+    // The main camera, cached until it is gone, and the scratch list its search uses.
+    internal Camera? mainCamera;
+    internal readonly List<GameObject> cameraSearch = new();
 
     /// <summary>The live single <typeparamref name="T"/> of the current world, or null.</summary>
     public static T? Instance<T>() where T : Component => Current?.singles.Get<T>();
@@ -46,9 +78,8 @@ public sealed class World
 
     public World(int seed = 1)
     {
-        Current = this;
-        GameTime.Reset();
-        GameRandom.InitState(seed);
+        _current = this;
+        random = new Random(seed);
         scene = new Scene("", this);
         scenes = new SceneLoader(this);
         routines = new RoutineScheduler(this);
@@ -58,20 +89,24 @@ public sealed class World
     }
 
     /// <summary>Makes this world the one that new objects and static lookups use.</summary>
-    public void MakeCurrent() => Current = this;
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>The current world, or an error naming what needed one.</summary>
+    internal static World Required(string what) =>
+        _current ?? throw new InvalidOperationException($"{what} belongs to a world, and no world runs on this thread");
 
     public void Step(float dt)
     {
-        Current = this;
-        GameTime.frameCount++;
-        GameTime.time += dt;
-        GameTime.deltaTime = dt;
-        input.BeginFrame(GameTime.time);
+        _current = this;
+        clock.frameCount++;
+        clock.time += dt;
+        clock.deltaTime = dt;
+        input.BeginFrame(clock.time);
         RunPendingStarts();
         RunFixedSteps(dt);
-        GameTime.deltaTime = dt;
+        clock.deltaTime = dt;
         RunList(_updates, Phase.Update);
-        delayedCalls.RunDue(GameTime.time);
+        delayedCalls.RunDue(clock.time);
         routines.Resume();
         tweens.Advance(dt);
         RunList(_lateUpdates, Phase.LateUpdate);
@@ -87,19 +122,19 @@ public sealed class World
 
     void RunFixedSteps(float dt)
     {
-        float fixedDt = GameTime.fixedDeltaTime;
+        float fixedDt = clock.fixedDeltaTime;
         _fixedAccumulator += dt;
         // Keep a slow frame from spiralling: at most a quarter second of physics per frame.
         if (_fixedAccumulator > 0.25f) _fixedAccumulator = 0.25f;
         while (_fixedAccumulator >= fixedDt - 1e-6f)
         {
             _fixedAccumulator -= fixedDt;
-            GameTime.inFixedStep = true;
-            GameTime.deltaTime = fixedDt;
+            clock.inFixedStep = true;
+            clock.deltaTime = fixedDt;
             RunList(_fixedUpdates, Phase.FixedUpdate);
             physics.Step(fixedDt);
             routines.ResumeFixed();
-            GameTime.inFixedStep = false;
+            clock.inFixedStep = false;
         }
     }
 
@@ -262,7 +297,7 @@ public sealed class World
         if (go is null || go.destroyed) return;
         var world = go.scene?.world ?? Current;
         if (world is null || go.scene is null) { DestroyTemplate(go); return; }
-        if (delay > 0f) world._delayedDestroy.Add((GameTime.time + delay, go));
+        if (delay > 0f) world._delayedDestroy.Add((world.clock.time + delay, go));
         else if (!go.destroyQueued)
         {
             go.destroyQueued = true;
@@ -275,7 +310,7 @@ public sealed class World
         if (c is null || c.destroyed || c is Transform) return;
         var world = c.gameObject.scene?.world;
         if (world is null) { c.destroyed = true; c.gameObject.RemoveComponent(c); return; }
-        if (delay > 0f) world._delayedDestroy.Add((GameTime.time + delay, c));
+        if (delay > 0f) world._delayedDestroy.Add((world.clock.time + delay, c));
         else
         {
             c.destroyQueued = true;
@@ -329,7 +364,7 @@ public sealed class World
         for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
             var (time, target) = _delayedDestroy[i];
-            if (time > GameTime.time + 1e-5f) continue;
+            if (time > clock.time + 1e-5f) continue;
             _delayedDestroy.RemoveAt(i);
             if (target is GameObject go) Destroy(go);
             else if (target is Component c) _destroyComponents.Add(c);
@@ -390,7 +425,7 @@ public sealed class World
     /// <summary>Replaces the scene at once: every non-persistent object is destroyed, then the builder runs.</summary>
     public void LoadSceneNow(string sceneName)
     {
-        Current = this;
+        _current = this;
         if (!scenes.TryGet(sceneName, out var builder))
         {
             Log.Error($"scene \"{sceneName}\" is not registered; staying in \"{scene.name}\"");

@@ -15,10 +15,6 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    static Camera? _main;
-    static World? _mainWorld;
-    static readonly List<GameObject> _search = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
@@ -44,24 +40,24 @@ public sealed class Camera : Component
         {
             var world = World.Current;
             if (world is null) return null;
-            if (_mainWorld == world && IsAlive(_main) && _main.isActiveAndEnabled && _main.CompareTag(MainCameraTag)) return _main;
-            _main = Find(world);
-            _mainWorld = world;
-            return _main;
+            var cached = world.mainCamera;
+            if (IsAlive(cached) && cached.isActiveAndEnabled && cached.CompareTag(MainCameraTag)) return cached;
+            return world.mainCamera = Find(world);
         }
     }
 
     static Camera? Find(World world)
     {
-        _search.Clear();
-        world.scene.FindGameObjectsWithTag(MainCameraTag, _search);
+        var search = world.cameraSearch;
+        search.Clear();
+        world.scene.FindGameObjectsWithTag(MainCameraTag, search);
         Camera? found = null;
-        for (int i = 0; i < _search.Count && found is null; i++)
+        for (int i = 0; i < search.Count && found is null; i++)
         {
-            var c = _search[i].GetComponent<Camera>();
+            var c = search[i].GetComponent<Camera>();
             if (c is not null && c.enabled) found = c;
         }
-        _search.Clear();
+        search.Clear();
         return found;
     }
 

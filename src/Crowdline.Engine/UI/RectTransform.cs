@@ -13,7 +13,8 @@ public sealed class RectTransform : Component
 {
     public enum Axis { Horizontal, Vertical }
 
-    static readonly List<(RectTransform rt, Vector2 anchored)> _keep = new();
+    // The children's anchored positions kept across a change of this rect (a world's scratch list).
+    sealed class KeepList : List<(RectTransform rt, Vector2 anchored)>;
 
     Vector2 _anchorMin = new(0.5f, 0.5f);
     Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -114,12 +115,13 @@ public sealed class RectTransform : Component
     {
         if (field == value) return;
         if (gameObject is null) { field = value; return; }
-        int start = _keep.Count;
-        _keep.Add((this, anchoredPosition));
-        CollectChildren(transform, _keep);
+        var keep = gameObject.scene?.world.Local<KeepList>() ?? new KeepList();
+        int start = keep.Count;
+        keep.Add((this, anchoredPosition));
+        CollectChildren(transform, keep);
         field = value;
-        for (int i = start; i < _keep.Count; i++) _keep[i].rt.anchoredPosition = _keep[i].anchored;
-        _keep.RemoveRange(start, _keep.Count - start);
+        for (int i = start; i < keep.Count; i++) keep[i].rt.anchoredPosition = keep[i].anchored;
+        keep.RemoveRange(start, keep.Count - start);
     }
 
     static void CollectChildren(Transform t, List<(RectTransform, Vector2)> list)

@@ -29,7 +29,10 @@ public static class UI
         return false;
     }
 
-    /// <summary>The topmost interactable button under the point, or null.</summary>
+    /// <summary>
+    /// The topmost interactable button under the point, or null. A pointer-catching graphic drawn over
+    /// the button (an overlay's backdrop, a panel, a greyed button) swallows the press: null then too.
+    /// </summary>
     public static Button? ButtonAt(Vector2 screenPosition)
     {
         var world = World.Current;
@@ -42,7 +45,40 @@ public static class UI
             if (!b.interactable || !Hits(b, b.rectTransform, screenPosition, null)) continue;
             if (best is null || DrawsOver(b.transform, best.transform)) best = b;
         }
-        return best;
+        return best is null || IsCovered(world, best, screenPosition) ? null : best;
+    }
+
+    static bool IsCovered(World world, Button button, Vector2 p)
+    {
+        var graphics = ComponentRegistry<Graphic>.Of(world);
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (!g.raycastTarget || !Hits(g, g.rectTransform, p, button.transform)) continue;
+            if (DrawsOver(g.transform, button.transform)) return true;
+        }
+        var buttons = ComponentRegistry<Button>.Of(world);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var other = buttons[i];
+            if (other != button && !other.interactable && Hits(other, other.rectTransform, p, button.transform)
+                && DrawsOver(other.transform, button.transform)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when an element that catches pointers, outside <paramref name="element"/>, draws over it at the point.</summary>
+    public static bool IsCoveredAt(Vector2 screenPosition, Transform element)
+    {
+        var world = World.Current;
+        if (world is null) return false;
+        var graphics = ComponentRegistry<Graphic>.Of(world);
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (g.raycastTarget && Hits(g, g.rectTransform, screenPosition, element) && DrawsOver(g.transform, element)) return true;
+        }
+        return false;
     }
 
     static bool Hits(Component c, RectTransform rt, Vector2 p, Transform? ignore)

@@ -79,7 +79,8 @@ public sealed class BotPlayer : Behaviour
 
     void Act(World world, BotFinger finger)
     {
-        if (PressWhenShown(ArenaPlay.NextButton(), finger)) return;
+        // The money buys what it can on the level-end card before the next level.
+        if (ArenaPlay.NextButton() is { } next && (PressWhenShown(ArenaPlay.AffordableLevelEndUpgrade(), finger) || PressWhenShown(next, finger))) return;
         var game = GameManager.instance;
         if (IsAlive(game) && IsAlive(game.winPanel) && game.winPanel.activeInHierarchy)
         {
@@ -144,7 +145,7 @@ public sealed class BotPlayer : Behaviour
     /// <summary>The block column's payout screen: a tap on the wheel's claim while videos are available, else on no thanks.</summary>
     static bool PressPayout(BotFinger finger)
     {
-        var payout = LevelEndPayoutScreen.live;
+        var payout = LevelEndPayoutScreen.instance;
         if (payout is null || !payout.isOpen && !payout.isPaying && !payout.waitingForVideo) return false;
         var ads = GameServices.current?.ads;
         var control = payout.ControlToPress(ads is not null && ads.IsRewardedVideoAvailable());
@@ -262,10 +263,9 @@ public sealed class BotPlayer : Behaviour
     /// <summary>How many pixels of drag move the leader a metre next frame; 0 while steering is locked.</summary>
     static float PixelsPerMetre(PlayerMovement movement)
     {
-        float dt = GameTime.deltaTime;
         var remote = RemoteManager.instance;
         float swerve = movement.isLevelEnd ? PlayerMovement.LevelEndSwerveSpeed : IsAlive(remote) ? remote.swerveSpeed : PlayerMovement.DefaultSwerveSpeed;
-        float gain = dt * swerve * movement.inputActivator;
+        float gain = PlayerMovement.MetresPerPixel(swerve) * movement.inputActivator;
         return gain > 1e-6f ? 1f / gain : 0f;
     }
 

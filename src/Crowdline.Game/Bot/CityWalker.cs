@@ -117,7 +117,7 @@ public sealed class CityWalker
     bool AnswerOffers(BotFinger finger)
     {
         bool videos = GameServices.current?.ads.IsRewardedVideoAvailable() ?? false;
-        var fill = FillBuildingManager.live;
+        var fill = FillBuildingManager.instance;
         if (fill is not null && fill.isOpen)
         {
             if (Tween.IsTweening(fill.PopUpHolder.transform)) return true;
@@ -207,7 +207,7 @@ public sealed class CityWalker
     static bool TryNearestHarvest(Vector3 from, out Vector3 pickup)
     {
         pickup = default;
-        var harvest = HarvestController.live;
+        var harvest = HarvestController.instance;
         if (harvest is null) return false;
         float best = float.PositiveInfinity;
         var points = harvest.harvestPoints;

@@ -39,7 +39,7 @@ public sealed class GunPlay
         {
             var remote = RemoteManager.instance;
             var gun = GunBehaviour.instance;
-            return !Singleton.IsFree(remote) && remote.gunVersion && !Singleton.IsFree(gun) && gun.isActiveAndEnabled;
+            return Component.IsAlive(remote) && remote.gunVersion && Component.IsAlive(gun) && gun.isActiveAndEnabled;
         }
     }
 
@@ -55,13 +55,13 @@ public sealed class GunPlay
     /// <summary>The pickups ahead whose gun fires faster than the one in hand.</summary>
     public static void ReadPickups(World world, float zFrom, float zTo, List<TrackPiece> pieces)
     {
-        if (!GunPlays) return;
-        int figure = GunTable.Of(GunBehaviour.instance._gunType).fireRateFigure;
-        var live = GunAreaBehaviour.live;
-        for (int i = 0; i < live.Count; i++)
+        if (!GunPlays || GunBehaviour.instance is not { } gun) return;
+        int figure = GunTable.Of(gun._gunType).fireRateFigure;
+        var onTrack = GunAreaBehaviour.onTrack(world);
+        for (int i = 0; i < onTrack.Count; i++)
         {
-            var pickup = live[i];
-            if (!Component.IsAlive(pickup) || pickup.isTaken || pickup.gameObject.scene?.world != world) continue;
+            var pickup = onTrack[i];
+            if (!Component.IsAlive(pickup) || pickup.isTaken) continue;
             var collider = pickup.GetComponent<Collider>();
             if (collider is null || !collider.isActiveAndEnabled || GunTable.Of(pickup.gun).fireRateFigure <= figure) continue;
             var b = collider.bounds;
@@ -81,7 +81,7 @@ public sealed class GunPlay
         busy = false;
         var panel = GunShopPanelBehaviour.instance;
         var save = SaveManager.instance;
-        if (!GunPlays || Singleton.IsFree(panel) || Singleton.IsFree(save)) return null;
+        if (!GunPlays || !Component.IsAlive(panel) || !Component.IsAlive(save)) return null;
         var ads = GameServices.current?.ads;
         if (ads is LocalAdService { showing: not AdKind.None })
         {
@@ -104,7 +104,7 @@ public sealed class GunPlay
         }
         busy = true;
         var shop = ShopClaimManager.instance;
-        if (wantClaim && !Singleton.IsFree(shop))
+        if (wantClaim && Component.IsAlive(shop))
         {
             var slot = SlotOf(better!.Value);
             if (IsShown(shop.ClaimButton) && Component.IsAlive(shop.currentSlot) && ReferenceEquals(shop.currentSlot, slot))
@@ -129,7 +129,7 @@ public sealed class GunPlay
     {
         busy = false;
         var offer = OfferGunManager.instance;
-        if (Singleton.IsFree(offer) || !offer.isShowing) return null;
+        if (!Component.IsAlive(offer) || !offer.isShowing) return null;
         busy = true;
         var ads = GameServices.current?.ads;
         if (ads is LocalAdService { showing: not AdKind.None })
@@ -167,7 +167,7 @@ public sealed class GunPlay
     static GunSlotBehaviour? SlotOf(GunBehaviour.gunType type)
     {
         var panel = GunShopPanelBehaviour.instance;
-        if (Singleton.IsFree(panel) || !Component.IsAlive(panel.panel)) return null;
+        if (!Component.IsAlive(panel) || !Component.IsAlive(panel.panel)) return null;
         foreach (var slot in panel.panel.GetComponentsInChildren<GunSlotBehaviour>())
             if (slot.gun == type) return slot;
         return null;

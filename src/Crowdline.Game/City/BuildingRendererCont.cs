@@ -26,7 +26,7 @@ public sealed class BuildingRendererCont : Behaviour
     protected override void Update()
     {
         var crowd = StackingManager.instance;
-        var character = IdleMovement.live;
+        var character = IdleMovement.instance;
         var camera = Camera.main;
         if (!IsAlive(crowd) || !crowd.isEnded || character is null || camera is null) return;
         Vector3 from = camera.transform.position;

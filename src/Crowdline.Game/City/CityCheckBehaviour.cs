@@ -10,15 +10,14 @@ namespace Crowdline.Game.City;
 /// </summary>
 public sealed class CityCheckBehaviour : Behaviour
 {
-    public static CityCheckBehaviour instance;
+    public static CityCheckBehaviour? instance => World.Instance<CityCheckBehaviour>();
     public GameObject SecondCity;
     public GameObject FirstCity;
 
-    public static CityCheckBehaviour? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => CheckCity();
@@ -46,7 +45,7 @@ public sealed class CityCheckBehaviour : Behaviour
         if (!IsAlive(save) || !FirstCityComplete(save)) return;
         if (save.cityIndex != 0) return;
         var message = MoneyWarningBehaviour.instance;
-        if (!Singleton.IsFree(message)) message.NewCityUnlockedText();
+        if (IsAlive(message)) message.NewCityUnlockedText();
         AnalyticsEvents.Send(AnalyticsEvents.FirstCityFinished);
         save.cityIndex = 1;
         save.SaveManagerSave();

@@ -41,19 +41,19 @@ public sealed class EnviromentSpendArea : SpendPadBehaviour
         if (!onceUpgrade)
         {
             onceUpgrade = true;
-            var harvest = HarvestController.live;
+            var harvest = HarvestController.instance;
             if (harvest is not null) harvest.buildingAmount++;
             if (level == 1 && spendObjects == SpendAreas.spendAreaOne)
             {
-                TutorialManager.live?.ThirdStage();
+                TutorialManager.instance?.ThirdStage();
                 harvest?.UpdateHarvestStack();
             }
         }
-        CityCheckBehaviour.live?.CheckSpendAreas();
+        CityCheckBehaviour.instance?.CheckSpendAreas();
         isFinish = true;
         if (IsAlive(MyChecker)) MyChecker.CheckStatus();
         FinishCount();
     }
 
-    public override void OfferFillTheBuilding() => FillBuildingManager.live?.Offer(null, this);
+    public override void OfferFillTheBuilding() => FillBuildingManager.instance?.Offer(null, this);
 }

@@ -14,7 +14,7 @@ public sealed class FillBuildingManager : Behaviour
     public const float GrowTime = 0.8f;
     public const string InfoSuffix = " More to finish building";
 
-    public static FillBuildingManager instance;
+    public static FillBuildingManager? instance => World.Instance<FillBuildingManager>();
     public SpendAreaBehaviour SpendArea;
     public EnviromentSpendArea EnvSpendArea;
     public GameObject PopUpHolder;
@@ -22,11 +22,10 @@ public sealed class FillBuildingManager : Behaviour
     public bool popUpState;
     public Vector3 popUpScale = Vector3.One;
 
-    public static FillBuildingManager? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
@@ -52,7 +51,7 @@ public sealed class FillBuildingManager : Behaviour
             PopUpHolder.SetActive(true);
             PopUpHolder.transform.DOScale(popUpScale, GrowTime);
         }
-        IdleMovement.live?.JoystickDisable();
+        IdleMovement.instance?.JoystickDisable();
         int missing = IsAlive(SpendArea) ? SpendArea.remainingColorMoney : IsAlive(EnvSpendArea) ? EnvSpendArea.remainingColorMoney : 0;
         if (IsAlive(infoText)) infoText.text = "+" + missing.ToString(CultureInfo.InvariantCulture) + InfoSuffix;
     }
@@ -72,7 +71,7 @@ public sealed class FillBuildingManager : Behaviour
 
     public void FillBuildingWatchedRewardedAds()
     {
-        IdleMovement.live?.JoystickActivate();
+        IdleMovement.instance?.JoystickActivate();
         if (IsAlive(EnvSpendArea)) EnvSpendArea.Upgrade();
         if (IsAlive(SpendArea)) SpendArea.Upgrade();
         Close();
@@ -82,7 +81,7 @@ public sealed class FillBuildingManager : Behaviour
     public void NoThanksPressed()
     {
         Close();
-        IdleMovement.live?.JoystickActivate();
+        IdleMovement.instance?.JoystickActivate();
     }
 
     /// <summary>The pop-up shows now.</summary>

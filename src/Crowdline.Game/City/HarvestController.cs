@@ -18,18 +18,17 @@ public sealed class HarvestController : Behaviour
     public const float FirstHarvestDelay = 1f;
     public static readonly Quaternion SpawnTurn = Rotation.Euler(0f, 90f, -90f);
 
-    public static HarvestController instance;
+    public static HarvestController? instance => World.Instance<HarvestController>();
     public int harvestIndex;
     public int currentStacks;
     public List<Transform> harvestPoints = new();
     public int buildingAmount;
     public WorldLabel MyText;
 
-    public static HarvestController? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => Invoke(UpdateHarvestStack, FirstHarvestDelay);

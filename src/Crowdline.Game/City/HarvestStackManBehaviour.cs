@@ -16,8 +16,8 @@ public sealed class HarvestStackManBehaviour : Behaviour
         var remind = RemindManager.instance;
         if (IsAlive(remind)) remind.PlusAnim();
         IdleWallet.Add(1);
-        IdleMovement.live?.DoPunchScale();
-        if (SceneManagement.loadLastIndex() == 1) TutorialManager.live?.FifthStage();
+        IdleMovement.instance?.DoPunchScale();
+        if (SceneManagement.loadLastIndex() == 1) TutorialManager.instance?.FifthStage();
         Destroy(gameObject);
     }
 }

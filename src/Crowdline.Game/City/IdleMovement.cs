@@ -42,7 +42,7 @@ public sealed class IdleMovement : Behaviour
     /// <summary>Splashes played in turn; more than land within one splash's life.</summary>
     public const int SplashRing = 8;
 
-    public static IdleMovement instance;
+    public static IdleMovement? instance => World.Instance<IdleMovement>();
     public FloatingJoystick joystick;
     public bool joystickControl;
     public Rigidbody rb;
@@ -71,12 +71,10 @@ public sealed class IdleMovement : Behaviour
     [NoClone] int _nextSplash;
     [NoClone] Action? _stopShrinking;
 
-    /// <summary>The registered character of the running world, or null.</summary>
-    public static IdleMovement? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
@@ -121,7 +119,7 @@ public sealed class IdleMovement : Behaviour
     public void StartTutorial()
     {
         if (SceneManagement.loadLastIndex() != 1) return;
-        TutorialManager.live?.StartTutorial();
+        TutorialManager.instance?.StartTutorial();
     }
 
     /// <summary>On the gun levels a gun not yet owned is offered first; the offer gives the contacts back.</summary>

@@ -6,19 +6,18 @@ namespace Crowdline.Game.City;
 /// <summary>The pointing-hand hint over the joystick at the start of the idle phase.</summary>
 public sealed class IdleTutorialHandBehaviour : Behaviour
 {
-    public static IdleTutorialHandBehaviour instance;
+    public static IdleTutorialHandBehaviour? instance => World.Instance<IdleTutorialHandBehaviour>();
     public GameObject Hand;
 
-    public static IdleTutorialHandBehaviour? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     public static void Show(bool shown)
     {
-        var hand = live;
+        var hand = instance;
         if (hand is not null && IsAlive(hand.Hand) && hand.Hand.activeSelf != shown) hand.Hand.SetActive(shown);
     }
 }

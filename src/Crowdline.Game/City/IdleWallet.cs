@@ -24,7 +24,7 @@ public static class IdleWallet
         var crowd = StackingManager.instance;
         if (!Component.IsAlive(crowd) || crowd.colorMoney < 1f) return false;
         crowd.colorMoney -= 1f;
-        var ending = RainbowGateEnding.live;
+        var ending = RainbowGateEnding.instance;
         if (ending is not null) ending.poured++;
         return true;
     }
@@ -34,7 +34,7 @@ public static class IdleWallet
         var crowd = StackingManager.instance;
         if (!Component.IsAlive(crowd) || amount <= 0) return;
         crowd.colorMoney += amount;
-        var ending = RainbowGateEnding.live;
+        var ending = RainbowGateEnding.instance;
         if (ending is not null) ending.gained += amount;
     }
 }

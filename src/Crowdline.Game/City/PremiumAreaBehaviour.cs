@@ -74,7 +74,7 @@ public sealed class PremiumAreaBehaviour : Behaviour
     public void ObjectsInit()
     {
         var save = SaveManager.instance;
-        var idle = IdleMovement.live;
+        var idle = IdleMovement.instance;
         switch (premiumAreas)
         {
             case premiumType.premiumBuilding:
@@ -121,7 +121,7 @@ public sealed class PremiumAreaBehaviour : Behaviour
             if (!isClaim) OpenPopUp();
             return;
         }
-        if (FillBuildingManager.live is { popUpState: true }) return;
+        if (FillBuildingManager.instance is { popUpState: true }) return;
         OpenPopUp();
         if (IsAlive(myCrowd)) myCrowd.Stop();
     }
@@ -129,7 +129,7 @@ public sealed class PremiumAreaBehaviour : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         if (premiumAreas != premiumType.premiumCrowdMoving || !other.CompareTag(IdleMovement.CharacterTag)) return;
-        if (FillBuildingManager.live is not { popUpState: true }) return;
+        if (FillBuildingManager.instance is not { popUpState: true }) return;
         if (IsAlive(myCrowd)) myCrowd.Walk();
         ClosePopUp();
     }
@@ -193,7 +193,7 @@ public sealed class PremiumAreaBehaviour : Behaviour
     public void PremiumObjectRequestRewarded()
     {
         if (isClaim || _request is { result: null }) return;
-        var idle = IdleMovement.live;
+        var idle = IdleMovement.instance;
         if (premiumAreas == premiumType.premiumRainbowLuckWheel)
         {
             var request = AdsManager.RequestRewarded(PremiumObjectWatchedRewardedAds, onNotReady: JoystickActivate, showDelay: WheelVideoDelay);
@@ -235,7 +235,7 @@ public sealed class PremiumAreaBehaviour : Behaviour
     public void PremiumObjectWatchedRewardedAds()
     {
         JoystickActivate();
-        var idle = IdleMovement.live;
+        var idle = IdleMovement.instance;
         var save = SaveManager.instance;
         var remote = RemoteManager.instance;
         switch (premiumAreas)
@@ -269,7 +269,7 @@ public sealed class PremiumAreaBehaviour : Behaviour
             case premiumType.premiumBuilding:
                 AnalyticsEvents.Send(AnalyticsEvents.PremiumBuildingClaimed);
                 if (IsAlive(save)) save.isPremiumBuildingClaim = true;
-                CityCheckBehaviour.live?.CheckSpendAreas();
+                CityCheckBehaviour.instance?.CheckSpendAreas();
                 ObjectsInit();
                 break;
         }
@@ -278,7 +278,7 @@ public sealed class PremiumAreaBehaviour : Behaviour
     void GiveCrowd(int amount, string claimEvent)
     {
         PositiveAction(amount);
-        IdleMovement.live?.DoPunchScale();
+        IdleMovement.instance?.DoPunchScale();
         IdleWallet.Add(amount);
         AnalyticsEvents.Send(claimEvent);
         var parent = transform.parent;
@@ -292,7 +292,7 @@ public sealed class PremiumAreaBehaviour : Behaviour
         var rig = CameraFollow.instance;
         if (IsAlive(rig)) rig.IdleMovementCameraSet();
         JoystickActivate();
-        if (SceneManagement.loadLastIndex() == 1) TutorialManager.live?.StartTutorial();
+        if (SceneManagement.loadLastIndex() == 1) TutorialManager.instance?.StartTutorial();
         var remote = RemoteManager.instance;
         var crowd = StackingManager.instance;
         if (IsAlive(remote) && remote.arcadePopInterstitial && IsAlive(crowd)) crowd.StartRoutine(crowd.DelayAndCheckIntersInIdle());
@@ -306,7 +306,7 @@ public sealed class PremiumAreaBehaviour : Behaviour
         if (own is not null) own.enabled = false;
     }
 
-    static void JoystickActivate() => IdleMovement.live?.JoystickActivate();
+    static void JoystickActivate() => IdleMovement.instance?.JoystickActivate();
 
     static void PositiveAction(int amount)
     {

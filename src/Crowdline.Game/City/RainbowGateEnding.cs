@@ -14,7 +14,7 @@ public sealed class RainbowGateEnding : Behaviour, ILevelEndReport
 {
     public const string Kind = "rainbowGate";
 
-    public static RainbowGateEnding instance;
+    public static RainbowGateEnding? instance => World.Instance<RainbowGateEnding>();
     public Collider gate;
     public GameObject backWall;
     public Transform cityAnchor;
@@ -26,12 +26,10 @@ public sealed class RainbowGateEnding : Behaviour, ILevelEndReport
     /// <summary>Units added to the wallet after the merge (harvest, claims, wheels).</summary>
     public int gained;
 
-    /// <summary>The registered ending of the running world, or null.</summary>
-    public static RainbowGateEnding? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     /// <summary>The crowd has become the character: its size then and the wallet it filled.</summary>

@@ -19,7 +19,7 @@ public sealed class SpendAreaBehaviour : SpendPadBehaviour
     {
         base.ObjectsInit();
         // The first visit shows one pad only; the tutorial brings the others back.
-        var tutorial = TutorialManager.live;
+        var tutorial = TutorialManager.instance;
         if (level == 1 && spendObjects != SpendAreas.spendAreaOne && tutorial is not null && !tutorial.GameObj.Contains(gameObject))
             tutorial.GameObj.Add(gameObject);
     }
@@ -49,7 +49,7 @@ public sealed class SpendAreaBehaviour : SpendPadBehaviour
         DisableOwnCollider();
         if (IsAlive(enviromentSpendArea)) enviromentSpendArea.SetActive(true);
         FinishCount();
-        var tutorial = TutorialManager.live;
+        var tutorial = TutorialManager.instance;
         if (tutorial is null) return;
         if (level == 1) tutorial.SecondStage();
         else if (level == 2) tutorial.SeventhStage();
@@ -57,11 +57,11 @@ public sealed class SpendAreaBehaviour : SpendPadBehaviour
 
     protected override void AfterSave()
     {
-        var tutorial = TutorialManager.live;
+        var tutorial = TutorialManager.instance;
         if (tutorial is null) return;
         if (level == 1 && spendObjects == SpendAreas.spendAreaOne || level == 2 && spendObjects == SpendAreas.spendAreaTwo)
             tutorial.target = gameObject;
     }
 
-    public override void OfferFillTheBuilding() => FillBuildingManager.live?.Offer(this, null);
+    public override void OfferFillTheBuilding() => FillBuildingManager.instance?.Offer(this, null);
 }

@@ -98,7 +98,7 @@ public abstract class SpendPadBehaviour : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         if (isUpgrade || !other.CompareTag(IdleMovement.CharacterTag)) return;
-        var idle = IdleMovement.live;
+        var idle = IdleMovement.instance;
         if (IdleWallet.units >= 1f && idle is not null && IsAlive(idle.rb) && idle.rb.velocity == Vector3.Zero && !maxSpend)
         {
             timer += GameTime.fixedDeltaTime;
@@ -159,7 +159,7 @@ public abstract class SpendPadBehaviour : Behaviour
     /// <summary>Pouring ends; an empty wallet close to the goal opens the fill offer, once a visit.</summary>
     public void stopSpend()
     {
-        var idle = IdleMovement.live;
+        var idle = IdleMovement.instance;
         if (idle is null) return;
         idle.currentCollideArea = null!;
         idle.sendColor = false;

@@ -24,18 +24,17 @@ public sealed class TutorialManager : Behaviour
     public const float DonePulse = 0.1f;
     public const float DonePulseTime = 0.6f;
 
-    public static TutorialManager instance;
+    public static TutorialManager? instance => World.Instance<TutorialManager>();
     public Label myText;
     public Vector3 textScale;
     public GameObject target;
     public List<GameObject> GameObj = new();
     public bool once;
 
-    public static TutorialManager? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
@@ -69,7 +68,7 @@ public sealed class TutorialManager : Behaviour
 
     public void ThirdStage()
     {
-        var harvest = HarvestController.live;
+        var harvest = HarvestController.instance;
         FocusOn(harvest is not null ? harvest.transform : null);
         PopText(HarvestText);
     }
@@ -110,7 +109,7 @@ public sealed class TutorialManager : Behaviour
 
     public void EighthStage()
     {
-        var harvest = HarvestController.live;
+        var harvest = HarvestController.instance;
         FocusOn(harvest is not null ? harvest.transform : null);
         PopText(HarvestText);
         once = true;
@@ -125,7 +124,7 @@ public sealed class TutorialManager : Behaviour
     public void GiveControl()
     {
         var rig = CameraFollow.instance;
-        var character = IdleMovement.live;
+        var character = IdleMovement.instance;
         if (IsAlive(rig))
         {
             rig.isTutorial = false;
@@ -152,7 +151,7 @@ public sealed class TutorialManager : Behaviour
             rig.isTutorial = true;
             if (shown is not null) rig.target = shown;
         }
-        IdleMovement.live?.JoystickDisable();
+        IdleMovement.instance?.JoystickDisable();
         Invoke(GiveControl, FocusTime);
     }
 

@@ -28,7 +28,7 @@ public static class CityScene
         crowd.TutorialHand = ui.doneHint;
         BindDone(ui.doneButton);
         BindDone(ui.greenDoneButton);
-        var colliders = Singleton.IsFree(ColliderManager.instance) ? new GameObject("ColliderManager").AddComponent<ColliderManager>() : ColliderManager.instance;
+        var colliders = !Component.IsAlive(ColliderManager.instance) ? new GameObject("ColliderManager").AddComponent<ColliderManager>() : ColliderManager.instance;
         colliders.Colliders = ending.backWall;
         new GameObject("BuildingRenderer").AddComponent<BuildingRendererCont>().transMat = new Material("SeeThrough", ShaderKind.Transparent, Color.white);
         SpendProgressCheck.Run(Component.IsAlive(SaveManager.instance) ? SaveManager.instance : null);

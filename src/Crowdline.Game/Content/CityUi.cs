@@ -125,6 +125,9 @@ public static class CityUi
         SceneUi.Text("Words", hand.transform, "HOLD AND DRAG TO WALK", new Vector2(0.5f, 0.18f), new Vector2(700f, 80f), 46f, Color.white);
         hand.gameObject.SetActive(false);
         holder.AddComponent<IdleTutorialHandBehaviour>().Hand = hand.gameObject;
+        // The drag hint comes back whenever the walker stands waiting for the stick.
+        holder.AddComponent<IdleHint>().hint = hand.gameObject;
+        holder.GetComponent<IdleHint>()!.waiting = static () => IdleMovement.instance is { joystickControl: true };
     }
 
     static void FillOffer(Transform canvas)
@@ -162,7 +165,7 @@ public static class CityUi
         claim.onClick.AddListener(area.PremiumObjectRequestRewarded);
         if (wheel)
         {
-            var pointer = LevelEndUi.BuildWheel(card.transform);
+            var pointer = LevelEndUi.BuildWheel(card.transform, 0.66f, 0.5f, 0.415f);
             area.luckyWheel = pointer.GetComponent<LuckyWheelManager>()!;
             var noThanks = NoThanks(card.transform, new Vector2(0.5f, 0.08f));
             noThanks.onClick.AddListener(area.CameraAction);

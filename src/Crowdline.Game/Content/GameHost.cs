@@ -43,23 +43,22 @@ public sealed class GameHost
         if (launch.level is > SceneManagement.MaxLevel) throw new ArgumentException($"--level must be {SceneManagement.MaxLevel} or less, not {launch.level}");
         var services = CreateServices(launch, options);
         SceneManagement.RecoverLevelNumber(services.preferences, services.saveStore);
-        var world = new World(launch.seed) { input = options.input ?? NullInput.Instance };
-        GameServices.current = services;
-        Templates.Resolver = services.levels.Load;
+        var world = new World(launch.seed)
+        {
+            input = options.input ?? NullInput.Instance,
+            services = services,
+            templateResolver = services.levels.Load,
+        };
         if (launch.level is int level) services.preferences.SetInt(SceneManagement.LevelKey, level);
         world.scenes.Register(BootScene.Name, BootScene.Build);
         world.scenes.Register(GameScene.Name, GameScene.Build);
         world.LoadSceneNow(BootScene.Name);
+        if (launch.watch && launch.levelFile is not null) LevelFileReload.Attach(launch.levelFile);
         return new GameHost(world, services);
     }
 
-    /// <summary>Makes this game the one that static lookups (services, templates, the world) use.</summary>
-    public void MakeCurrent()
-    {
-        world.MakeCurrent();
-        GameServices.current = services;
-        Templates.Resolver = services.levels.Load;
-    }
+    /// <summary>Makes this game's world the one that runs on this thread (stepping it does so too).</summary>
+    public void MakeCurrent() => world.MakeCurrent();
 
     public void Step(float dt) => world.Step(dt);
 

@@ -90,7 +90,8 @@ public static class HazardParts
     }
 
     public static readonly Color DangerFloor = new(0.95f, 0.08f, 0.06f, 0.36f);
-    static Material? _dangerFloor;
+    // One material for every patch, made once for the process (it holds no game state).
+    static readonly Lazy<Material> _dangerFloor = new(() => new Material("DangerFloor", ShaderKind.Transparent, DangerFloor));
 
     /// <summary>A see-through red patch on the road over a hazard's reach (a disc for what turns).</summary>
     public static GameObject DangerPatch(Transform parent, Vector3 centre, float halfWidth, float halfLength, bool round)
@@ -100,7 +101,7 @@ public static class HazardParts
         go.transform.localScale = round ? new Vector3(halfWidth * 2f, 0.004f, halfLength * 2f) : new Vector3(halfWidth * 2f, 1f, halfLength * 2f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = round ? PrimitiveMesh.Cylinder : PrimitiveMesh.Plane;
-        renderer.sharedMaterial = _dangerFloor ??= new Material("DangerFloor", ShaderKind.Transparent, DangerFloor);
+        renderer.sharedMaterial = _dangerFloor.Value;
         return go;
     }
 

@@ -17,6 +17,9 @@ public static class LevelEndUi
     public const string ClaimButtonName = "ClaimButton";
     public const string NoThanksButtonName = "NoThanksButton";
     public const string TapHoldText = "TAP AND HOLD";
+    /// <summary>Where the payout card's rows sit (fractions of the card's height), top to bottom, clear of each other.</summary>
+    const float BlockY = 0.815f, BlockCaptionY = 0.728f, WheelY = 0.6f, ClaimMoneyY = 0.455f, ClaimWhyY = 0.372f,
+        ClaimY = 0.255f, NoThanksY = 0.12f, NoThanksWhyY = 0.045f;
     public static readonly int[] WheelValues = [2, 3, 5, 3, 2];
     public const float SegmentWidth = 168f;
     public const float SegmentHeight = 150f;
@@ -47,30 +50,40 @@ public static class LevelEndUi
         panel.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.08f, 0.6f);
         var card = SceneUi.Element("Card", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(960f, 1240f));
         var cardImage = card.gameObject.AddComponent<Image>();
-        cardImage.color = SceneUi.PanelColor;
+        // Opaque: the run's labels must not show through the sums.
+        cardImage.color = SceneUi.PanelColor.WithAlpha(1f);
         cardImage.cornerRadius = 50f;
         card.gameObject.AddComponent<LwScaleBehaviour>();
 
-        SceneUi.Text("Title", card.transform, "LEVEL COMPLETE", new Vector2(0.5f, 0.92f), new Vector2(920f, 120f), 84f, Gold);
-        screen.blockText = SceneUi.Text("Block", card.transform, "", new Vector2(0.5f, 0.81f), new Vector2(600f, 140f), 120f, Color.white);
-        screen.wheelAnim = BuildWheel(card.transform);
+        SceneUi.Text("Title", card.transform, "LEVEL COMPLETE", new Vector2(0.5f, 0.925f), new Vector2(920f, 120f), 84f, Gold);
+        screen.blockText = SceneUi.Text("Block", card.transform, "", new Vector2(0.5f, BlockY), new Vector2(600f, 140f), 120f, Color.white);
+        SceneUi.Text("BlockCaption", card.transform, "BLOCK REACHED", new Vector2(0.5f, BlockCaptionY), new Vector2(600f, 56f), 40f, SceneUi.CaptionColor);
+        screen.wheelAnim = BuildWheel(card.transform, WheelY, ClaimMoneyY, ClaimWhyY);
 
-        screen.claimButton = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, 0.165f), Vector2.Zero, SceneUi.ButtonColor);
+        screen.claimButton = SceneUi.TextButton(ClaimButtonName, card.transform, "\u25B6 CLAIM", new Vector2(0.5f, ClaimY), Vector2.Zero, SceneUi.ButtonColor);
         screen.claimButton.onClick.AddListener(screen.ClaimPressed);
         var (noThanks, noThanksText) = BuildNoThanks(card.transform);
         screen.noThanksButton = noThanks;
         screen.noThanksText = noThanksText;
+        screen.noThanksWhy = SceneUi.Text("NoThanksWhy", card.transform, "", new Vector2(0.5f, NoThanksWhyY), new Vector2(800f, 50f), 36f, SceneUi.CaptionColor);
         noThanks.onClick.AddListener(screen.NoThanksPressed);
+        var idle = screen.gameObject.AddComponent<IdleHint>();
+        idle.nudge = screen.claimButton.transform;
+        idle.waiting = static () => LevelEndPayoutScreen.instance is { isOpen: true, waitingForVideo: false };
 
         screen.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
     }
 
-    /// <summary>The segments in a row and the pointer that sweeps over them; returns the pointer's (stopped) animator.</summary>
-    internal static Animator BuildWheel(Transform card)
+    /// <summary>
+    /// The segments in a row at <paramref name="wheelY"/> and the pointer that sweeps over them, the money
+    /// the pointer's segment pays at <paramref name="moneyY"/> and its sum ("23 × 3") at
+    /// <paramref name="whyY"/> (fractions of the card's height); returns the pointer's (stopped) animator.
+    /// </summary>
+    internal static Animator BuildWheel(Transform card, float wheelY, float moneyY, float whyY)
     {
         int n = WheelValues.Length;
-        var wheel = SceneUi.Element("Wheel", card, new Vector2(0.5f, 0.62f), new Vector2(SegmentWidth * n, SegmentHeight));
+        var wheel = SceneUi.Element("Wheel", card, new Vector2(0.5f, wheelY), new Vector2(SegmentWidth * n, SegmentHeight));
         for (int k = 0; k < n; k++)
         {
             var segment = SceneUi.Element($"Segment{k}", wheel.transform, Middle, new Vector2(SegmentWidth, SegmentHeight), new Vector2((k - (n - 1) / 2f) * SegmentWidth, 0f));
@@ -95,20 +108,21 @@ public static class LevelEndUi
         animator.controller = PointerSweep;
         animator.enabled = false;
         var manager = pointer.gameObject.AddComponent<LuckyWheelManager>();
-        manager.MoneyText = SceneUi.Text("MoneyText", card, "+0", new Vector2(0.5f, 0.29f), new Vector2(800f, 150f), 120f, MoneyGreen);
+        manager.MoneyText = SceneUi.Text("MoneyText", card, "+0", new Vector2(0.5f, moneyY), new Vector2(800f, 120f), 100f, MoneyGreen);
+        manager.WhyText = SceneUi.Text("MoneyWhy", card, "", new Vector2(0.5f, whyY), new Vector2(800f, 56f), 40f, SceneUi.CaptionColor);
         wheel.gameObject.AddComponent<WheelAnimationBehaviour>().wheelAnim = animator;
         return animator;
     }
 
     static (Button, Label) BuildNoThanks(Transform card)
     {
-        var rt = SceneUi.Element(NoThanksButtonName, card, new Vector2(0.5f, 0.05f), new Vector2(640f, 120f));
+        var rt = SceneUi.Element(NoThanksButtonName, card, new Vector2(0.5f, NoThanksY), new Vector2(640f, 110f));
         var image = rt.gameObject.AddComponent<Image>();
         // An invisible hit area: the words are the control.
         image.color = new Color(0f, 0f, 0f, 0f);
         var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
-        var text = SceneUi.Text("Text", rt.transform, "NO THANKS", Middle, new Vector2(640f, 110f), 54f, new Color(0.82f, 0.84f, 0.9f));
+        var text = SceneUi.Text("Text", rt.transform, "NO THANKS", Middle, new Vector2(640f, 100f), 54f, new Color(0.82f, 0.84f, 0.9f));
         return (button, text);
     }
 
@@ -153,12 +167,18 @@ public static class LevelEndUi
 
     // ---- the climb's hint -------------------------------------------------------------------
 
+    // Low on the screen on a dark pill, clear of the column's block labels; it comes back while the
+    // climb waits for a finger.
     static void BuildTapHoldHint(Transform canvas)
     {
-        var hint = SceneUi.Text("TapHoldHint", canvas, TapHoldText, new Vector2(0.5f, 0.3f), new Vector2(900f, 150f), 90f, Color.white);
-        hint.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        hint.gameObject.SetActive(false);
+        var pill = SceneUi.Pill("TapHoldHint", canvas, new Vector2(0.5f, 0.12f), new Vector2(760f, 150f), Vector2.Zero);
+        SceneUi.Text("Text", pill.transform, TapHoldText, Middle, new Vector2(740f, 130f), 84f, Color.white);
+        pill.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        pill.gameObject.SetActive(false);
         var rig = CameraFollow.instance;
-        if (Component.IsAlive(rig) && !Component.IsAlive(rig.tapHoldUI)) rig.tapHoldUI = hint.gameObject;
+        if (Component.IsAlive(rig) && !Component.IsAlive(rig.tapHoldUI)) rig.tapHoldUI = pill.gameObject;
+        var idle = new GameObject("TapHoldIdle", canvas).AddComponent<IdleHint>();
+        idle.hint = pill.gameObject;
+        idle.waiting = static () => CameraFollow.instance is { } r && Component.IsAlive(r.endTarget) && !r.isScored;
     }
 }

@@ -16,10 +16,10 @@ public static class RunReport
         host.MakeCurrent();
         var services = host.services;
         var sceneManagement = host.world.scene.FindObjectOfType<SceneManagement>(includeInactive: true);
-        var crowd = Live(StackingManager.instance);
-        var game = Live(GameManager.instance);
-        var save = Live(SaveManager.instance);
-        var remote = Live(RemoteManager.instance);
+        var crowd = StackingManager.instance;
+        var game = GameManager.instance;
+        var save = SaveManager.instance;
+        var remote = RemoteManager.instance;
         var report = new Dictionary<string, object?>
         {
             ["level"] = SceneManagement.loadLastIndex(),
@@ -63,7 +63,7 @@ public static class RunReport
     /// <summary>The crowd list's size now (0 before the game scene exists).</summary>
     public static int CrowdSize()
     {
-        var crowd = Live(StackingManager.instance);
+        var crowd = StackingManager.instance;
         return crowd?.myStackList.Count ?? 0;
     }
 
@@ -84,7 +84,6 @@ public static class RunReport
         return errors;
     }
 
-    static T? Live<T>(T? c) where T : Component => Singleton.IsFree(c) ? null : c;
 
     static Dictionary<string, float>? Leader(StackingManager? crowd)
     {

@@ -8,9 +8,10 @@ namespace Crowdline.Game.Content;
 
 /// <summary>
 /// The upgrade panels on the menu canvas: the fight's statistics at the top, the level-end card (four
-/// upgrades for a video, the next and the retry control) over the end panels, and the start-of-level
-/// buttons low on the screen, clear of the start tap's area above them. Every upgrade button reads its
-/// price (child 0), its level (child 1), what it raises (child 2), and carries the video icon.
+/// upgrades bought with money, or for a video when the money does not reach; the next and the retry
+/// control) over the end panels, and the start-of-level buttons low on the screen, clear of the start
+/// tap's area above them. Every upgrade button reads its price (child 0), its level (child 1), what it
+/// raises (child 2), and carries the video icon.
 /// </summary>
 public static class UpgradeUi
 {
@@ -19,7 +20,6 @@ public static class UpgradeUi
     public const string StatPanelName = "StatPanel";
     public const string NextButtonName = "NextButton";
     public const string TryAgainButtonName = "TryAgainButton";
-    public const string VideoPriceText = "WATCH";
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 ButtonSize = new(440f, 250f);
     static readonly Color Gold = new(1f, 0.85f, 0.3f);
@@ -100,13 +100,13 @@ public static class UpgradeUi
 
         foreach (var (type, caption, color, at) in LevelEndButtons)
         {
-            var rt = UpgradeButton(type.ToString(), card.transform, caption, color, at, VideoPriceText, out var icon);
+            var rt = UpgradeButton(type.ToString(), card.transform, caption, color, at, IncrementalButtonBehaviour.FreeText, out var icon);
             var button = rt.gameObject.AddComponent<IncrementalButtonBehaviour>();
             button.btnType = type;
             button.AdsIcon = icon;
             var control = rt.gameObject.GetComponent<Button>()!;
             control.onClick.AddListener(button.DoScale);
-            control.onClick.AddListener(button.IncrementalButtonRequestRewarded);
+            control.onClick.AddListener(button.IncreaseLevel);
             rt.gameObject.SetActive(false);
             manager.Buttons.Add(button);
         }
@@ -115,6 +115,7 @@ public static class UpgradeUi
         next.onClick.AddListener(static () => { SceneManagement.save(); SceneManagement.load(); });
         next.gameObject.SetActive(false);
         manager.MyNextButton = next.gameObject;
+        root.gameObject.AddComponent<IdleHint>().nudge = next.transform;
         var retry = SceneUi.TextButton(TryAgainButtonName, card.transform, "TRY AGAIN", Middle, new Vector2(0f, -350f), new Color(0.92f, 0.42f, 0.38f));
         retry.onClick.AddListener(SceneManagement.load);
         retry.gameObject.SetActive(false);
@@ -172,7 +173,7 @@ public static class UpgradeUi
         image.color = VideoOrange;
         image.cornerRadius = 14f;
         image.raycastTarget = false;
-        SceneUi.Text("Text", icon.transform, "AD", Middle, new Vector2(96f, 62f), 40f, Color.white);
+        SceneUi.Text("Text", icon.transform, "\u25B6", Middle, new Vector2(96f, 62f), 40f, Color.white);
         return icon.gameObject;
     }
 }

@@ -23,7 +23,7 @@ public sealed class CameraFollow : Behaviour
     public const float EndgameOffsetY = 1.59f;
     const float TurnTime = 0.6f;
 
-    public static CameraFollow instance;
+    public static CameraFollow? instance => World.Instance<CameraFollow>();
     public Transform target;
     public float smoothSpeed = NormalSmoothSpeed;
     public Vector3 offset;
@@ -51,7 +51,7 @@ public sealed class CameraFollow : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     /// <summary>The camera eases in at the start of a level.</summary>

@@ -10,19 +10,24 @@ namespace Crowdline.Game.Crowd;
 /// </summary>
 public sealed class ObjectPoolingSystem : Behaviour
 {
-    public static ObjectPoolingSystem instance;
+    public static ObjectPoolingSystem? instance => World.Instance<ObjectPoolingSystem>();
     public List<GameObject> stickmanPool = new();
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     public GameObject FakeInstantiate(Vector3 position, Quaternion rotation)
     {
         // A pooled stackman destroyed meanwhile cannot be handed out.
         while (stickmanPool.Count > 0 && !IsAlive(stickmanPool[^1])) stickmanPool.RemoveAt(stickmanPool.Count - 1);
-        if (stickmanPool.Count == 0) return Instantiate(StackingManager.instance.stackmanPrefab, position, rotation);
+        if (stickmanPool.Count == 0)
+        {
+            var template = StackingManager.instance?.stackmanPrefab
+                ?? throw new InvalidOperationException("the pool is empty and no crowd holds the stackman template");
+            return Instantiate(template, position, rotation);
+        }
         var stackman = stickmanPool[^1];
         stackman.transform.position = position;
         stackman.transform.rotation = rotation;

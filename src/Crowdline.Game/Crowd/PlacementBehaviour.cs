@@ -49,8 +49,8 @@ public sealed class PlacementBehaviour : Behaviour
     // Set by every way of dying: a body that lingers takes no more contacts and is never removed twice.
     [NoClone] bool _dead;
 
-    // Kill-list entries already seen while dropping duplicates.
-    static readonly HashSet<PlacementBehaviour> _seen = new(ReferenceEqualityComparer.Instance);
+    // Kill-list entries already seen while dropping duplicates (a world's scratch set).
+    sealed class SeenSet() : HashSet<PlacementBehaviour>(ReferenceEqualityComparer.Instance);
 
     public bool isDead => _dead;
 
@@ -381,14 +381,15 @@ public sealed class PlacementBehaviour : Behaviour
     }
 
     /// <summary>Keeps the first occurrence of every entry, in order.</summary>
-    static void DropDuplicates(List<PlacementBehaviour> list)
+    void DropDuplicates(List<PlacementBehaviour> list)
     {
-        _seen.Clear();
+        var seen = world!.Local<SeenSet>();
+        seen.Clear();
         int kept = 0;
         for (int i = 0; i < list.Count; i++)
-            if (_seen.Add(list[i])) list[kept++] = list[i];
+            if (seen.Add(list[i])) list[kept++] = list[i];
         list.RemoveRange(kept, list.Count - kept);
-        _seen.Clear();
+        seen.Clear();
     }
 
     void HitObstacle(Collider obstacle)

@@ -17,7 +17,7 @@ public sealed class SnakeLineBehaviour : Behaviour
 
     static readonly List<GameObject> NoCrowd = new();
 
-    public static SnakeLineBehaviour instance;
+    public static SnakeLineBehaviour? instance => World.Instance<SnakeLineBehaviour>();
     public List<Transform> lines = new();
     public GameObject[] obstacles = [];
     public Material red;
@@ -30,7 +30,7 @@ public sealed class SnakeLineBehaviour : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => obstacles = GameObject.FindGameObjectsWithTag(ObstacleTag);

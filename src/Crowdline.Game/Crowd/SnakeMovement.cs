@@ -25,7 +25,7 @@ public sealed class SnakeMovement : Behaviour
     const float LevelEndSideFollow = 15f;
     const float TurnFactor = 0.1f;
 
-    public static SnakeMovement instance;
+    public static SnakeMovement? instance => World.Instance<SnakeMovement>();
     public float minDistance = 0.25f;
     public float dis;
     public Transform curBodyPart;
@@ -34,7 +34,7 @@ public sealed class SnakeMovement : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Update()

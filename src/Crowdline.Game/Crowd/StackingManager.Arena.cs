@@ -17,7 +17,7 @@ public sealed partial class StackingManager
     public void DelayStartCheckingProgress()
     {
         StartRoutine(CheckAndKillAllStackmansIfTrueArea());
-        var system = LevelEndAISystem.live;
+        var system = LevelEndAISystem.instance;
         if (system is not null) StartRoutine(system.CheckAndKillProcess());
     }
 

@@ -73,7 +73,7 @@ public sealed partial class StackingManager
             grown += new Vector3(MergeGrowStep);
             JumpIntoCharacter(entry.transform, character.transform, grown);
             yield return Wait.Seconds(MergeInterval);
-            var idle = IdleMovement.live;
+            var idle = IdleMovement.instance;
             // With an empty wallet there is nothing to shrink over; the step stays as it was.
             if (idle is not null && colorMoney > 0f) idle.scaleAmount = MergeShrinkBudget / colorMoney * MergeShrinkFactor;
         }
@@ -124,7 +124,7 @@ public sealed partial class StackingManager
         {
             colorMoney += addedStack;
         }
-        RainbowGateEnding.live?.Merged(addedStack, colorMoney);
+        RainbowGateEnding.instance?.Merged(addedStack, colorMoney);
     }
 
     GameObject? SpawnIdleCharacter()

@@ -17,7 +17,7 @@ public sealed partial class StackingManager : Behaviour
     public const float MaxColorMoney = 10000f;
 
     public DroneColorArea lastDroneColorArea;
-    public static StackingManager instance;
+    public static StackingManager? instance => World.Instance<StackingManager>();
     public List<GameObject> myStackList = new();
     public GameObject stackmanPrefab;
     public int stackmanCount;
@@ -46,7 +46,7 @@ public sealed partial class StackingManager : Behaviour
     protected override void Awake()
     {
         isEnded = false;
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()

@@ -9,7 +9,7 @@ public sealed class AdRevenueReporter : Behaviour
     public const string MediationPlatform = "crowdline_local_mediation";
     public const string Currency = "USD";
 
-    public static AdRevenueReporter Instance;
+    public static AdRevenueReporter? Instance => World.Instance<AdRevenueReporter>();
 
     ICrashAnalyticsService? _crash;
     IAdService? _ads;
@@ -20,9 +20,8 @@ public sealed class AdRevenueReporter : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(Instance))
+        if (Claim(this))
         {
-            Instance = this;
             DontDestroyOnLoad(gameObject);
         }
         else

@@ -14,21 +14,18 @@ public sealed class AdsManager : Behaviour
     public const float DefaultInterstitialTimeLimit = 30f;
     public const int DefaultInterstitialStartLevel = 2;
 
-    public static AdsManager instance;
+    public static AdsManager? instance => World.Instance<AdsManager>();
     public float interstitialTimeLimit;
     public float interstitialTimer;
     // The ad account's application key comes with the account settings, never from code.
     string _appKey = GameServices.current?.account.adAppKey ?? "";
     IAdService? _ads;
 
-    /// <summary>The registered bridge of the running world, or null.</summary>
-    public static AdsManager? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance))
+        if (Claim(this))
         {
-            instance = this;
             DontDestroyOnLoad(gameObject);
         }
         _ads = GameServices.current?.ads;
@@ -40,7 +37,7 @@ public sealed class AdsManager : Behaviour
     protected override void Start()
     {
         var remote = RemoteManager.instance;
-        interstitialTimeLimit = Singleton.IsFree(remote) ? DefaultInterstitialTimeLimit : remote.interstitialFrequency;
+        interstitialTimeLimit = !IsAlive(remote) ? DefaultInterstitialTimeLimit : remote.interstitialFrequency;
         interstitialTimer = 0f;
         if (_ads is not null) _ads.interstitialClosed += ResetInterstitialTimer;
     }
@@ -76,7 +73,7 @@ public sealed class AdsManager : Behaviour
     static int InterstitialStartLevel()
     {
         var remote = RemoteManager.instance;
-        return Singleton.IsFree(remote) ? DefaultInterstitialStartLevel : remote.interstitialStartLevel;
+        return !IsAlive(remote) ? DefaultInterstitialStartLevel : remote.interstitialStartLevel;
     }
 
     /// <summary>
@@ -114,6 +111,6 @@ public sealed class AdsManager : Behaviour
     public static void ShowAdNotReady()
     {
         var warning = MoneyWarningBehaviour.instance;
-        if (!Singleton.IsFree(warning)) warning.AdNotReadyText();
+        if (IsAlive(warning)) warning.AdNotReadyText();
     }
 }

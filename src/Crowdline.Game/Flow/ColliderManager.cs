@@ -5,11 +5,11 @@ namespace Crowdline.Game.Flow;
 /// <summary>Holds the group of colliders the rainbow merge switches on.</summary>
 public sealed class ColliderManager : Behaviour
 {
-    public static ColliderManager instance;
+    public static ColliderManager? instance => World.Instance<ColliderManager>();
     public GameObject Colliders;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 }

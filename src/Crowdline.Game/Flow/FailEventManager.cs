@@ -5,12 +5,12 @@ namespace Crowdline.Game.Flow;
 /// <summary>Reports the colour area where the crowd failed, by that area's code.</summary>
 public sealed class FailEventManager : Behaviour
 {
-    public static FailEventManager instance;
+    public static FailEventManager? instance => World.Instance<FailEventManager>();
     public GameObject currentColorArea;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     public void TriggerFailAreaEvent()

@@ -12,11 +12,11 @@ public sealed class GameManager : Behaviour
     public GameObject winPanel;
     public GameObject losePanel;
     public bool isPlaying;
-    public static GameManager instance;
+    public static GameManager? instance => World.Instance<GameManager>();
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
@@ -61,7 +61,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Asks the ad bridge for an interstitial; it applies the interstitial rule.</summary>
-    public void ShowInterstitial() => AdsManager.live?.ShowInterstitial();
+    public void ShowInterstitial() => AdsManager.instance?.ShowInterstitial();
 
     public void FindAllThrongwarEnemyAndSetAnim()
     {

@@ -14,7 +14,7 @@ public sealed class RemoteManager : Behaviour
     public const string DefaultAiOptions =
         "{\"AI_Atk_lvl\":[1,1,1,1,1,2,3,3,3,4,4,4,3,4,5,3,3],\"AI_Def_lvl\":[1,1,1,1,2,2,3,3,3,3,2,4,2,4,4,3,2],\"AI_Count\":[8,15,15,16,17,13,21,23,21,22,16,13,14,23,17,19,15]}";
 
-    public static RemoteManager instance;
+    public static RemoteManager? instance => World.Instance<RemoteManager>();
 
     public LevelOptions levelOptions = RemoteRecord.Parse<LevelOptions>("LevelOptions_V6", DefaultLevelOptions, DefaultLevelOptions, LevelOptionsProblem);
     public aiRemoteOptions AI_options = RemoteRecord.Parse<aiRemoteOptions>("AI_Options", DefaultAiOptions, DefaultAiOptions, AiOptionsProblem);
@@ -36,6 +36,7 @@ public sealed class RemoteManager : Behaviour
     public float dyelingWheelNoThanksDelayAmount = 2f;
     public bool gunVersion;
     public bool bossLevelEnd;
+    public bool generatedLevels;
     public int minionNumberRed = 110;
     public int minionNumberBlue = 110;
     public int minionNumberGreen = 110;
@@ -45,9 +46,8 @@ public sealed class RemoteManager : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance))
+        if (Claim(this))
         {
-            instance = this;
             DontDestroyOnLoad(gameObject);
         }
         ReadAll(GameServices.current?.remoteSettings ?? LocalRemoteSettings.Empty());
@@ -81,6 +81,7 @@ public sealed class RemoteManager : Behaviour
         dyelingWheelNoThanksDelayAmount = RemoteRange.Float(remote, "DyelingWheelNoThanksDelayAmount", dyelingWheelNoThanksDelayAmount);
         gunVersion = remote.GetBool("GunVersion", gunVersion);
         bossLevelEnd = remote.GetBool("bossLevelEnd", bossLevelEnd);
+        generatedLevels = remote.GetBool("GeneratedLevels", generatedLevels);
         minionNumberRed = RemoteRange.Int(remote, "MinionNumberRed", minionNumberRed);
         minionNumberBlue = RemoteRange.Int(remote, "MinionNumberBlue", minionNumberBlue);
         minionNumberGreen = RemoteRange.Int(remote, "MinionNumberGreen", minionNumberGreen);

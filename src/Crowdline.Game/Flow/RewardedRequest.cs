@@ -26,7 +26,7 @@ public sealed class RewardedRequest
             _reward();
             GameServices.current?.sound.Play(SoundCue.Claim);
         }
-        var ads = AdsManager.live;
+        var ads = AdsManager.instance;
         if (ads is not null) ads.interstitialTimer = 0f;
     }
 }

@@ -1,4 +1,5 @@
 using Crowdline.Engine;
+using Crowdline.Game.Content.Levels.Generation;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Flow;
@@ -85,6 +86,12 @@ public sealed class SceneManagement : Behaviour
         templateNumber = TemplateNumberFor(levelNumber, options);
         variant = VariantOf(remote);
         templatePath = $"{FolderOf(variant)}/Level{templateNumber}";
+        // Past the hand-made levels the generator makes new ones, when the flag asks for it.
+        if (remote is not null && remote.generatedLevels && levelNumber > options.uniqueLevels.Length)
+        {
+            templateNumber = 0;
+            templatePath = GeneratedLevelPath.For(GeneratedVariantOf(remote), levelNumber);
+        }
         PlaceLevel();
         SendMilestone(levelNumber);
     }
@@ -97,6 +104,9 @@ public sealed class SceneManagement : Behaviour
         if (levelNumber <= unique.Length) return unique[levelNumber - 1];
         return recurring[(levelNumber - unique.Length - 1) % recurring.Length];
     }
+
+    static GeneratedVariant GeneratedVariantOf(RemoteManager remote) =>
+        remote.bossLevelEnd ? GeneratedVariant.Boss : remote.gunVersion ? GeneratedVariant.Gun : GeneratedVariant.Normal;
 
     public static string TemplatePath(int number, bool gunVersion) =>
         $"{(gunVersion ? GunFolder : NormalFolder)}/Level{number}";

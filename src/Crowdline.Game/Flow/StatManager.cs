@@ -11,7 +11,7 @@ public sealed class StatManager : Behaviour
     public const float ResetDelay = 0.2f;
     const string LevelPrefix = "Lv.";
 
-    public static StatManager instance;
+    public static StatManager? instance => World.Instance<StatManager>();
     public Label MyAttackLevelText;
     public Label MyDefenceLevelText;
     public Label MyStackManCountText;
@@ -25,7 +25,7 @@ public sealed class StatManager : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => Invoke(ResetText, ResetDelay);
@@ -33,7 +33,7 @@ public sealed class StatManager : Behaviour
     public void ResetText()
     {
         var save = SaveManager.instance;
-        if (!Singleton.IsFree(save))
+        if (IsAlive(save))
         {
             SetText(MyAttackLevelText, LevelPrefix + Number(UpgradeLevels.Attack(save)));
             SetText(MyDefenceLevelText, LevelPrefix + Number(UpgradeLevels.Defence(save)));
@@ -58,7 +58,7 @@ public sealed class StatManager : Behaviour
     /// <summary>The arena's fight once it is registered, else any fight the scene holds.</summary>
     ILevelEndFightStats? Fight()
     {
-        if (LevelEndFightManager.live is { } real) return real;
+        if (LevelEndFightManager.instance is { } real) return real;
         if (_searched) return _fight;
         _searched = true;
         return _fight = FindFight();

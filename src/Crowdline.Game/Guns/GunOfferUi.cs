@@ -76,6 +76,6 @@ public static class GunOfferUi
         badge.color = new Color(0.85f, 0.35f, 0.05f);
         badge.cornerRadius = 14f;
         badge.raycastTarget = false;
-        SceneUi.Text("Text", rt.transform, "AD", Middle, new Vector2(92f, 60f), 38f, Color.white);
+        SceneUi.Text("Text", rt.transform, "\u25B6", Middle, new Vector2(92f, 60f), 38f, Color.white);
     }
 }

@@ -1,3 +1,4 @@
+using Crowdline.Engine;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Track;
 
@@ -9,11 +10,11 @@ public static class GunReport
     public static void AddTo(Dictionary<string, object?> report)
     {
         var remote = RemoteManager.instance;
-        if (Singleton.IsFree(remote) || !remote.gunVersion) return;
+        if (!Component.IsAlive(remote) || !remote.gunVersion) return;
         var gun = GunBehaviour.instance;
         var queue = BulletFakeInstantieteBehaviour.instance;
-        report["gun"] = Singleton.IsFree(gun) ? null : GunTable.Of(gun._gunType).name;
-        report["shots"] = Singleton.IsFree(queue) ? 0 : queue.shots;
-        report["hits"] = Singleton.IsFree(queue) ? 0 : queue.hits;
+        report["gun"] = !Component.IsAlive(gun) ? null : GunTable.Of(gun._gunType).name;
+        report["shots"] = !Component.IsAlive(queue) ? 0 : queue.shots;
+        report["hits"] = !Component.IsAlive(queue) ? 0 : queue.hits;
     }
 }

@@ -169,7 +169,7 @@ public static class GunShopUi
         image.color = VideoOrange;
         image.cornerRadius = 12f * scale;
         image.raycastTarget = false;
-        SceneUi.Text("Text", rt.transform, "AD", Middle, new Vector2(76f, 50f) * scale, 32f * scale, Color.white);
+        SceneUi.Text("Text", rt.transform, "\u25B6", Middle, new Vector2(76f, 50f) * scale, 32f * scale, Color.white);
         return rt.gameObject;
     }
 }

@@ -22,15 +22,13 @@ public sealed class DiamondCollect : Behaviour
     public const float IconPunch = 0.4f;
     public const float IconPunchTime = 0.4f;
 
-    public static DiamondCollect instance;
+    public static DiamondCollect? instance => World.Instance<DiamondCollect>();
     public GameObject diamondPrefab;
     public Label diamondCountTxt;
     public int diamondCount;
     bool once;
     [NoClone] bool _counting;
 
-    /// <summary>The registered counter of the running world, or null.</summary>
-    public static DiamondCollect? live => Singleton.IsFree(instance) ? null : instance;
 
     /// <summary>
     /// Pays a level end's money through the counter's count-up; a scene without the counter still pays:
@@ -38,7 +36,7 @@ public sealed class DiamondCollect : Behaviour
     /// </summary>
     public static void PayLevelEnd(int amount)
     {
-        var counter = live;
+        var counter = instance;
         if (counter is not null)
         {
             counter.LevelEndDiamond(amount);
@@ -56,7 +54,7 @@ public sealed class DiamondCollect : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()

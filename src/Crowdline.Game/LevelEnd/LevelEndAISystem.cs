@@ -28,7 +28,7 @@ public sealed class LevelEndAISystem : Behaviour
     public const float KillDelay = 1f;
     public const float TrueAreaDelay = 0.5f;
 
-    public static LevelEndAISystem instance;
+    public static LevelEndAISystem? instance => World.Instance<LevelEndAISystem>();
     public bool stopForwarding;
     public GameObject levelEndEnemy;
     public int levelEndEnemyCount;
@@ -46,22 +46,20 @@ public sealed class LevelEndAISystem : Behaviour
     [NoClone] public int spawned;
     [NoClone] public bool released;
 
-    /// <summary>The registered system of the running world, or null.</summary>
-    public static LevelEndAISystem? live => Singleton.IsFree(instance) ? null : instance;
 
     /// <summary>The file has run and its last enemy has settled in an area.</summary>
     public bool settled => released && stopForwarding && enemyList.Count == 0;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
     {
         FindTrueArea();
         // The fight decides how many enemies come; it must have done so before the spawn.
-        LevelEndFightManager.live?.SetUp();
+        LevelEndFightManager.instance?.SetUp();
         SpawnAIEnemiesCreateTheList();
         stopForwarding = true;
     }

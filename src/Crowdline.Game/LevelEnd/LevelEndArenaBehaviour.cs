@@ -31,7 +31,7 @@ public sealed class LevelEndArenaBehaviour : Behaviour, ILevelEndReport
         if (_reached || !other.CompareTag(PlacementBehaviour.CrowdTag)) return;
         _reached = true;
         _releasedAt = GameTime.time;
-        LevelEndAISystem.live?.Release();
+        LevelEndAISystem.instance?.Release();
         var own = GetComponent<BoxCollider>();
         if (own is not null) own.enabled = false;
     }
@@ -41,7 +41,7 @@ public sealed class LevelEndArenaBehaviour : Behaviour, ILevelEndReport
         if (!_reached || _checking || !Playing()) return;
         var crowd = StackingManager.instance;
         if (!IsAlive(crowd) || crowd.myStackList.Count > 0) return;
-        var system = LevelEndAISystem.live;
+        var system = LevelEndAISystem.instance;
         bool settled = system is null || system.settled || GameTime.time - _releasedAt > SettleTimeout;
         if (!settled) return;
         _checking = true;
@@ -53,13 +53,13 @@ public sealed class LevelEndArenaBehaviour : Behaviour, ILevelEndReport
     public void StartFight()
     {
         if (!Playing()) return;
-        LevelEndFightManager.live?.StartLevelEndFight();
+        LevelEndFightManager.instance?.StartLevelEndFight();
     }
 
     public void AddLevelEndFields(Dictionary<string, object?> fields)
     {
-        var fight = LevelEndFightManager.live;
-        var system = LevelEndAISystem.live;
+        var fight = LevelEndFightManager.instance;
+        var system = LevelEndAISystem.instance;
         fields["areas"] = system is not null ? system.falseGateTransforms.Count + 1 : null;
         fields["enemies"] = system?.spawned ?? 0;
         fields["trueArea"] = fight?.atTrueArea ?? 0;

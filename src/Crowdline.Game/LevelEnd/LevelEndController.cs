@@ -21,7 +21,7 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndRe
     /// <summary>The payout screen opens this long after the chain is scored.</summary>
     public const float PayoutScreenDelay = 1f;
 
-    public static LevelEndController instance;
+    public static LevelEndController? instance => World.Instance<LevelEndController>();
     public GameObject curLevelBlock;
     public List<EndBlockBehaviour> levelBlocks = new();
     int highscore;
@@ -31,8 +31,6 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndRe
     [NoClone] bool _reached;
     [NoClone] bool _scored;
 
-    /// <summary>The registered controller of the running world, or null.</summary>
-    public static LevelEndController? live => Singleton.IsFree(instance) ? null : instance;
 
     /// <summary>What "no thanks" pays: 50 on level 1, else the block money.</summary>
     public int normalMoney => SceneManagement.loadLastIndex() == 1 ? FirstLevelPayout : currentEarnedMoney;
@@ -50,7 +48,7 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndRe
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
@@ -101,7 +99,7 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndRe
 
     public void GiveLuckyWheelMoney()
     {
-        var wheel = LuckyWheelManager.live;
+        var wheel = LuckyWheelManager.instance;
         currentEarnedMoney = wheel is not null ? wheel.multipliedMoney : 0;
         DiamondCollect.PayLevelEnd(currentEarnedMoney);
         Win();
@@ -115,7 +113,7 @@ public sealed class LevelEndController : Behaviour, IHighscoreCheck, ILevelEndRe
     }
 
     /// <summary>The payout controls come up once the chain has been scored.</summary>
-    public void OpenPayoutScreen() => LevelEndPayoutScreen.live?.Open(this);
+    public void OpenPayoutScreen() => LevelEndPayoutScreen.instance?.Open(this);
 
     /// <summary>
     /// The value of the last block the camera target entered. Should it have entered none, the chain

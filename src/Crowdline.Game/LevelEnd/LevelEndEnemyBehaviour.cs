@@ -43,7 +43,7 @@ public sealed class LevelEndEnemyBehaviour : Behaviour
         var area = other.GetComponentInParent<LevelEndAIColorArea>(true);
         if (area is null) return;
         shouldDie = !area.isTrueArea;
-        var system = LevelEndAISystem.live;
+        var system = LevelEndAISystem.instance;
         if (system is not null)
         {
             var list = system.enemyList;

@@ -43,7 +43,7 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
 
     static readonly int[] DefaultAiCounts = [8, 15, 15, 16, 17, 13, 21, 23, 21, 22, 16, 13, 14, 23, 17, 19, 15];
 
-    public static LevelEndFightManager instance;
+    public static LevelEndFightManager? instance => World.Instance<LevelEndFightManager>();
     public List<GameObject> stackmanList = new();
     public List<GameObject> enemyList = new();
     bool isFightFormation;
@@ -70,8 +70,6 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
     [NoClone] bool _setUp;
     [NoClone] bool _started;
 
-    /// <summary>The registered fight of the running world, or null.</summary>
-    public static LevelEndFightManager? live => Singleton.IsFree(instance) ? null : instance;
 
     public bool isStarted => _started;
 
@@ -82,7 +80,7 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => SetUp();
@@ -107,7 +105,7 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
         int n = EnemiesAtTrueArea(ai.AI_Count, level, IsAlive(save) ? save.StackLevel : 0);
         if (n <= MinAtTrueArea - 1) n = MinAtTrueArea;
         atTrueArea = n;
-        var system = LevelEndAISystem.live;
+        var system = LevelEndAISystem.instance;
         if (system is not null)
         {
             system.howManyAtTrueArea = n;
@@ -117,8 +115,7 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
         shouldKill = false;
         timerEnemyRemaining = EnemyInterval;
         timerPlayerRemaining = PlayerInterval;
-        var prefabs = PrefabManager.instance;
-        dollarPrefab = Singleton.IsFree(prefabs) ? null : prefabs.dollarPrefab;
+        if (PrefabManager.instance is { } prefabs) dollarPrefab = prefabs.dollarPrefab;
     }
 
     /// <summary>Seconds between two enemy losses.</summary>
@@ -173,7 +170,7 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
     {
         if (_started) return;
         _started = true;
-        LevelEndIncrementalButtonManager.live?.ActiveStats();
+        LevelEndIncrementalButtonManager.instance?.ActiveStats();
         var stackmen = GameObject.FindGameObjectsWithTag(PlacementBehaviour.CrowdTag);
         for (int i = 0; i < stackmen.Length; i++)
         {
@@ -316,7 +313,7 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
         shouldKill = false;
         outcome = "lost";
         survivors = 0;
-        var panel = LevelEndIncrementalButtonManager.live;
+        var panel = LevelEndIncrementalButtonManager.instance;
         if (panel is not null)
         {
             panel.ActiveButtons();
@@ -346,7 +343,7 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
     /// <summary>The win is paid: the upgrade panel with its next control, a closer camera, the money, the level's end.</summary>
     public void FinishLevelWait()
     {
-        var panel = LevelEndIncrementalButtonManager.live;
+        var panel = LevelEndIncrementalButtonManager.instance;
         if (panel is not null)
         {
             panel.ActiveButtons();

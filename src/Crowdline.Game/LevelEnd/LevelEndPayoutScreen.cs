@@ -16,11 +16,13 @@ public sealed class LevelEndPayoutScreen : Behaviour
     public const Key ClaimKey = Key.Enter;
     public const Key NoThanksKey = Key.Space;
 
-    public static LevelEndPayoutScreen instance;
+    public static LevelEndPayoutScreen? instance => World.Instance<LevelEndPayoutScreen>();
     public GameObject panel;
     public Button claimButton;
     public Button noThanksButton;
     public Label noThanksText;
+    /// <summary>Why no thanks pays what it does ("BLOCK 9 × EARNING 1").</summary>
+    public Label? noThanksWhy;
     public Label blockText;
     /// <summary>The wheel pointer's sweep; frozen when a payout is asked for.</summary>
     public Animator wheelAnim;
@@ -30,8 +32,6 @@ public sealed class LevelEndPayoutScreen : Behaviour
     [NoClone] bool _chosen;
     [NoClone] Func<bool>? _counting;
 
-    /// <summary>The registered screen of the running world, or null.</summary>
-    public static LevelEndPayoutScreen? live => Singleton.IsFree(instance) ? null : instance;
 
     /// <summary>The controls are up and nothing has been picked yet.</summary>
     public bool isOpen => IsAlive(panel) && panel.activeInHierarchy && !_chosen;
@@ -42,14 +42,14 @@ public sealed class LevelEndPayoutScreen : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Update()
     {
         if (!isOpen || waitingForVideo) return;
         var input = World.Current?.input;
-        if (input is null) return;
+        if (input is null || FocusNavigator.TakesPress()) return;
         if (input.GetKeyDown(ClaimKey)) ClaimPressed();
         else if (input.GetKeyDown(NoThanksKey)) NoThanksPressed();
     }
@@ -61,8 +61,9 @@ public sealed class LevelEndPayoutScreen : Behaviour
         _controller = controller;
         if (blockText is not null) blockText.text = controller.newHighscore.ToString(CultureInfo.InvariantCulture) + "X";
         if (noThanksText is not null) noThanksText.text = "NO THANKS  +" + controller.normalMoney.ToString(CultureInfo.InvariantCulture);
+        if (noThanksWhy is not null) noThanksWhy.text = NormalSum(controller.newHighscore, SceneManagement.loadLastIndex());
         panel.SetActive(true);
-        DiamondCollect.live?.ShowText();
+        DiamondCollect.instance?.ShowText();
     }
 
     /// <summary>The claim control: a rewarded video; when it is watched to the end the wheel's money is paid.</summary>
@@ -83,7 +84,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
     {
         if (!isOpen || waitingForVideo) return;
         Choose();
-        LuckyWheelManager.live?.NoThanksPressed();
+        LuckyWheelManager.instance?.NoThanksPressed();
         _controller?.GiveNormalMoney();
         StartRoutine(LeaveWhenCounted());
     }
@@ -92,7 +93,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
     {
         if (_chosen) return;
         Choose();
-        LuckyWheelManager.live?.LuckyWheelRewardedWatched();
+        LuckyWheelManager.instance?.LuckyWheelRewardedWatched();
         _controller?.GiveLuckyWheelMoney();
         StartRoutine(LeaveWhenCounted());
     }
@@ -107,11 +108,20 @@ public sealed class LevelEndPayoutScreen : Behaviour
 
     IEnumerator LeaveWhenCounted()
     {
-        _counting ??= static () => DiamondCollect.live is { isCounting: true };
+        _counting ??= static () => DiamondCollect.instance is { isCounting: true };
         yield return Wait.While(_counting);
-        var wheel = LuckyWheelManager.live;
+        var wheel = LuckyWheelManager.instance;
         if (wheel is not null) yield return wheel.GiveNonMultiplerMoney();
         else GameObject.Find("SceneManager")?.GetComponent<SceneManagement>()?.LoadNextScene();
+    }
+
+    /// <summary>What the block money is made of: the block times the earning level, halved on later levels.</summary>
+    public static string NormalSum(int block, int level)
+    {
+        if (level == 1) return "FIRST LEVEL BONUS";
+        int earning = IsAlive(SaveManager.instance) ? SaveManager.instance.earningLevel : 0;
+        string sum = "BLOCK " + block.ToString(CultureInfo.InvariantCulture) + " \u00D7 EARNING " + earning.ToString(CultureInfo.InvariantCulture);
+        return level >= LevelEndController.HalvedFromLevel ? sum + " \u00F7 2" : sum;
     }
 
     /// <summary>

@@ -61,7 +61,7 @@ public sealed class StickmanWheelManager : Behaviour
     {
         if (result != RewardedResult.Finished) return;
         LuckyWheelRewardedWatched();
-        var ads = AdsManager.live;
+        var ads = AdsManager.instance;
         if (ads is not null) ads.interstitialTimer = 0f;
     }
 

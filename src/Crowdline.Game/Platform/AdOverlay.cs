@@ -4,9 +4,12 @@ using Crowdline.Engine;
 namespace Crowdline.Game.Platform;
 
 /// <summary>
-/// The local ad service's drawing: a canvas above every other one that survives scene loads, with the
-/// banner strip along the bottom and a full-screen "video" panel (title, countdown, close button). The
-/// panel catches every pointer, so nothing under it is tapped while an ad shows.
+/// The local ad service's drawing, on a canvas above every other one that survives scene loads. There is
+/// no ad network on the desktop, so by default the banner and the interstitial draw nothing and a
+/// rewarded offer is a short "bonus" moment in the game's own look that ends by itself. With the preview
+/// setting the stand-ins of a real network show instead, for checking a layout with ad space: a banner
+/// strip along the bottom and a full-screen "video" panel (title, countdown, close button). Whatever
+/// shows catches every pointer, so nothing under it is tapped.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -18,6 +21,13 @@ public sealed class AdOverlay : Behaviour
     static readonly Color ScreenColor = new(0.12f, 0.15f, 0.26f, 1f);
     static readonly Color RingColor = new(1f, 0.8f, 0.25f, 1f);
     static readonly string[] SecondsText = BuildSecondsText(60);
+    static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
+    static readonly Color BonusCard = new(0.08f, 0.1f, 0.16f, 1f);
+    static readonly Color BonusShade = new(0.02f, 0.03f, 0.06f, 0.55f);
+    public const string BonusTitle = "BONUS!";
+    public const float StarSize = 250f;
+    const float StarPulse = 0.08f;
+    const float StarPulseRate = 9f;
 
     LocalAdService _service = null!;
     float _remaining;
@@ -32,6 +42,10 @@ public sealed class AdOverlay : Behaviour
     public Label closeText = null!;
     public Image ringFill = null!;
     public Image progressFill = null!;
+    /// <summary>The default rewarded moment: a card with a star, "BONUS!" and a filling bar.</summary>
+    public GameObject bonusPanel = null!;
+    public Label bonusStar = null!;
+    public Image bonusFill = null!;
     float _length;
 
     /// <summary>What the panel shows now.</summary>
@@ -55,6 +69,7 @@ public sealed class AdOverlay : Behaviour
     void Build(Transform root)
     {
         BuildBanner(root);
+        BuildBonus(root);
 
         var panel = Element("Video", root, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0.5f, 0.5f));
         panel.gameObject.AddComponent<Image>().color = PanelColor;
@@ -91,6 +106,22 @@ public sealed class AdOverlay : Behaviour
         closeText.color = new Color(0.1f, 0.1f, 0.12f);
         videoPanel = panel.gameObject;
         videoPanel.SetActive(false);
+    }
+
+    void BuildBonus(Transform root)
+    {
+        var shade = Element("Bonus", root, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        shade.gameObject.AddComponent<Image>().color = BonusShade;
+        var card = Centred("Card", shade.transform, new Vector2(760f, 640f), new Vector2(0f, 60f), BonusCard, 50f);
+        bonusStar = Text("Star", card.transform, "\u2605", StarSize, new Vector2(0f, 130f));
+        bonusStar.color = Gold;
+        Text("Title", card.transform, BonusTitle, 120f, new Vector2(0f, -70f)).color = Gold;
+        Centred("Track", card.transform, new Vector2(560f, 28f), new Vector2(0f, -220f), new Color(1f, 1f, 1f, 0.15f), 14f);
+        bonusFill = Centred("Fill", card.transform, new Vector2(560f, 28f), new Vector2(0f, -220f), Gold, 14f).GetComponent<Image>()!;
+        bonusFill.type = ImageType.Filled;
+        bonusFill.fillMethod = FillMethod.Horizontal;
+        bonusPanel = shade.gameObject;
+        bonusPanel.SetActive(false);
     }
 
     // A designed strip: the "AD" tag, a product line and an install mark (the strip takes no taps).
@@ -149,9 +180,13 @@ public sealed class AdOverlay : Behaviour
         return label;
     }
 
-    public void ShowBanner() => banner.SetActive(true);
+    /// <summary>The banner strip draws only in the preview; otherwise a loaded banner takes no room.</summary>
+    public void ShowBanner() => banner.SetActive(_service.preview);
 
-    /// <summary>Shows an ad for <paramref name="length"/> seconds of game time.</summary>
+    /// <summary>
+    /// Shows an ad for <paramref name="length"/> seconds of game time: the stand-in video panel in the
+    /// preview; otherwise the bonus card for a rewarded offer and nothing at all for an interstitial.
+    /// </summary>
     public void Play(AdKind what, float length)
     {
         kind = what;
@@ -159,9 +194,13 @@ public sealed class AdOverlay : Behaviour
         _length = _remaining;
         _ended = false;
         _shownSeconds = -1;
-        titleText.text = what == AdKind.Rewarded ? "Rewarded video" : "Advertisement";
-        closeText.text = what == AdKind.Rewarded ? "Skip" : "Close";
-        videoPanel.SetActive(true);
+        if (_service.preview)
+        {
+            titleText.text = what == AdKind.Rewarded ? "Rewarded video" : "Advertisement";
+            closeText.text = what == AdKind.Rewarded ? "Skip" : "Close";
+            videoPanel.SetActive(true);
+        }
+        else bonusPanel.SetActive(what == AdKind.Rewarded);
         ShowCountdown();
     }
 
@@ -178,7 +217,8 @@ public sealed class AdOverlay : Behaviour
         _remaining = 0f;
         _ended = true;
         ShowCountdown();
-        if (_service.headless) End();
+        // Only the preview's stand-in waits for its close button in the window.
+        if (_service.headless || !_service.preview) End();
         else closeText.text = "Close";
     }
 
@@ -195,6 +235,7 @@ public sealed class AdOverlay : Behaviour
         var result = _ended ? _service.rewardedOutcome : RewardedResult.Skipped;
         kind = AdKind.None;
         videoPanel.SetActive(false);
+        bonusPanel.SetActive(false);
         if (what == AdKind.Interstitial) _service.OnInterstitialEnded();
         else _service.OnRewardedEnded(result);
     }
@@ -204,6 +245,8 @@ public sealed class AdOverlay : Behaviour
         float left = _length > 0f ? _remaining / _length : 0f;
         if (ringFill is not null) ringFill.fillAmount = left;
         if (progressFill is not null) progressFill.fillAmount = 1f - left;
+        if (bonusFill is not null) bonusFill.fillAmount = 1f - left;
+        if (bonusStar is not null) bonusStar.fontSize = StarSize * (1f + StarPulse * MathF.Sin((_length - _remaining) * StarPulseRate));
         int seconds = (int)MathF.Ceiling(_remaining);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;

@@ -9,7 +9,16 @@ namespace Crowdline.Game.Platform;
 /// </summary>
 public sealed class GameServices
 {
-    public static GameServices? current { get; set; }
+    /// <summary>The services of the world that runs on this thread (kept in <see cref="World.services"/>).</summary>
+    public static GameServices? current
+    {
+        get => World.Current?.services as GameServices;
+        set
+        {
+            var world = World.Current ?? throw new InvalidOperationException("services belong to a world, and no world runs on this thread");
+            world.services = value;
+        }
+    }
 
     public required LaunchOptions launch { get; init; }
     /// <summary>The data directory, or null when every store is in memory.</summary>

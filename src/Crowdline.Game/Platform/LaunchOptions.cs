@@ -10,7 +10,10 @@ public sealed record LaunchOptions
     /// <summary>A level template file played instead of the one level selection picks.</summary>
     public string? levelFile { get; init; }
     public int seed { get; init; } = 1;
-    /// <summary>Whether the local ad service has videos to show ("available"/"unavailable").</summary>
+    /// <summary>
+    /// Whether the local ad service has videos to show ("available"/"unavailable"); "preview" has them
+    /// and draws an ad network's stand-ins for checking a layout with ad space.
+    /// </summary>
     public string ads { get; init; } = "available";
     /// <summary>How a rewarded video ends when nobody closes it: "finish", "skip" or "fail".</summary>
     public string rewarded { get; init; } = "finish";
@@ -20,4 +23,6 @@ public sealed record LaunchOptions
     public bool colourMarks { get; init; } = true;
     /// <summary>True in sim and tests: no one is watching, so overlays resolve on their own.</summary>
     public bool headless { get; init; }
+    /// <summary>The level file is watched: saved again, the level is rebuilt in the running game (--watch).</summary>
+    public bool watch { get; init; }
 }

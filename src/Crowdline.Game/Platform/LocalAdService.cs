@@ -4,16 +4,25 @@ using Crowdline.Engine;
 namespace Crowdline.Game.Platform;
 
 /// <summary>
-/// The ad service of the desktop and of headless runs. It draws its banner and its videos as an overlay
-/// in the game's own UI (<see cref="AdOverlay"/>): a video runs its length in game time with a countdown;
-/// closing a rewarded video early gives Skipped, closing it after the end gives the outcome setting
-/// (Finished unless --rewarded says otherwise). Headless, nobody closes it, so it ends by itself with the
-/// outcome setting. Whether videos are available is the --ads setting. Every call goes to the journal.
+/// The ad service of the desktop and of headless runs. There is no ad network, so by default a loaded
+/// banner draws nothing, an interstitial shows nothing and closes at once, and a rewarded video is a
+/// two-second "bonus" moment that ends by itself with the outcome setting (Finished unless --rewarded
+/// says otherwise). "--ads preview" draws a network's stand-ins instead (<see cref="AdOverlay"/>): a
+/// banner strip and videos that run their length with a countdown; closing a rewarded one early gives
+/// Skipped, closing it after the end the outcome setting; headless, they end by themselves. Whether
+/// videos are available is the --ads setting. Every call goes to the journal either way.
 /// </summary>
 public sealed partial class LocalAdService : IAdService
 {
-    public const float DefaultInterstitialLength = 3f;
-    public const float DefaultRewardedLength = 5f;
+    /// <summary>An interstitial with nothing to show closes on the next frame.</summary>
+    public const float DefaultInterstitialLength = 0f;
+    /// <summary>The bonus moment of a rewarded offer.</summary>
+    public const float DefaultRewardedLength = 2f;
+    public const float PreviewInterstitialLength = 3f;
+    public const float PreviewRewardedLength = 5f;
+    public const string Available = "available";
+    public const string Unavailable = "unavailable";
+    public const string Preview = "preview";
     public const string NetworkName = "crowdline_local";
 
     readonly EventJournal _journal;
@@ -26,17 +35,22 @@ public sealed partial class LocalAdService : IAdService
         _journal = journal;
         headless = launch.headless;
         available = ParseAvailability(launch.ads);
+        preview = launch.ads == Preview;
+        interstitialLength = preview ? PreviewInterstitialLength : DefaultInterstitialLength;
+        rewardedLength = preview ? PreviewRewardedLength : DefaultRewardedLength;
         rewardedOutcome = ParseOutcome(launch.rewarded);
     }
 
     /// <summary>True when videos are available (the --ads setting; tests may change it at any time).</summary>
     public bool available { get; set; }
+    /// <summary>The stand-ins of an ad network are drawn (banner strip, video panels with a close button).</summary>
+    public bool preview { get; }
     /// <summary>How a rewarded video ends when it runs to its end.</summary>
     public RewardedResult rewardedOutcome { get; set; }
     /// <summary>Videos end by themselves at the end of their length.</summary>
     public bool headless { get; set; }
-    public float interstitialLength { get; set; } = DefaultInterstitialLength;
-    public float rewardedLength { get; set; } = DefaultRewardedLength;
+    public float interstitialLength { get; set; }
+    public float rewardedLength { get; set; }
 
     public bool isInitialized { get; private set; }
     public bool bannerLoaded { get; private set; }
@@ -152,10 +166,10 @@ public sealed partial class LocalAdService : IAdService
     {
         switch (value)
         {
-            case "available": return true;
-            case "unavailable": return false;
+            case Available or Preview: return true;
+            case Unavailable: return false;
             default:
-                Log.Warn($"--ads: \"{value}\" is not available or unavailable; ads are available");
+                Log.Warn($"--ads: \"{value}\" is not available, unavailable or preview; ads are available");
                 return true;
         }
     }

@@ -42,7 +42,7 @@ public sealed class BulletBehaviour : Behaviour
             if (head is not null) head.sharedMaterial = myTrail.sharedMaterial;
         }
         var queue = BulletFakeInstantieteBehaviour.instance;
-        if (!Singleton.IsFree(queue)) queue.bullets.Enqueue(gameObject);
+        if (IsAlive(queue)) queue.bullets.Enqueue(gameObject);
         Hide();
         TakeCrowdColour();
     }
@@ -80,7 +80,7 @@ public sealed class BulletBehaviour : Behaviour
     public void CountHit()
     {
         var queue = BulletFakeInstantieteBehaviour.instance;
-        if (isReady && !Singleton.IsFree(queue)) queue.hits++;
+        if (isReady && IsAlive(queue)) queue.hits++;
     }
 
     /// <summary>Back to the queue: collider off, hidden, at the queue's place. Nothing while idle.</summary>
@@ -91,7 +91,7 @@ public sealed class BulletBehaviour : Behaviour
         if (collider is not null) collider.enabled = false;
         if (rb is not null) rb.velocity = Vector3.Zero;
         var queue = BulletFakeInstantieteBehaviour.instance;
-        if (!Singleton.IsFree(queue))
+        if (IsAlive(queue))
         {
             queue.bullets.Enqueue(gameObject);
             transform.position = queue.transform.position;
@@ -105,7 +105,7 @@ public sealed class BulletBehaviour : Behaviour
     void TakeCrowdColour()
     {
         var queue = BulletFakeInstantieteBehaviour.instance;
-        if (!Singleton.IsFree(queue) && queue.stickManMaterial is not null) SetColour(queue.stickManMaterial.color);
+        if (IsAlive(queue) && queue.stickManMaterial is not null) SetColour(queue.stickManMaterial.color);
     }
 
     void SetColour(Color c)

@@ -14,7 +14,7 @@ public sealed class BulletFakeInstantieteBehaviour : Behaviour
     public const float RifleSpread = 2f;
     public const float MinigunSpread = 3f;
 
-    public static BulletFakeInstantieteBehaviour instance;
+    public static BulletFakeInstantieteBehaviour? instance => World.Instance<BulletFakeInstantieteBehaviour>();
 
     public Queue<GameObject> bullets = new();
     /// <summary>The crowd's shared material: its colour is the colour a bullet leaves with.</summary>
@@ -24,13 +24,13 @@ public sealed class BulletFakeInstantieteBehaviour : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
     {
         var remote = RemoteManager.instance;
-        if (Singleton.IsFree(remote) || !remote.gunVersion) Destroy(gameObject);
+        if (!IsAlive(remote) || !remote.gunVersion) Destroy(gameObject);
     }
 
     public void FirePistol() => FirePistol(0f);
@@ -116,7 +116,7 @@ public sealed class BulletFakeInstantieteBehaviour : Behaviour
     {
         var gun = GunBehaviour.instance;
         point = null!;
-        if (Singleton.IsFree(gun) || index >= gun.bulletPoint.Count || gun.bulletPoint[index] is null) return false;
+        if (!IsAlive(gun) || index >= gun.bulletPoint.Count || gun.bulletPoint[index] is null) return false;
         point = gun.bulletPoint[index];
         return true;
     }

@@ -11,13 +11,13 @@ public sealed class ColorSetManager : Behaviour
     public const float DisableTime = 0.8f;
     public const float EnableTime = 0.7f;
 
-    public static ColorSetManager instance;
+    public static ColorSetManager? instance => World.Instance<ColorSetManager>();
     public Material stickmanMaterial;
     public GameObject lastColorGroup;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => stickmanMaterial?.SetFloat(OutlineProperty, OutlineWidth);

@@ -14,7 +14,7 @@ public sealed class DoubleGateBumpBehaviour : Behaviour
     public const float PressTime = 0.12f;
     public const float DefaultCloseTime = 5f;
 
-    public static DoubleGateBumpBehaviour instance;
+    public static DoubleGateBumpBehaviour? instance => World.Instance<DoubleGateBumpBehaviour>();
     public GameObject plane;
     public bool once;
     public bool canTouch;
@@ -23,7 +23,7 @@ public sealed class DoubleGateBumpBehaviour : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()

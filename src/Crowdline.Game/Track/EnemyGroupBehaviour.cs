@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
@@ -135,5 +136,5 @@ public sealed class EnemyGroupBehaviour : Behaviour
         _skins.Clear();
     }
 
-    static bool HasCrowd(StackingManager? crowd) => crowd is not null && IsAlive(crowd) && crowd.myStackList.Count > 0;
+    static bool HasCrowd([NotNullWhen(true)] StackingManager? crowd) => crowd is not null && IsAlive(crowd) && crowd.myStackList.Count > 0;
 }

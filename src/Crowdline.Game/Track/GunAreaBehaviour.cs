@@ -17,8 +17,11 @@ public sealed class GunAreaBehaviour : Behaviour
     public const int LastPickupLevel = 12;
     public const float VanishTime = 0.2f;
 
-    /// <summary>The pickups on the track now, for a player reading the road.</summary>
-    public static readonly List<GunAreaBehaviour> live = new();
+    /// <summary>The pickups of one world, for a player reading the road.</summary>
+    public sealed class OnTrack : List<GunAreaBehaviour>;
+
+    /// <summary>The pickups on the track of <paramref name="world"/> now.</summary>
+    public static OnTrack onTrack(World world) => world.Local<OnTrack>();
 
     public GameObject shotgun;
     public GameObject rifle;
@@ -34,7 +37,7 @@ public sealed class GunAreaBehaviour : Behaviour
     protected override void Start()
     {
         var remote = RemoteManager.instance;
-        if (Singleton.IsFree(remote) || !remote.gunVersion || SceneManagement.loadLastIndex() > LastPickupLevel)
+        if (!IsAlive(remote) || !remote.gunVersion || SceneManagement.loadLastIndex() > LastPickupLevel)
         {
             Destroy(gameObject);
             return;
@@ -44,11 +47,12 @@ public sealed class GunAreaBehaviour : Behaviour
 
     protected override void OnEnable()
     {
-        // Pickups of a world that was dropped (a finished run) never said goodbye.
-        live.RemoveAll(static p => !IsAlive(p));
-        live.Add(this);
+        var list = onTrack(world!);
+        // A pickup destroyed with its object never said goodbye.
+        list.RemoveAll(static p => !IsAlive(p));
+        list.Add(this);
     }
-    protected override void OnDisable() => live.Remove(this);
+    protected override void OnDisable() => onTrack(world!).Remove(this);
 
     /// <summary>Shows the model of the pickup's gun, and only that one.</summary>
     public void ShowGun()
@@ -63,7 +67,7 @@ public sealed class GunAreaBehaviour : Behaviour
     {
         if (_taken || !other.CompareTag(PlacementBehaviour.CrowdTag)) return;
         var holder = GunBehaviour.instance;
-        if (Singleton.IsFree(holder)) return;
+        if (!IsAlive(holder)) return;
         _taken = true;
         holder._gunType = gun;
         holder.CheckGunType();

@@ -17,7 +17,7 @@ public sealed class GunBehaviour : Behaviour
     /// <summary>Shots missed in a hitch longer than this (seconds) are dropped, not fired in one burst.</summary>
     public const float MaxCatchUp = 0.3f;
 
-    public static GunBehaviour instance;
+    public static GunBehaviour? instance => World.Instance<GunBehaviour>();
 
     public gunType _gunType;
     public float fireRateTime;
@@ -32,13 +32,13 @@ public sealed class GunBehaviour : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
     {
         var remote = RemoteManager.instance;
-        if (Singleton.IsFree(remote) || !remote.gunVersion)
+        if (!IsAlive(remote) || !remote.gunVersion)
         {
             var parent = transform.parent;
             Destroy(parent is not null ? parent.gameObject : gameObject);
@@ -51,7 +51,7 @@ public sealed class GunBehaviour : Behaviour
     protected override void Update()
     {
         var game = GameManager.instance;
-        if (once || Singleton.IsFree(game) || !game.isPlaying) return;
+        if (once || !IsAlive(game) || !game.isPlaying) return;
         once = true;
         StartRoutine(FireGunRoutine, FireGun());
     }
@@ -59,7 +59,7 @@ public sealed class GunBehaviour : Behaviour
     /// <summary>The equipped gun of the progress record; with none equipped the gun keeps its kind.</summary>
     public void GetGunData()
     {
-        var save = Singleton.IsFree(SaveManager.instance) ? null : SaveManager.instance;
+        var save = SaveManager.instance;
         GunFlags.ResolveSeveralEquipped(save);
         if (GunFlags.Equipped(save) is gunType equipped) _gunType = equipped;
     }
@@ -110,7 +110,7 @@ public sealed class GunBehaviour : Behaviour
     {
         StopRoutine(FireGunRoutine);
         var queue = BulletFakeInstantieteBehaviour.instance;
-        if (!Singleton.IsFree(queue)) queue.RecallAll();
+        if (IsAlive(queue)) queue.RecallAll();
     }
 
     /// <summary>Starts the firing cycle again (after a drone zone), unless it runs.</summary>
@@ -124,7 +124,7 @@ public sealed class GunBehaviour : Behaviour
     void Shoot(float late)
     {
         var queue = BulletFakeInstantieteBehaviour.instance;
-        if (Singleton.IsFree(queue)) return;
+        if (!IsAlive(queue)) return;
         GetComponentInParent<GunCarrierBehaviour>()?.Follow();
         if (fireEffect is not null)
         {

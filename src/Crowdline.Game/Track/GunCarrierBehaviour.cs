@@ -33,20 +33,20 @@ public sealed class GunCarrierBehaviour : Behaviour
     public void Follow()
     {
         var crowd = StackingManager.instance;
-        bool ended = !Singleton.IsFree(crowd) && crowd.isEnded;
+        bool ended = IsAlive(crowd) && crowd.isEnded;
         if (ended && !_stopped && IsAlive(gun))
         {
             _stopped = true;
             gun.StopShooting();
         }
-        var leader = ended || Singleton.IsFree(crowd) || crowd.myStackList.Count == 0 ? null : crowd.myStackList[0];
+        var leader = ended || !IsAlive(crowd) || crowd.myStackList.Count == 0 ? null : crowd.myStackList[0];
         bool carried = IsAlive(leader);
         if (IsAlive(models) && models.activeSelf != carried) models.SetActive(carried);
         if (!carried) return;
         var hand = leader!.transform;
         Quaternion yaw = Rotation.Euler(0f, Rotation.ToEuler(hand.rotation).Y, 0f);
         var game = GameManager.instance;
-        bool aiming = !Singleton.IsFree(game) && game.isPlaying;
+        bool aiming = IsAlive(game) && game.isPlaying;
         if (aiming && !ReferenceEquals(leader, _leader)) leader.GetComponent<PlacementBehaviour>()?.SetAnimToShootingAndRun();
         _leader = aiming ? leader : null;
         transform.position = hand.position + Vector3.Transform(aiming ? AimHand : RestHand, yaw);

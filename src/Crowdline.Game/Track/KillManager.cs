@@ -14,7 +14,7 @@ public sealed class KillManager : Behaviour
     public const string ActivatorTag = "TurretActivator";
     public const float DefaultPeriod = 0.1f;
 
-    public static KillManager instance;
+    public static KillManager? instance => World.Instance<KillManager>();
     public List<PlacementBehaviour> killList = new();
     public List<ColorAreaBehaviour> CAB = new();
     public float period = DefaultPeriod;
@@ -24,7 +24,7 @@ public sealed class KillManager : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => initPeriodValue = period;

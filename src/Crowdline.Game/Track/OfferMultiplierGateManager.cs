@@ -21,7 +21,7 @@ public sealed class OfferMultiplierGateManager : Behaviour
     const float TextTime = 0.3f;
     const float RestTime = 3f;
 
-    public static OfferMultiplierGateManager instance;
+    public static OfferMultiplierGateManager? instance => World.Instance<OfferMultiplierGateManager>();
     public int offerX;
     public Label OfferXText;
     public WorldLabel GateText;
@@ -31,7 +31,7 @@ public sealed class OfferMultiplierGateManager : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
@@ -88,7 +88,7 @@ public sealed class OfferMultiplierGateManager : Behaviour
     {
         if (result != RewardedResult.Finished) return;
         GateMultiplierAdWatched();
-        var ads = AdsManager.live;
+        var ads = AdsManager.instance;
         if (ads is not null) ads.interstitialTimer = 0f;
     }
 

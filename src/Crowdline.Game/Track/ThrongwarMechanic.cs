@@ -24,6 +24,11 @@ public sealed class ThrongwarMechanic : Behaviour
     public const float CounterShrinkTime = 0.4f;
     /// <summary>The crowd's target starts level with the stackman this share down the file.</summary>
     public const int FileShare = 5;
+    /// <summary>Room between neighbours in the heap: a little more than a stackman's capsule is wide.</summary>
+    public const float PlaceSpacing = 0.17f;
+    // The closest two places of a sunflower spiral r = sqrt(i + 1/2) come this near to each other.
+    const float SpiralNearest = 1.546f;
+    static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
 
     public GameObject throngwarEnemy;
     public int enemyNumber;
@@ -108,7 +113,7 @@ public sealed class ThrongwarMechanic : Behaviour
         if (IsAlive(throngwarEnemyTarget)) PullAll(throngwarEnemiesList, throngwarEnemyTarget.position);
         if (!isThrongwarZone || !IsAlive(throngwarTarget) || !IsAlive(throngwarEnemyTarget)) return;
         var crowd = StackingManager.instance;
-        if (IsAlive(crowd)) PullAll(crowd.myStackList, throngwarTarget.position);
+        if (IsAlive(crowd)) PullToPlaces(crowd.myStackList, throngwarTarget.position);
         if (throngwarEnemyTarget.position.Z > throngwarTarget.position.Z)
         {
             throngwarTarget.position += throngwarTarget.forward * CrowdTargetStep;
@@ -196,6 +201,30 @@ public sealed class ThrongwarMechanic : Behaviour
             var body = go.GetComponent<Rigidbody>();
             if (body is not null && !body.isKinematic) body.velocity = Pull * (target - go.transform.position);
         }
+    }
+
+    /// <summary>
+    /// Each stackman is pulled to its own place in a packed disc round the target, so the heap keeps its
+    /// spacing by itself: a crowd all pulled to one point would squeeze into a ball where every stackman
+    /// touches dozens of others and the contacts grow with the square of the crowd.
+    /// </summary>
+    static void PullToPlaces(List<GameObject> bodies, Vector3 target)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var go = bodies[i];
+            if (!IsAlive(go)) continue;
+            var body = go.GetComponent<Rigidbody>();
+            if (body is not null && !body.isKinematic) body.velocity = Pull * (target + Place(i) - go.transform.position);
+        }
+    }
+
+    /// <summary>Place <paramref name="i"/> of a sunflower spiral: evenly packed, the first places at the middle.</summary>
+    public static Vector3 Place(int i)
+    {
+        float r = PlaceSpacing / SpiralNearest * MathF.Sqrt(i + 0.5f);
+        float angle = i * GoldenAngle;
+        return new Vector3(r * MathF.Cos(angle), 0f, r * MathF.Sin(angle));
     }
 
     void ShowCount(int count)

@@ -9,11 +9,11 @@ public sealed class DirectionalLightManager : Behaviour
 {
     public const float LevelEndYaw = -130f;
 
-    public static DirectionalLightManager instance;
+    public static DirectionalLightManager? instance => World.Instance<DirectionalLightManager>();
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     /// <summary>Turns the light to the level-end yaw in 1 s, keeping its tilt and roll.</summary>

@@ -26,6 +26,8 @@ public static class GameHud
         }
         if (canvas.gameObject.GetComponent<EventSystem>() is null && canvas.gameObject.scene?.FindObjectOfType<EventSystem>() is null)
             canvas.gameObject.AddComponent<EventSystem>();
+        if (canvas.gameObject.scene?.FindObjectOfType<FocusNavigator>() is null)
+            KeyOwners.Attach(canvas.gameObject.AddComponent<FocusNavigator>());
         BuildStartPrompt(canvas);
         BuildVibrationButton(canvas);
         BuildCameraEffects();
@@ -146,8 +148,10 @@ public static class GameHud
 
     static void BuildMessageLine(Transform canvas)
     {
-        var label = SceneUi.Text("MoneyWarning", canvas, "", new Vector2(0.5f, 0.62f), new Vector2(1040f, 200f), 60f, new Color(1f, 0.95f, 0.6f));
+        var label = SceneUi.Text("MoneyWarning", canvas, "", new Vector2(0.5f, 0.62f), new Vector2(900f, 200f), 60f, new Color(1f, 0.95f, 0.6f));
         label.autoSize = true;
+        label.outlineWidth = 5f;
+        label.outlineColor = new Color(0.1f, 0.08f, 0.02f);
         label.gameObject.AddComponent<MoneyWarningBehaviour>();
     }
 

@@ -17,7 +17,7 @@ public sealed class HudMoneyCounter : Behaviour
 
     protected override void Update()
     {
-        var payout = DiamondCollect.live;
+        var payout = DiamondCollect.instance;
         bool payoutShown = payout is not null && payout.gameObject.activeInHierarchy;
         if (IsAlive(pill) && pill.activeSelf == payoutShown) pill.SetActive(!payoutShown);
         var save = SaveManager.instance;

@@ -17,7 +17,7 @@ public sealed class RemindManager : Behaviour
     /// <summary>"COMBO!" celebrates the doubling, then gets out of the way of the rest of the level.</summary>
     public const float ComboShowTime = 1.5f;
 
-    public static RemindManager instance;
+    public static RemindManager? instance => World.Instance<RemindManager>();
     public WorldLabel addedAmountText;
     public Label comboText;
     public WorldLabel updatedText;
@@ -31,7 +31,7 @@ public sealed class RemindManager : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     public void PositiveAction(int amount) => ShowAmount("+", amount);

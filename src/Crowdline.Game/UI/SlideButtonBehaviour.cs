@@ -18,7 +18,7 @@ public sealed class SlideButtonBehaviour : Behaviour
     protected override void Update()
     {
         var game = GameManager.instance;
-        if (_sliding || Singleton.IsFree(game) || !game.isPlaying) return;
+        if (_sliding || !IsAlive(game) || !game.isPlaying) return;
         Tween.Kill(rect);
         SlideOut();
     }

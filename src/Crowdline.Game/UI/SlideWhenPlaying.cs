@@ -11,7 +11,7 @@ public sealed class SlideWhenPlaying : Behaviour
     protected override void Update()
     {
         var game = GameManager.instance;
-        if (Singleton.IsFree(game) || !game.isPlaying) return;
+        if (!IsAlive(game) || !game.isPlaying) return;
         if (IsAlive(target)) target.Slide();
         enabled = false;
     }

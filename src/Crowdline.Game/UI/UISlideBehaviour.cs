@@ -16,7 +16,7 @@ public sealed class UISlideBehaviour : Behaviour
             return;
         }
         var remote = RemoteManager.instance;
-        if (Singleton.IsFree(remote) || !remote.gunVersion)
+        if (!IsAlive(remote) || !remote.gunVersion)
         {
             Destroy(gameObject);
             return;
@@ -28,6 +28,6 @@ public sealed class UISlideBehaviour : Behaviour
     protected override void Update()
     {
         var game = GameManager.instance;
-        if (!Singleton.IsFree(game) && game.isPlaying) Destroy(gameObject);
+        if (IsAlive(game) && game.isPlaying) Destroy(gameObject);
     }
 }

@@ -13,13 +13,13 @@ public sealed class VibrationSettings : Behaviour
     public const float SlideToX = 591f;
     public const float SlideTime = 0.3f;
 
-    public static VibrationSettings instance;
+    public static VibrationSettings? instance => World.Instance<VibrationSettings>();
     public string HapticOn = "HapticOn";
     public string HapticOff = "HapticOff";
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => CheckVibration();

@@ -8,13 +8,13 @@ public sealed class bloodPanelManager : Behaviour
 {
     public const float FadeTime = 0.15f;
 
-    public static bloodPanelManager instance;
+    public static bloodPanelManager? instance => World.Instance<bloodPanelManager>();
     public float fadeAmount;
     public Image myImage;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start() => myImage = GetComponent<Image>()!;

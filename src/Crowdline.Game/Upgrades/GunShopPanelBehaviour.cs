@@ -10,14 +10,14 @@ namespace Crowdline.Game.Upgrades;
 /// </summary>
 public sealed class GunShopPanelBehaviour : Behaviour
 {
-    public static GunShopPanelBehaviour instance;
+    public static GunShopPanelBehaviour? instance => World.Instance<GunShopPanelBehaviour>();
     public GameObject panel;
 
     public bool isOpen => IsAlive(panel) && panel.activeInHierarchy;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     public void Open()
@@ -25,12 +25,15 @@ public sealed class GunShopPanelBehaviour : Behaviour
         if (!IsAlive(panel)) return;
         panel.transform.SetAsLastSibling();
         var warning = MoneyWarningBehaviour.instance;
-        if (!Singleton.IsFree(warning)) warning.transform.SetAsLastSibling();
+        if (IsAlive(warning)) warning.transform.SetAsLastSibling();
         panel.SetActive(true);
     }
 
+    /// <summary>Closes the shop, and with it a reminder about one of its slots.</summary>
     public void Close()
     {
         if (IsAlive(panel)) panel.SetActive(false);
+        var warning = MoneyWarningBehaviour.instance;
+        if (IsAlive(warning)) warning.Hide();
     }
 }

@@ -27,7 +27,7 @@ public sealed class GunSlotBehaviour : Behaviour
 
     public GunBehaviour.gunType gun => (GunBehaviour.gunType)_slotType;
     public bool isUnlocked => SceneManagement.loadLastIndex() >= GunTable.Of(gun).unlockLevel;
-    static SaveManager? save => Singleton.IsFree(SaveManager.instance) ? null : SaveManager.instance;
+    static SaveManager? save => SaveManager.instance;
 
     protected override void Start()
     {
@@ -71,7 +71,7 @@ public sealed class GunSlotBehaviour : Behaviour
             if (record is not null) GunFlags.Equip(record, gun);
             ShowColoredPhoto();
             var holder = GunBehaviour.instance;
-            if (!Singleton.IsFree(holder)) holder._gunType = gun;
+            if (IsAlive(holder)) holder._gunType = gun;
             ShowFireRateBrust();
         }
         else if (gun != GunBehaviour.gunType.pistol)
@@ -79,7 +79,7 @@ public sealed class GunSlotBehaviour : Behaviour
             if (!isUnlocked)
             {
                 var warning = MoneyWarningBehaviour.instance;
-                if (!Singleton.IsFree(warning)) warning.RemindReachLevel(LockedMessage(gun));
+                if (IsAlive(warning)) warning.RemindReachLevel(LockedMessage(gun));
             }
             else
             {
@@ -90,7 +90,7 @@ public sealed class GunSlotBehaviour : Behaviour
             }
         }
         var gunNow = GunBehaviour.instance;
-        if (!Singleton.IsFree(gunNow))
+        if (IsAlive(gunNow))
         {
             gunNow.GetGunData();
             gunNow.CheckGunType();
@@ -128,7 +128,7 @@ public sealed class GunSlotBehaviour : Behaviour
         if (shop.FireRateAmountText is not null) shop.FireRateAmountText.text = row.fireRateFigure.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    static ShopClaimManager? Shop => Singleton.IsFree(ShopClaimManager.instance) ? null : ShopClaimManager.instance;
+    static ShopClaimManager? Shop => ShopClaimManager.instance;
 
     static void SetActive(GameObject go, bool on)
     {

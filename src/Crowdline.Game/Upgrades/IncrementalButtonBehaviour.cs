@@ -2,13 +2,15 @@ using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.LevelEnd;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Upgrades;
 
 /// <summary>
-/// A level-end upgrade button. It grants its upgrade only for a watched rewarded video; when the player
-/// could afford the upgrade it shows the price (50 per level), but it never takes money.
+/// A level-end upgrade button. When the money pays for it, it shows the price (50 per level) and a tap
+/// buys it at that price; when it does not, it reads "FREE" beside the video icon and a tap asks for a
+/// rewarded video instead.
 /// </summary>
 public sealed class IncrementalButtonBehaviour : Behaviour
 {
@@ -17,6 +19,7 @@ public sealed class IncrementalButtonBehaviour : Behaviour
     public const int PricePerLevel = 50;
     /// <summary>Stackmen a crowd-level claim adds at once.</summary>
     public const int ClaimedStackmen = 5;
+    public const string FreeText = "FREE";
 
     public ButtonType btnType;
     Vector3 defaultScale;
@@ -24,6 +27,9 @@ public sealed class IncrementalButtonBehaviour : Behaviour
     public GameObject AdsIcon;
 
     public int price => level * priceMultiplier;
+
+    /// <summary>A tap would buy the upgrade with money now (a level of 0 has no price and goes by video).</summary>
+    public bool affordable => level > 0 && Money() >= price;
 
     /// <summary>The stored level this button raises.</summary>
     public int level
@@ -66,19 +72,41 @@ public sealed class IncrementalButtonBehaviour : Behaviour
         ResetText();
     }
 
-    /// <summary>
-    /// The level always reads true; the price shows, and the video icon goes, only when the money would
-    /// pay for the upgrade (a level of 0 has no price to show).
-    /// </summary>
+    /// <summary>The level always reads true; the price shows when the money pays for it, else "FREE" and the video icon.</summary>
     public void ResetText()
     {
-        int n = level;
-        UpgradeButtonText.SetLevel(transform, n);
-        var save = SaveManager.instance;
-        int money = IsAlive(save) ? save.money : 0;
-        if (n <= 0 || money < n * priceMultiplier) return;
-        UpgradeButtonText.SetPrice(transform, n * priceMultiplier);
+        UpgradeButtonText.SetLevel(transform, level);
+        if (!affordable)
+        {
+            SetOnlyRewardedVideo();
+            return;
+        }
+        UpgradeButtonText.SetPrice(transform, price);
         UpgradeButtonText.ShowIcon(AdsIcon, false);
+    }
+
+    public void SetOnlyRewardedVideo()
+    {
+        UpgradeButtonText.Set(transform, 0, FreeText);
+        UpgradeButtonText.ShowIcon(AdsIcon, true);
+    }
+
+    /// <summary>The tap: buys at the shown price when the money pays for it, else asks for the video.</summary>
+    public void IncreaseLevel()
+    {
+        if (affordable) Buy(price);
+        else IncrementalButtonRequestRewarded();
+    }
+
+    void Buy(int p)
+    {
+        var save = SaveManager.instance;
+        if (!IsAlive(save)) return;
+        save.money -= p;
+        Raise(save);
+        // The money fell, so every button's price may have turned to the video.
+        LevelEndIncrementalButtonManager.instance?.CheckButtonStatus();
+        DiamondCollect.instance?.UpdateDiamondText();
     }
 
     public void DoScale() => UpgradeButtonText.Bounce(transform, defaultScale);
@@ -89,7 +117,7 @@ public sealed class IncrementalButtonBehaviour : Behaviour
     {
         if (result != RewardedResult.Finished) return;
         IncrementalButtonRewardedWatched();
-        var ads = AdsManager.live;
+        var ads = AdsManager.instance;
         if (ads is not null) ads.interstitialTimer = 0f;
     }
 
@@ -97,37 +125,48 @@ public sealed class IncrementalButtonBehaviour : Behaviour
     {
         var save = SaveManager.instance;
         if (!IsAlive(save)) return;
+        Raise(save);
+        AnalyticsEvents.Send(btnType switch
+        {
+            ButtonType.EarningLevelButton => AnalyticsEvents.EarningIncrementalClaimed,
+            ButtonType.StackCountButton => AnalyticsEvents.StackIncrementalClaimed,
+            ButtonType.DefenceLevelButton => AnalyticsEvents.DefenceIncrementalClaimed,
+            _ => AnalyticsEvents.AttackIncrementalClaimed,
+        });
+        ResetText();
+    }
+
+    /// <summary>One level up, saved; a crowd level also adds its stackmen at once.</summary>
+    void Raise(SaveManager save)
+    {
         switch (btnType)
         {
             case ButtonType.EarningLevelButton:
                 save.earningLevel = UpgradeLevels.Earning(save) + 1;
                 save.SaveManagerSave();
-                AnalyticsEvents.Send(AnalyticsEvents.EarningIncrementalClaimed);
                 break;
             case ButtonType.StackCountButton:
                 save.StackLevel = UpgradeLevels.Stack(save) + 1;
                 save.SaveManagerSave();
                 var crowd = StackingManager.instance;
                 if (IsAlive(crowd)) crowd.CreateStacks(ClaimedStackmen);
-                AnalyticsEvents.Send(AnalyticsEvents.StackIncrementalClaimed);
                 break;
             case ButtonType.DefenceLevelButton:
                 save.defenceLevel = UpgradeLevels.Defence(save) + 1;
                 save.SaveManagerSave();
-                LevelEndIncrementalButtonManager.live?.CheckButtonStatus();
-                AnalyticsEvents.Send(AnalyticsEvents.DefenceIncrementalClaimed);
+                LevelEndIncrementalButtonManager.instance?.CheckButtonStatus();
                 break;
             default:
                 save.attackLevel = UpgradeLevels.Attack(save) + 1;
                 save.SaveManagerSave();
-                LevelEndIncrementalButtonManager.live?.CheckButtonStatus();
-                AnalyticsEvents.Send(AnalyticsEvents.AttackIncrementalClaimed);
+                LevelEndIncrementalButtonManager.instance?.CheckButtonStatus();
                 break;
         }
-        ResetText();
     }
 
-    // Present for the scene's bindings; a level-end upgrade is never bought.
-    public void IncreaseLevel() { }
-    public void SetOnlyRewardedVideo() { }
+    static int Money()
+    {
+        var save = SaveManager.instance;
+        return IsAlive(save) ? save.money : 0;
+    }
 }

@@ -6,15 +6,13 @@ namespace Crowdline.Game.Upgrades;
 /// <summary>The start-of-level upgrade panel: shown before play starts, put away by the start tap.</summary>
 public sealed class IncrementalManager : Behaviour
 {
-    public static IncrementalManager instance;
+    public static IncrementalManager? instance => World.Instance<IncrementalManager>();
     public List<NewIncrementalButtonBehaviour> Buttons = new();
 
-    /// <summary>The registered panel of the running world, or null.</summary>
-    public static IncrementalManager? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     public void CheckButtonStatus()

@@ -9,7 +9,7 @@ namespace Crowdline.Game.Upgrades;
 /// </summary>
 public sealed class LevelEndIncrementalButtonManager : Behaviour
 {
-    public static LevelEndIncrementalButtonManager instance;
+    public static LevelEndIncrementalButtonManager? instance => World.Instance<LevelEndIncrementalButtonManager>();
     public List<IncrementalButtonBehaviour> Buttons = new();
     public List<GameObject> Stats = new();
     public GameObject MyNextButton;
@@ -18,12 +18,10 @@ public sealed class LevelEndIncrementalButtonManager : Behaviour
     /// <summary>The card behind the buttons; it shows and hides with them.</summary>
     public GameObject Backdrop;
 
-    /// <summary>The registered panel of the running world, or null.</summary>
-    public static LevelEndIncrementalButtonManager? live => Singleton.IsFree(instance) ? null : instance;
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     public void ActiveButtons()

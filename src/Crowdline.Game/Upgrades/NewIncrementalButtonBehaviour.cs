@@ -85,7 +85,7 @@ public sealed class NewIncrementalButtonBehaviour : Behaviour
             priceLabel.alignment = TextAlignment.Right;
         }
         UpgradeButtonText.SetLevel(transform, level);
-        DiamondCollect.live?.UpdateDiamondText();
+        DiamondCollect.instance?.UpdateDiamondText();
     }
 
     /// <summary>The tap: buys with money, or asks for the video once the button has turned free.</summary>
@@ -95,7 +95,7 @@ public sealed class NewIncrementalButtonBehaviour : Behaviour
         int p = price;
         if (shouldWatchAds) IncrementalButtonRequestRewarded();
         else if (Money() >= p) Buy(p);
-        DiamondCollect.live?.UpdateDiamondText();
+        DiamondCollect.instance?.UpdateDiamondText();
     }
 
     void Buy(int p)
@@ -115,7 +115,7 @@ public sealed class NewIncrementalButtonBehaviour : Behaviour
             save.earningLevel = UpgradeLevels.Earning(save) + 1;
             save.SaveManagerSave();
         }
-        IncrementalManager.live?.CheckButtonStatus();
+        IncrementalManager.instance?.CheckButtonStatus();
     }
 
     public void DoScale() => UpgradeButtonText.Bounce(transform, defaultScale);
@@ -126,7 +126,7 @@ public sealed class NewIncrementalButtonBehaviour : Behaviour
     {
         if (result != RewardedResult.Finished) return;
         IncrementalButtonRewardedWatched();
-        var ads = AdsManager.live;
+        var ads = AdsManager.instance;
         if (ads is not null) ads.interstitialTimer = 0f;
     }
 

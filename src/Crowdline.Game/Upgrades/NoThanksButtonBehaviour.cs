@@ -21,7 +21,7 @@ public sealed class NoThanksButtonBehaviour : Behaviour
     {
         transform.localScale = Vector3.Zero;
         var remote = RemoteManager.instance;
-        float delay = Singleton.IsFree(remote) ? 2f : remote.dyelingWheelNoThanksDelayAmount;
+        float delay = !IsAlive(remote) ? 2f : remote.dyelingWheelNoThanksDelayAmount;
         StartRoutine(DelayAnimated(delay));
     }
 

@@ -18,7 +18,7 @@ public sealed class OfferGunManager : Behaviour, IGunOfferPopUp
     public static readonly Vector3 Punch = new(0.6f);
     public const float NoteDrop = 125f;
 
-    public static OfferGunManager instance;
+    public static OfferGunManager? instance => World.Instance<OfferGunManager>();
 
     public Image shotgunImage;
     public Image rifleImage;
@@ -41,7 +41,7 @@ public sealed class OfferGunManager : Behaviour, IGunOfferPopUp
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
         if (adnotReadyText is not null) textOriginalPos = adnotReadyText.transform.localPosition;
     }
 
@@ -61,9 +61,9 @@ public sealed class OfferGunManager : Behaviour, IGunOfferPopUp
     {
         var remote = RemoteManager.instance;
         int level = SceneManagement.loadLastIndex();
-        var save = Singleton.IsFree(SaveManager.instance) ? null : SaveManager.instance;
-        var offer = Singleton.IsFree(instance) ? null : instance;
-        bool offered = !Singleton.IsFree(remote) && remote.gunVersion && level <= GunAreaBehaviour.LastPickupLevel
+        var save = SaveManager.instance;
+        var offer = instance;
+        bool offered = IsAlive(remote) && remote.gunVersion && level <= GunAreaBehaviour.LastPickupLevel
             && GunTable.TryOfferedOn(level, out var gun) && !EquippedFlag(save, gun) && offer is not null;
         if (!offered)
         {
@@ -128,7 +128,7 @@ public sealed class OfferGunManager : Behaviour, IGunOfferPopUp
     public void GunOfferWatched()
     {
         FalseEveryGun();
-        var save = Singleton.IsFree(SaveManager.instance) ? null : SaveManager.instance;
+        var save = SaveManager.instance;
         if (GunTable.TryOfferedOn(SceneManagement.loadLastIndex(), out var gun) && save is not null)
         {
             GunFlags.Equip(save, gun);
@@ -146,14 +146,14 @@ public sealed class OfferGunManager : Behaviour, IGunOfferPopUp
     public void FalseEveryGun()
     {
         var save = SaveManager.instance;
-        if (!Singleton.IsFree(save)) GunFlags.FalseEveryGun(save);
+        if (IsAlive(save)) GunFlags.FalseEveryGun(save);
     }
 
     void Close()
     {
         // The city's walker gets its contacts back: the capsule given, else the character's own.
         if (walkerCapsule is not null) walkerCapsule.enabled = true;
-        else IdleMovement.live?.EnableContacts();
+        else IdleMovement.instance?.EnableContacts();
         if (IsAlive(PopUpHolder)) Destroy(PopUpHolder);
     }
 

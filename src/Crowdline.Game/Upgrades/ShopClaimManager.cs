@@ -17,7 +17,7 @@ public sealed class ShopClaimManager : Behaviour
     public const float ClaimPop = 1.3f;
     public const float ClaimPopTime = 0.2f;
 
-    public static ShopClaimManager instance;
+    public static ShopClaimManager? instance => World.Instance<ShopClaimManager>();
 
     public GameObject ClaimButton;
     public claimGunType claimType;
@@ -35,7 +35,7 @@ public sealed class ShopClaimManager : Behaviour
 
     protected override void Awake()
     {
-        if (Singleton.IsFree(instance)) instance = this;
+        Claim(this);
     }
 
     protected override void Start()
@@ -75,7 +75,7 @@ public sealed class ShopClaimManager : Behaviour
     /// <summary>The video was watched: the gun is claimed and equipped, with its claim event.</summary>
     public void PremiumGunThemeWatchedRewardedAds()
     {
-        var save = Singleton.IsFree(SaveManager.instance) ? null : SaveManager.instance;
+        var save = SaveManager.instance;
         if (save is not null) FalseEveryGun();
         HideClaimButton();
         var gun = (GunBehaviour.gunType)claimType;
@@ -94,6 +94,6 @@ public sealed class ShopClaimManager : Behaviour
     public void FalseEveryGun()
     {
         var save = SaveManager.instance;
-        if (!Singleton.IsFree(save)) GunFlags.FalseEveryGun(save);
+        if (IsAlive(save)) GunFlags.FalseEveryGun(save);
     }
 }

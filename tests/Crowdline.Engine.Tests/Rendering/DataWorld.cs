@@ -7,11 +7,7 @@ static class DataWorld
 {
     public const float Dt = 1f / 60f;
 
-    public static World New()
-    {
-        RenderSettings.Reset();
-        return new World(seed: 11) { throwExceptions = true };
-    }
+    public static World New() => new(seed: 11) { throwExceptions = true };
 
     public static void Frames(this World world, int n)
     {

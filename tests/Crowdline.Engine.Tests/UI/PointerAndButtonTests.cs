@@ -193,4 +193,40 @@ public class PointerAndButtonTests
         var top = Widget<Button>(high.transform, new(540, 960), new(100, 100));
         Assert.Same(top, Engine.UI.ButtonAt(new Vector2(540, 960)));
     }
+
+    [Fact]
+    public void ButtonAt_AnythingThatCatchesPointersDrawnOverTheButtonSwallowsThePress()
+    {
+        DataWorld.New();
+        var menu = ScreenCanvas("menu");
+        var button = Widget<Button>(menu.transform, new(540, 400), new(300, 120));
+        Widget<Image>(button.transform, new(540, 400), new(300, 120));   // its own face never blocks it
+        Widget<Label>(menu.transform, new(540, 400), new(600, 100));   // a label lets the tap through
+        Vector2 at = new(540, 400);
+        Assert.Same(button, Engine.UI.ButtonAt(at));
+
+        // A later panel on the same canvas, a greyed button, an overlay canvas above: each one swallows it.
+        var panel = Widget<Image>(menu.transform, new(540, 400), new(800, 800));
+        Assert.Null(Engine.UI.ButtonAt(at));
+        panel.raycastTarget = false;
+        Assert.Same(button, Engine.UI.ButtonAt(at));
+
+        var greyed = Widget<Button>(menu.transform, new(540, 400), new(100, 100));
+        greyed.interactable = false;
+        Assert.Null(Engine.UI.ButtonAt(at));
+        greyed.gameObject.SetActive(false);
+
+        var overlay = ScreenCanvas("overlay");
+        overlay.sortingOrder = 100;
+        var shade = Widget<Image>(overlay.transform, new(540, 960), new(1080, 1920));
+        Assert.Null(Engine.UI.ButtonAt(at));
+        shade.gameObject.SetActive(false);
+        Assert.Same(button, Engine.UI.ButtonAt(at));
+
+        // Drawn under the button, the same panel does not block it.
+        var below = ScreenCanvas("below");
+        below.sortingOrder = -1;
+        Widget<Image>(below.transform, new(540, 400), new(800, 800));
+        Assert.Same(button, Engine.UI.ButtonAt(at));
+    }
 }

@@ -164,13 +164,13 @@ public sealed class BotPlayerTests
         var skip = Crowdline.Game.Content.SceneUi.TextButton("NoThanks", canvas.transform, "NO THANKS", new Vector2(0.5f, 0.15f), Vector2.Zero, Color.gray);
         skip.onClick.AddListener(() => skips++);
         play.game.crowd.isEnded = true;
-        PlayerMovement.instance.mainCharacter = null!;
+        PlayerMovement.instance!.mainCharacter = null!;
 
         play.game.Seconds(2f);
         Assert.Equal(0, claims + skips); // still climbing: the finger stays down
         Assert.Equal(1, play.input.touchCount);
 
-        CameraFollow.instance.Endgame();
+        CameraFollow.instance!.Endgame();
         play.game.Seconds(3f);
 
         Assert.True(claims >= 1, "the first control was never tried");
@@ -199,7 +199,7 @@ public sealed class BotPlayerTests
         var play = new Played();
         play.game.Seconds(1f);
         play.game.crowd.isEnded = true;
-        PlayerMovement.instance.mainCharacter = null!;
+        PlayerMovement.instance!.mainCharacter = null!;
 
         for (int i = 0; i < 120; i++)
         {

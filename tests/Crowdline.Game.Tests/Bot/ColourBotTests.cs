@@ -31,7 +31,7 @@ public sealed class ColourBotTests : IDisposable
             game.Frames(1);
             var list = game.crowd.myStackList;
             if (!game.gameManager.isPlaying && i > 60) return;
-            if (list.Count > 0 && GameObject.IsAlive(list[0]) && list[0].transform.position.Z >= z && PlayerMovement.instance.enabled) return;
+            if (list.Count > 0 && GameObject.IsAlive(list[0]) && list[0].transform.position.Z >= z && PlayerMovement.instance!.enabled) return;
         }
     }
 

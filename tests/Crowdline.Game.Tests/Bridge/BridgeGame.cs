@@ -17,10 +17,10 @@ public sealed class BridgeGame
     public World world => host.world;
     public GameServices services => host.services;
     public LocalAdService ads => (LocalAdService)services.ads;
-    public AdsManager adsManager => AdsManager.instance;
-    public GameManager gameManager => GameManager.instance;
-    public MoneyWarningBehaviour warning => MoneyWarningBehaviour.instance;
-    public RemindManager remind => RemindManager.instance;
+    public AdsManager adsManager => AdsManager.instance!;
+    public GameManager gameManager => GameManager.instance!;
+    public MoneyWarningBehaviour warning => MoneyWarningBehaviour.instance!;
+    public RemindManager remind => RemindManager.instance!;
     public IReadOnlyList<AnalyticsEvent> analytics => services.analytics.sent;
 
     BridgeGame(GameHost host, ScriptedInput input)

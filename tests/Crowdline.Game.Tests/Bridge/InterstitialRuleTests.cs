@@ -42,7 +42,8 @@ public sealed class InterstitialRuleTests
     [Fact]
     public void ClosingTheInterstitialStartsTheTimerAgain()
     {
-        var game = BridgeGame.Start(2);
+        // The preview's stand-in shows for three seconds; the timer waits for its close.
+        var game = BridgeGame.Start(2, ads: LocalAdService.Preview);
         game.adsManager.interstitialTimer = 40f;
         game.gameManager.ShowInterstitial();
 
@@ -99,7 +100,8 @@ public sealed class InterstitialRuleTests
         Assert.NotNull(request);
         Assert.Equal(RewardedResult.Skipped, request.result);
         Assert.Equal(0, rewards);
-        Assert.InRange(game.adsManager.interstitialTimer, 25.4f, 25.6f);
+        float after = 20f + LocalAdService.DefaultRewardedLength + 0.5f;
+        Assert.InRange(game.adsManager.interstitialTimer, after - 0.1f, after + 0.1f);
     }
 
     [Fact]

@@ -50,9 +50,9 @@ public sealed class RewardedRequestTests
     [Theory]
     [InlineData(2f, RewardedResult.Skipped)]
     [InlineData(6f, RewardedResult.Finished)]
-    public void InTheWindowCloseGivesSkippedBeforeTheEndAndFinishedAfterIt(float closeAt, RewardedResult expected)
+    public void InTheWindowThePreviewsCloseGivesSkippedBeforeTheEndAndFinishedAfterIt(float closeAt, RewardedResult expected)
     {
-        var game = BridgeGame.Start(2);
+        var game = BridgeGame.Start(2, ads: LocalAdService.Preview);
         game.ads.headless = false;
         var request = AdsManager.RequestRewarded(() => { })!;
 

@@ -3,6 +3,7 @@ using Crowdline.Game.City;
 using Crowdline.Game.Content.Cities;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Platform;
+using Crowdline.Game.Tests.Content;
 
 namespace Crowdline.Game.Tests.City;
 
@@ -56,6 +57,19 @@ public sealed class CityFileTests
     [InlineData("$.blocks[0].areas", "[0, 9]", "$.blocks[0].areas[1]", "no side pad of slot 9")]
     [InlineData("$.pads[2].at", "[40, 5]", "$.pads[2].at", "outside the ground")]
     [InlineData("$.buildings[0].colour", "\"#FF0000\"", "$.buildings[0].colour", "not a known field")]
+    [InlineData("$.markings[0].to", "[0, 1e6]", "$.markings[0].to[1]", "between -200 and 200")]
+    [InlineData("$.markings[0].to", "[0, 40]", "$.markings[0].to", "outside the ground")]
+    [InlineData("$.ground.max", "[9.4, 1e39]", "$.ground.max[1]", "must be a number")]
+    [InlineData("$.ground.min", "[-1e5, -1]", "$.ground.min[0]", "between -200 and 200")]
+    [InlineData("$.pads[0].building", "\"\"", "$.pads[0].building", "not be empty")]
+    [InlineData("$.pads[0].side.buildings", "[\"\"]", "$.pads[0].side.buildings[0]", "not be empty")]
+    [InlineData("$.premium[1].building", "\"\"", "$.premium[1].building", "not be empty")]
+    [InlineData("$.buildings[0].id", "\"\"", "$.buildings[0].id", "not be empty")]
+    [InlineData("$.buildings[0].sign", "\"A sign far too long to hang over any door\"", "$.buildings[0].sign", "at most 24 characters")]
+    [InlineData("$.decor.props", "[{\"at\": [0, 5e5, 5]}]", "$.decor.props[0].at[1]", "between -200 and 200")]
+    [InlineData("$.decor.props", "[{\"at\": [0, 50, 5]}]", "$.decor.props[0].at", "off the ground")]
+    [InlineData("$.decor.props", "[{\"at\": [0, 0, 5], \"size\": [1, 1e30, 1]}]", "$.decor.props[0].size[1]", "between 0.01 and 16")]
+    [InlineData("$.harvest.at", "[1e38, 0]", "$.harvest.at[0]", "between -200 and 200")]
     public void ABadField_IsOneProblemNamingTheFileAndThePath(string edit, string value, string path, string says)
     {
         var root = JsonNode.Parse(File.ReadAllText(Shipped("FirstCity.json")))!;
@@ -67,6 +81,70 @@ public sealed class CityFileTests
         var message = Assert.Single(problems.messages);
         Assert.StartsWith($"content/cities/FirstCity.json: {path}: ", message);
         Assert.Contains(says, message);
+    }
+
+    /// <summary>Edits of the file's text that no JSON tree can hold: escapes that are no text, values far too long.</summary>
+    [Theory]
+    [InlineData("\"name\": \"Waffle Town\"", "\"name\": \"\\ud800\"", "$.name", "lone surrogate")]
+    [InlineData("\"building\": \"waffle\"", "\"building\": \"wa\\udfffle\"", "$.pads[0].building", "lone surrogate")]
+    [InlineData("\"index\": 0,", "\"index\": 0, \"\\ud800\": 1,", "$", "field name that is not valid text")]
+    [InlineData("\"color\": \"#5C5F69\"", "\"color\": \"#5C\\udc00F69\"", "$.ground.color", "lone surrogate")]
+    public void AnEditOfTheText_IsOneProblemNamingThePath(string find, string replace, string path, string says)
+    {
+        string text = File.ReadAllText(Shipped("FirstCity.json"));
+        Assert.Contains(find, text);
+        var problems = new LevelProblems("FirstCity.json");
+
+        CityFileReader.Read(ReplaceFirst(text, find, replace), "FirstCity.json", problems);
+
+        var message = Assert.Single(problems.messages);
+        Assert.StartsWith($"FirstCity.json: {path}: ", message);
+        Assert.Contains(says, message);
+    }
+
+    [Fact]
+    public void AHugeBadValue_IsQuotedOnlyInPart()
+    {
+        string text = File.ReadAllText(Shipped("FirstCity.json"));
+        string style = new('x', 1_000_000);
+        var problems = new LevelProblems("FirstCity.json");
+
+        CityFileReader.Read(ReplaceFirst(text, "\"style\": \"", $"\"style\": \"{style}"), "FirstCity.json", problems);
+
+        var message = Assert.Single(problems.messages);
+        Assert.Contains("$.buildings[0].style", message);
+        Assert.InRange(message.Length, 1, 1000);
+    }
+
+    /// <summary>A town with every number at the far end of its range still builds, walls round a ground of the largest size.</summary>
+    [Fact]
+    public void TheLargestValidTown_Builds()
+    {
+        var problems = new LevelProblems("Largest.json");
+        var city = CityFileReader.Read(ContentFuzz.LargestTown(), "Largest.json", problems);
+        Assert.Empty(problems.messages);
+
+        var template = CityBuilder.Build(city!, new CityPalette(new()));
+
+        Assert.Equal(7, template.GetComponentsInChildren<SpendAreaBehaviour>(true).Length);
+    }
+
+    [Fact]
+    public void AFileLargerThanTheLimit_IsRefusedBeforeItIsRead()
+    {
+        string file = Path.Combine(Directory.CreateTempSubdirectory("crowdline-towns-").FullName, "FirstCity.json");
+        using (var f = File.Create(file)) f.SetLength(LevelFileReader.MaxFileBytes + 1);
+        var problems = new LevelProblems("FirstCity.json");
+
+        Assert.Null(CityFileReader.ReadFile(file, "FirstCity.json", problems));
+
+        Assert.Contains("larger than 4 MB", Assert.Single(problems.messages));
+    }
+
+    static string ReplaceFirst(string text, string find, string replace)
+    {
+        int at = text.IndexOf(find, StringComparison.Ordinal);
+        return text[..at] + replace + text[(at + find.Length)..];
     }
 
     [Fact]

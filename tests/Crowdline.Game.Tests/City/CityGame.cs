@@ -40,12 +40,12 @@ sealed class CityGame
     public MemorySaveStore store { get; }
     public World world => host.world;
     public GameServices services => host.services;
-    public StackingManager crowd => StackingManager.instance;
-    public SaveManager save => SaveManager.instance;
-    public GameManager gameManager => GameManager.instance;
+    public StackingManager crowd => StackingManager.instance!;
+    public SaveManager save => SaveManager.instance!;
+    public GameManager gameManager => GameManager.instance!;
     public LocalAdService ads => (LocalAdService)services.ads;
-    public IdleMovement character => IdleMovement.instance;
-    public RainbowGateEnding ending => RainbowGateEnding.instance;
+    public IdleMovement character => IdleMovement.instance!;
+    public RainbowGateEnding ending => RainbowGateEnding.instance!;
 
     CityGame(GameHost host, ScriptedInput input, MemorySaveStore store)
     {
@@ -100,8 +100,8 @@ sealed class CityGame
     /// <summary>Plays until the crowd has merged and the character has had its first frames.</summary>
     public CityGame Merge(float settle = 1.5f)
     {
-        for (int i = 0; i < 60 * 20 && IdleMovement.live is null; i++) Frames(1);
-        Assert.True(IdleMovement.live is not null, "the crowd never reached the gate");
+        for (int i = 0; i < 60 * 20 && IdleMovement.instance is null; i++) Frames(1);
+        Assert.True(IdleMovement.instance is not null, "the crowd never reached the gate");
         Seconds(settle);
         return this;
     }
@@ -109,14 +109,14 @@ sealed class CityGame
     /// <summary>The first component of the shown town that matches (inactive ones too; destroyed ones are gone).</summary>
     public T Find<T>(Func<T, bool> match) where T : class
     {
-        var check = CityCheckBehaviour.instance;
+        var check = CityCheckBehaviour.instance!;
         var town = check.SecondCity.activeSelf ? check.SecondCity : check.FirstCity;
         return town.GetComponentsInChildren<T>(true).First(match);
     }
 
     public T? FindOrNull<T>(Func<T, bool> match) where T : class
     {
-        var check = CityCheckBehaviour.instance;
+        var check = CityCheckBehaviour.instance!;
         var town = check.SecondCity.activeSelf ? check.SecondCity : check.FirstCity;
         return town.GetComponentsInChildren<T>(true).FirstOrDefault(match);
     }

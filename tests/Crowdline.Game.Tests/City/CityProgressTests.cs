@@ -34,14 +34,14 @@ public sealed class CityProgressTests
     {
         var city = CityGame.Start(level: 2, record: "{" + SideBuildingsDone + ", \"isPremiumBuildingClaim\": true}").Merge();
         Assert.Equal(1, city.save.cityIndex);
-        var check = CityCheckBehaviour.instance;
+        var check = CityCheckBehaviour.instance!;
         Assert.True(check.FirstCity.activeSelf);
         Assert.False(check.SecondCity.activeSelf);
         city.gameManager.CompleteLevel();
 
         city.Next().Merge();
 
-        check = CityCheckBehaviour.instance;
+        check = CityCheckBehaviour.instance!;
         Assert.False(check.FirstCity.activeSelf);
         Assert.True(check.SecondCity.activeSelf);
         Assert.Equal(7, (int)city.MainPad(7).spendObjects);
@@ -55,7 +55,7 @@ public sealed class CityProgressTests
         var city = CityGame.Start(level: 2, remote: """{"bossLevelEnd": true}""");
         city.Frames(2);
 
-        var check = CityCheckBehaviour.instance;
+        var check = CityCheckBehaviour.instance!;
         Assert.False(check.FirstCity.activeSelf);
         Assert.False(check.SecondCity.activeSelf);
     }
@@ -104,5 +104,5 @@ public sealed class CityProgressTests
         Assert.Contains("\"colorMoney\": 12", city.store.json);
     }
 
-    static float CityWalkerDelay() => RemoteManager.instance.NextLevelButtonDelay + 0.2f;
+    static float CityWalkerDelay() => RemoteManager.instance!.NextLevelButtonDelay + 0.2f;
 }

@@ -25,7 +25,7 @@ public sealed class HarvestAndTutorialTests
             {"SB_MS_SpendAreaOne": 100, "SB_MS_SpendAreaTwo": 150, "SB_MS_SpendAreaThree": 200, "SB_MS_SpendAreaFour": 250,
              "SB_MS_SpendAreaFive": 300, "SB_MS_SpendAreaSix": 350, "SB_MS_SpendAreaSeven": 400}
             """).Merge();
-        var harvest = HarvestController.instance;
+        var harvest = HarvestController.instance!;
         Assert.Equal(7, harvest.buildingAmount);
         Assert.Equal("+28", harvest.MyText.text);
         var pickups = new List<HarvestStackManBehaviour>();
@@ -46,7 +46,7 @@ public sealed class HarvestAndTutorialTests
     {
         var city = CityGame.Start(level: 2).Merge();
 
-        Assert.Equal("+0", HarvestController.instance.MyText.text);
+        Assert.Equal("+0", HarvestController.instance!.MyText.text);
         var pickups = new List<HarvestStackManBehaviour>();
         city.world.scene.FindObjectsOfType(pickups);
         Assert.Empty(pickups);
@@ -56,8 +56,8 @@ public sealed class HarvestAndTutorialTests
     public void LevelOne_TeachesTheTownInOrder()
     {
         var city = CityGame.Start(level: 1, crowdSize: 20).Merge(settle: 0.1f);
-        var tutorial = TutorialManager.instance;
-        var rig = CameraFollow.instance;
+        var tutorial = TutorialManager.instance!;
+        var rig = CameraFollow.instance!;
 
         // 0.6 s in: the other pads hide, the camera rests on the waffle house and the stick waits.
         city.Seconds(0.8f);
@@ -83,7 +83,7 @@ public sealed class HarvestAndTutorialTests
         city.SidePad(0).Upgrade();
         city.Frames(2);
         Assert.Equal(TutorialManager.HarvestText, tutorial.myText.text);
-        Assert.Same(HarvestController.instance.transform, rig.target);
+        Assert.Same(HarvestController.instance!.transform, rig.target);
         var pickups = new List<HarvestStackManBehaviour>();
         city.world.scene.FindObjectsOfType(pickups);
         Assert.Single(pickups);
@@ -104,6 +104,6 @@ public sealed class HarvestAndTutorialTests
         var city = CityGame.Start(level: 2, record: """{"MS_SpendAreaTwo": 50}""");
         city.Seconds(0.5f);
 
-        Assert.Equal(TutorialManager.BackyardText, TutorialManager.instance.myText.text);
+        Assert.Equal(TutorialManager.BackyardText, TutorialManager.instance!.myText.text);
     }
 }

@@ -26,7 +26,7 @@ public sealed class IdleMovementTests
         Assert.Equal(1.6f, city.character.rb.velocity.Length(), 2);
         Assert.True(city.character.rb.velocity.X > 1.5f);
         Assert.Equal("Run", city.character.myAnim.GetCurrentStateName());
-        Assert.False(IdleTutorialHandBehaviour.instance.Hand.activeSelf);
+        Assert.False(IdleTutorialHandBehaviour.instance!.Hand.activeSelf);
         Vector3 facing = city.character.transform.forward;
         Assert.True(facing.X > 0.1f, $"facing {facing}");
     }

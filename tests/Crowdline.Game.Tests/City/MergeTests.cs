@@ -48,7 +48,7 @@ public sealed class MergeTests
 
         Assert.Equal(1, city.Sent("idle_level_start"));
         Assert.True(city.crowd.isEnded);
-        Assert.False(PlayerMovement.instance.gameObject.activeSelf);
+        Assert.False(PlayerMovement.instance!.gameObject.activeSelf);
         Assert.True(city.ending.backWall.activeSelf);
         Assert.True(city.ending.levelEndReached);
         Assert.Equal(CityWalkerTag(), city.character.tag);
@@ -63,13 +63,13 @@ public sealed class MergeTests
     {
         var city = CityGame.Start(level: 1, crowdSize: 3).Merge(settle: 0.2f);
 
-        Assert.True(CameraFollow.instance.endTargetBool);
+        Assert.True(CameraFollow.instance!.endTargetBool);
         Assert.True(city.crowd.Joystick.activeSelf);
-        Assert.True(IdleTutorialHandBehaviour.instance.Hand.activeSelf);
+        Assert.True(IdleTutorialHandBehaviour.instance!.Hand.activeSelf);
         city.Seconds(1.2f);
         var camera = Camera.main!;
         Assert.Equal(27.3f, Rotation.ToEuler(camera.transform.localRotation).X, 1);
-        Assert.Equal(TutorialManager.FirstBuildingText, TutorialManager.instance.myText.text);
+        Assert.Equal(TutorialManager.FirstBuildingText, TutorialManager.instance!.myText.text);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class PremiumAreaTests
         city.Seconds(city.ads.rewardedLength + 0.5f);
 
         Assert.Equal(104, (int)city.crowd.colorMoney);
-        Assert.Equal("+100", RemindManager.instance.addedAmountText.text);
+        Assert.Equal("+100", RemindManager.instance!.addedAmountText.text);
         Assert.Equal(1, city.Sent("extra_stackman_claimed"));
         Assert.False(area.transform.parent!.gameObject.activeSelf);
         Assert.Equal(100, city.ending.gained);
@@ -120,7 +120,7 @@ public sealed class PremiumAreaTests
     {
         var city = CityGame.Start(level: 2).Merge();
         var crowdArea = city.Premium(premiumType.premiumCrowdMoving);
-        FillBuildingManager.instance.popUpState = true;
+        FillBuildingManager.instance!.popUpState = true;
 
         city.StandOn(crowdArea);
         city.Frames(4);

@@ -94,7 +94,7 @@ public sealed class SpendAreaTests
 
         city.Seconds(0.3f);
 
-        var offer = FillBuildingManager.instance;
+        var offer = FillBuildingManager.instance!;
         Assert.Equal(offered, offer.isOpen);
         if (!offered) return;
         Assert.Equal("+50 More to finish building", offer.infoText.text);
@@ -114,7 +114,7 @@ public sealed class SpendAreaTests
     {
         var city = OnPad(level: 2, wallet: 0, slot: 1, ads: false);
         city.Seconds(0.3f);
-        var offer = FillBuildingManager.instance;
+        var offer = FillBuildingManager.instance!;
         Assert.True(offer.isOpen);
 
         offer.FillBuildingRequestRewarded();

@@ -115,8 +115,8 @@ public sealed class CameraFollowTests
     public void FlyModeActsOnceAndItsExitOnlyAfterIt()
     {
         var game = TestGame.Start(2);
-        var rig = CameraFollow.instance;
-        var movement = PlayerMovement.instance;
+        var rig = CameraFollow.instance!;
+        var movement = PlayerMovement.instance!;
 
         movement.speed = 3f;
         rig.ExitFlyMode();
@@ -150,7 +150,7 @@ public sealed class CameraFollowTests
         // A level without a block column, so the scorer below is the scene's only one.
         var game = TestGame.Start(3, levelFile: FinishLevel.path);
         var scorer = new GameObject("LevelEndController").AddComponent<Scorer>();
-        var rig = CameraFollow.instance;
+        var rig = CameraFollow.instance!;
 
         rig.Endgame();
         rig.offset.Y = 3f;

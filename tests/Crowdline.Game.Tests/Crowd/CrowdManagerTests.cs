@@ -27,8 +27,8 @@ public sealed class CrowdManagerTests
 
         Assert.Equal(expected, game.crowd.myStackList.Count);
         Assert.All(game.crowd.myStackList, s => Assert.Equal("StackMan", s.tag));
-        Assert.Same(game.crowd.myStackList[0].transform, PlayerMovement.instance.mainCharacter);
-        Assert.Same(game.crowd.myStackList[0].transform, CameraFollow.instance.target);
+        Assert.Same(game.crowd.myStackList[0].transform, PlayerMovement.instance!.mainCharacter);
+        Assert.Same(game.crowd.myStackList[0].transform, CameraFollow.instance!.target);
     }
 
     [Fact]
@@ -36,8 +36,8 @@ public sealed class CrowdManagerTests
     {
         var game = TestGame.Start(2);
         var leader = game.crowd.myStackList[0];
-        PlayerMovement.instance.mainCharacter = null!;
-        CameraFollow.instance.target = null!;
+        PlayerMovement.instance!.mainCharacter = null!;
+        CameraFollow.instance!.target = null!;
 
         game.crowd.CreateStacks(0);
 
@@ -57,7 +57,7 @@ public sealed class CrowdManagerTests
         game.crowd.CreateStacks(0);
 
         Assert.True(game.gameManager.losePanel.activeSelf);
-        Assert.Null(PlayerMovement.instance.mainCharacter);
+        Assert.Null(PlayerMovement.instance!.mainCharacter);
         Assert.Equal(1, game.services.haptics.counts[Crowdline.Game.Platform.HapticType.Failure]);
     }
 
@@ -65,7 +65,7 @@ public sealed class CrowdManagerTests
     public void NewStackmenComeFromThePoolLastFirstThenFromTheTemplate()
     {
         var game = TestGame.Start(2);
-        var pool = ObjectPoolingSystem.instance;
+        var pool = ObjectPoolingSystem.instance!;
         var pooled = new List<GameObject>(pool.stickmanPool);
 
         game.crowd.CreateStacks(3);
@@ -118,12 +118,12 @@ public sealed class CrowdManagerTests
         var (first, second) = (game.crowd.myStackList[0], game.crowd.myStackList[1]);
 
         game.crowd.RemoveKilled(first);
-        Assert.Same(second.transform, PlayerMovement.instance.mainCharacter);
+        Assert.Same(second.transform, PlayerMovement.instance!.mainCharacter);
         Assert.False(game.gameManager.losePanel.activeSelf);
 
         game.crowd.RemoveKilled(second);
         Assert.True(game.gameManager.losePanel.activeSelf);
-        Assert.Null(CameraFollow.instance.target);
+        Assert.Null(CameraFollow.instance!.target);
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public sealed class CrowdManagerTests
         game.Frames(1);
 
         Assert.Equal("12", game.crowd.countText.text);
-        Assert.Equal("12", Crowdline.Game.Track.ColorMoneyTextBehaviour.instance.myText.text);
+        Assert.Equal("12", Crowdline.Game.Track.ColorMoneyTextBehaviour.instance!.myText.text);
     }
 
     [Fact]

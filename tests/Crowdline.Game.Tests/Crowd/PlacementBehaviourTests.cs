@@ -36,7 +36,7 @@ public sealed class PlacementBehaviourTests
         Assert.Equal(leader.transform.position + new Vector3(0f, PlacementBehaviour.SplashHeight, 0f), splash.transform.position);
         Assert.Equal(w.crowdColor, splash.startColor);
         Assert.Equal(1, w.Haptics(HapticType.Warning));
-        Assert.True(bloodPanelManager.instance.myImage.color.a > 0f);
+        Assert.True(bloodPanelManager.instance!.myImage.color.a > 0f);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class PlacementBehaviourTests
 
         Assert.Equal(new[] { second }, w.list);
         Assert.Equal(new Vector3(At(0).X, At(0).Y, At(1).Z), second.transform.position);
-        Assert.Same(second.transform, PlayerMovement.instance.mainCharacter);
+        Assert.Same(second.transform, PlayerMovement.instance!.mainCharacter);
         Assert.False(first.GetComponent<BoxCollider>()!.enabled);
         Assert.True(first.GetComponent<PlacementBehaviour>()!.shouldDie);
         Assert.Null(w.crowd.lastDroneColorArea);
@@ -199,7 +199,7 @@ public sealed class PlacementBehaviourTests
         if (Alive(follower)) Assert.Equal("Untagged", follower.tag);
         if (haptic is { } kind) Assert.Equal(1, w.Haptics(kind));
         w.game.Frames(1);
-        Assert.Equal(flash, bloodPanelManager.instance.myImage.color.a > 0f);
+        Assert.Equal(flash, bloodPanelManager.instance!.myImage.color.a > 0f);
         Assert.NotEmpty(w.Splashes());
         w.game.Seconds(lingers + 0.1f);
         Assert.False(Alive(follower));
@@ -349,7 +349,7 @@ public sealed class PlacementBehaviourTests
     public void RainbowColourArea_InTheBossVariant_FiresOnceAndStopsTheRun()
     {
         var w = Running(2, "{\"bossLevelEnd\":true}");
-        var movement = PlayerMovement.instance;
+        var movement = PlayerMovement.instance!;
         movement.enabled = true;
         movement.snakeMovement.enabled = true;
         var area = Piece("RainbowColorArea", At(0), Color.white);
@@ -439,7 +439,7 @@ public sealed class PlacementBehaviourTests
     public void BloodFlash_FadesUpToItsAlphaAndBack_AndTwoQuickFlashesEndClear()
     {
         var w = Running(1);
-        var panel = bloodPanelManager.instance;
+        var panel = bloodPanelManager.instance!;
         var image = panel.myImage;
 
         panel.DoBloodAction();
@@ -465,7 +465,7 @@ public sealed class PlacementBehaviourTests
     public void RotateLight_TurnsToTheLevelEndYawInOneSecond_KeepingItsTilt()
     {
         var w = Running(1);
-        var light = DirectionalLightManager.instance.transform;
+        var light = DirectionalLightManager.instance!.transform;
         Vector3 before = light.eulerAngles;
 
         DirectionalLightManager.instance.RotateLight();
@@ -480,7 +480,7 @@ public sealed class PlacementBehaviourTests
     /// <summary>The scene's kill queue, held still so that the test reads what was queued.</summary>
     static KillManager HeldKillQueue()
     {
-        var killer = KillManager.instance;
+        var killer = KillManager.instance!;
         killer.enabled = false;
         return killer;
     }

@@ -11,7 +11,7 @@ public sealed class SnakeLineTests
         var game = TestGame.Start(2, levelFile: FinishLevel.path);
         game.crowd.CreateStacks(crowd - 1);
         game.Frames(1);
-        var line = SnakeLineBehaviour.instance;
+        var line = SnakeLineBehaviour.instance!;
         for (int i = 0; i < points; i++)
         {
             var point = new GameObject($"Point{i}");
@@ -31,8 +31,8 @@ public sealed class SnakeLineTests
     {
         var (game, line, list) = Boss(30);
         game.gameManager.isPlaying = true;
-        PlayerMovement.instance.enabled = false;
-        SnakeMovement.instance.enabled = false;
+        PlayerMovement.instance!.enabled = false;
+        SnakeMovement.instance!.enabled = false;
 
         line.MakeSnakeLineUp();
         game.Seconds(0.25f);
@@ -50,8 +50,8 @@ public sealed class SnakeLineTests
     {
         var (game, line, list) = Boss(8, points: 5);
         game.gameManager.isPlaying = true;
-        PlayerMovement.instance.enabled = false;
-        SnakeMovement.instance.enabled = false;
+        PlayerMovement.instance!.enabled = false;
+        SnakeMovement.instance!.enabled = false;
 
         line.MakeSnakeLineUp();
         game.Seconds(0.25f);

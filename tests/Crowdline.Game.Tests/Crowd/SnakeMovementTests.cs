@@ -15,7 +15,7 @@ public sealed class SnakeMovementTests
         game.crowd.CreateStacks(size - 1);
         game.Frames(1);
         game.gameManager.isPlaying = playing;
-        PlayerMovement.instance.enabled = false;
+        PlayerMovement.instance!.enabled = false;
         return (game, game.crowd.myStackList);
     }
 
@@ -57,7 +57,7 @@ public sealed class SnakeMovementTests
     public void AFollowerOneUnitBehindClosesItsShareOfTheGap(float minDistance, float share)
     {
         var (game, list) = Crowd(2);
-        SnakeMovement.instance.minDistance = minDistance;
+        SnakeMovement.instance!.minDistance = minDistance;
         list[0].transform.position = new Vector3(0f, 0f, 10f);
         list[1].transform.position = new Vector3(0f, 0f, 9f);
 
@@ -129,7 +129,7 @@ public sealed class SnakeMovementTests
     public void TheLevelEndWalkKeepsAFixedGapAndClosesSidewaysQuickly()
     {
         var (game, list) = Crowd(3);
-        SnakeMovement.instance.isSnakeMovement = false;
+        SnakeMovement.instance!.isSnakeMovement = false;
         list[0].transform.position = new Vector3(0f, 0f, 10f);
         list[1].transform.position = new Vector3(0.5f, 0f, 3f);
         list[2].transform.position = new Vector3(-0.4f, 0f, 1f);
@@ -147,7 +147,7 @@ public sealed class SnakeMovementTests
     public void ADisabledFollowLeavesTheFileWhereItIs()
     {
         var (game, list) = Crowd(3);
-        SnakeMovement.instance.enabled = false;
+        SnakeMovement.instance!.enabled = false;
         Vector3 before = list[2].transform.position;
         list[0].transform.position += new Vector3(0f, 0f, 5f);
 

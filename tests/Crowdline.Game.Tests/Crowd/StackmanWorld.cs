@@ -30,8 +30,8 @@ sealed class StackmanWorld
         var w = new StackmanWorld(game);
         if (size > 1) w.crowd.CreateStacks(size - 1);
         // The stackmen hold their places; only their own contacts are under test here.
-        PlayerMovement.instance.enabled = false;
-        SnakeMovement.instance.enabled = false;
+        PlayerMovement.instance!.enabled = false;
+        SnakeMovement.instance!.enabled = false;
         game.gameManager.isPlaying = true;
         for (int k = 0; k < w.list.Count; k++) w.list[k].transform.position = At(k);
         game.Frames(2);

@@ -114,6 +114,34 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Single(log.Matching("could not save"));
     }
 
+    /// <summary>
+    /// A money field the game cannot use comes back from the sound backup, and the file as found is kept
+    /// before the level's saves replace it.
+    /// </summary>
+    [Theory]
+    [InlineData("\"243\"")]
+    [InlineData("2147483648")]
+    [InlineData("1e308")]
+    [InlineData("-5")]
+    [InlineData("24.3")]
+    public void AnUnusableMoneyField_ComesBackFromTheBackup_AndTheFileAsFoundIsKept(string money)
+    {
+        string found = $"{{\"money\": {money}, \"savedOnLevel\": 3}}";
+        File.WriteAllText(Progress, found);
+        File.WriteAllText(Progress + ".bak", "{\"money\": 243, \"savedOnLevel\": 3}");
+        using var log = new LogCapture();
+
+        var game = StartOnFiles(3);
+        Assert.Equal(243, game.save.money);
+        Win(game);
+        game.Next();
+        Win(game);
+
+        Assert.Equal(found, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "progress.json.damaged-*"))));
+        Assert.Contains("\"money\": 243", File.ReadAllText(Progress + ".bak"));
+        Assert.Empty(log.Matching("clamped"));
+    }
+
     [Fact]
     public void AbsurdStoredValues_LoadClampedWithOneLogLine()
     {

@@ -12,7 +12,7 @@ public sealed class RemoteSettingsTests
     static RemoteManager Read(string json)
     {
         var game = TestGame.Start(1, json);
-        return RemoteManager.instance;
+        return RemoteManager.instance!;
     }
 
     [Theory]

@@ -24,7 +24,7 @@ public sealed class GunBotTests
         for (int i = 0; i < 60 * 15 && !game.gameManager.isPlaying; i++) game.Frames(1);
         Assert.True(game.gameManager.isPlaying);
         Assert.True(game.save.isRifle && game.save.isRifleClaim);
-        Assert.Equal(gunType.rifle, GunBehaviour.instance._gunType);
+        Assert.Equal(gunType.rifle, GunBehaviour.instance!._gunType);
         Assert.Contains(game.services.analytics.sent, e => e.name == "rifle_claimed");
     }
 
@@ -39,7 +39,7 @@ public sealed class GunBotTests
         Assert.True(game.gameManager.isPlaying);
         // With videos it claims the minigun (the one better than all it has); without, it takes the double gun.
         var expected = videos ? gunType.minigun : gunType.doubleFireGun;
-        Assert.Equal(expected, GunBehaviour.instance._gunType);
+        Assert.Equal(expected, GunBehaviour.instance!._gunType);
         Assert.Equal(expected, GunFlags.Equipped(game.save));
         Assert.True(game.save.isShotgunClaim);
     }
@@ -61,7 +61,7 @@ public sealed class GunBotTests
                 if (float.IsNaN(x) && leader.position.Z > 14f) x = leader.position.X;
             }
             Assert.InRange(x, 0.45f, 0.95f);
-            Assert.True(BulletFakeInstantieteBehaviour.instance.hits >= 1);
+            Assert.True(BulletFakeInstantieteBehaviour.instance!.hits >= 1);
             Assert.False(Component.IsAlive(enemy));
             Assert.Equal(2, game.crowd.myStackList.Count); // the enemy became a stackman, nobody was traded
         }
@@ -87,9 +87,9 @@ public sealed class GunOfferBotTests
         var capsule = new GameObject("Walker").AddComponent<CapsuleCollider>();
         Assert.True(OfferGunManager.CheckGunOffer(capsule));
 
-        for (int i = 0; i < 60 * 12 && OfferGunManager.instance.isShowing; i++) game.Frames(1);
+        for (int i = 0; i < 60 * 12 && OfferGunManager.instance!.isShowing; i++) game.Frames(1);
 
-        Assert.False(OfferGunManager.instance.isShowing);
+        Assert.False(OfferGunManager.instance!.isShowing);
         Assert.True(capsule.enabled);
         Assert.Equal(videos, game.save.isRifle && game.save.isRifleClaim);
     }

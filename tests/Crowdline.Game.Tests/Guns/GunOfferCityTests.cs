@@ -13,10 +13,10 @@ public sealed class GunOfferCityTests
     {
         var city = CityGame.Start(level: 6, remote: GunWorld.GunRemote).Merge();
 
-        Assert.True(OfferGunManager.instance.isShowing);
+        Assert.True(OfferGunManager.instance!.isShowing);
         Assert.Equal("Rifle", OfferGunManager.instance.GunName.text);
         Assert.False(Capsule(city).enabled);
-        Assert.False(Crowdline.Game.Track.GunBehaviour.instance.gameObject.activeSelf);
+        Assert.False(Crowdline.Game.Track.GunBehaviour.instance!.gameObject.activeSelf);
 
         OfferGunManager.instance.NoThanksPressed();
         city.Frames(1);
@@ -32,7 +32,7 @@ public sealed class GunOfferCityTests
     {
         var city = CityGame.Start(level: level, remote: GunWorld.GunRemote, record: record).Merge();
 
-        Assert.False(OfferGunManager.instance.isShowing);
+        Assert.False(OfferGunManager.instance!.isShowing);
         Assert.True(Capsule(city).enabled);
     }
 
@@ -40,13 +40,13 @@ public sealed class GunOfferCityTests
     public void AClaimInTheCityEquipsTheRifleForTheNextLevel()
     {
         var city = CityGame.Start(level: 6, remote: GunWorld.GunRemote).Merge();
-        OfferGunManager.instance.PremiumObjectRequestRewarded();
+        OfferGunManager.instance!.PremiumObjectRequestRewarded();
         city.Seconds(Crowdline.Game.Platform.LocalAdService.DefaultRewardedLength + 0.5f);
 
         Assert.True(city.save.isRifle && city.save.isRifleClaim);
         Assert.True(Capsule(city).enabled);
         Assert.Contains(city.services.analytics.sent, e => e.name == "rifle_claimed" && e.level == 6);
         city.Next();
-        Assert.Equal(Crowdline.Game.Track.GunBehaviour.gunType.rifle, Crowdline.Game.Track.GunBehaviour.instance._gunType);
+        Assert.Equal(Crowdline.Game.Track.GunBehaviour.gunType.rifle, Crowdline.Game.Track.GunBehaviour.instance!._gunType);
     }
 }

@@ -14,7 +14,7 @@ public sealed class GunOfferTests
         return capsule;
     }
 
-    static OfferGunManager offer => OfferGunManager.instance;
+    static OfferGunManager offer => OfferGunManager.instance!;
 
     [Theory]
     [InlineData(6, "{}", GunWorld.GunRemote, true)]

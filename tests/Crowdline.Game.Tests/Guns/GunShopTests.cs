@@ -17,7 +17,7 @@ public sealed class GunShopTests
         Assert.True(w.ads.isInitialized);
         w.ads.available = videos;
         w.ads.rewardedOutcome = RewardedResult.Finished;
-        GunShopPanelBehaviour.instance.Open();
+        GunShopPanelBehaviour.instance!.Open();
         w.Frames(2);
         return w;
     }
@@ -30,7 +30,7 @@ public sealed class GunShopTests
     }
 
     static bool Shown(GameObject? go) => go is not null && go.activeInHierarchy;
-    static ShopClaimManager shop => ShopClaimManager.instance;
+    static ShopClaimManager shop => ShopClaimManager.instance!;
 
     [Fact]
     public void ALockedSlotRemindsOfItsLevelAndChangesNothingElse()
@@ -45,12 +45,16 @@ public sealed class GunShopTests
         slot.ButtonPressed();
         w.Frames(1);
 
-        Assert.Equal("You Have To Reach Level 6 To Unlock Gun", MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.Lines("You Have To Reach Level 6 To Unlock Gun"), MoneyWarningBehaviour.instance!.warningText.text);
         Assert.True(MoneyWarningBehaviour.instance.warningText.enabled);
         Assert.False(Shown(shop.ClaimButton));
         Assert.Equal(gunType.pistol, w.gun._gunType);
         Assert.Equal(saves + 1, w.game.saveStore.saveCount);
         Assert.Equal(before, w.game.saveStore.json);
+
+        // Closing the shop takes its reminder with it.
+        GunShopPanelBehaviour.instance!.Close();
+        Assert.False(MoneyWarningBehaviour.instance.warningText.enabled);
     }
 
     [Fact]
@@ -98,7 +102,7 @@ public sealed class GunShopTests
         Assert.Contains("\"isMinigunClaim\": true", w.game.saveStore.json);
 
         w.game.Next();
-        Assert.Equal(gunType.minigun, GunBehaviour.instance._gunType);
+        Assert.Equal(gunType.minigun, GunBehaviour.instance!._gunType);
     }
 
     [Fact]
@@ -109,7 +113,7 @@ public sealed class GunShopTests
         shop.PremiumObjectRequestRewarded();
         w.Seconds(1f);
 
-        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance!.warningText.text);
         Assert.False(w.game.save.isMinigunClaim || w.game.save.isMinigun);
         Assert.Equal(gunType.pistol, w.gun._gunType);
     }
@@ -162,7 +166,7 @@ public sealed class GunShopTests
         Assert.True(open.isActiveAndEnabled);
         open.onClick.Invoke();
         w.Frames(1);
-        Assert.True(GunShopPanelBehaviour.instance.isOpen);
+        Assert.True(GunShopPanelBehaviour.instance!.isOpen);
         Assert.True(Engine.UI.IsPointerOverElement(new System.Numerics.Vector2(540f, 400f)));
     }
 }

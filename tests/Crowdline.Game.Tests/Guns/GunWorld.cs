@@ -24,8 +24,8 @@ sealed class GunWorld : IDisposable
         this.game = game;
     }
 
-    public GunBehaviour gun => GunBehaviour.instance;
-    public BulletFakeInstantieteBehaviour queue => BulletFakeInstantieteBehaviour.instance;
+    public GunBehaviour gun => GunBehaviour.instance!;
+    public BulletFakeInstantieteBehaviour queue => BulletFakeInstantieteBehaviour.instance!;
     public World world => game.world;
 
     public static GunWorld Start(string pieces = "", string progressJson = "{}", int level = 2, string remote = GunRemote, float length = 80f)
@@ -35,7 +35,7 @@ sealed class GunWorld : IDisposable
         var store = new MemorySaveStore { json = progressJson };
         var game = TestGame.Start(level, remote, saveStore: store, levelFile: file, adKey: AdKey);
         Assert.Empty(game.services.contentErrors);
-        SnakeMovement.instance.enabled = false;
+        SnakeMovement.instance!.enabled = false;
         game.Frames(2);
         return new GunWorld(file, game);
     }
@@ -47,7 +47,7 @@ sealed class GunWorld : IDisposable
     /// <summary>The level plays, but the crowd stands still: shots are counted where they leave.</summary>
     public void Play(bool run = false)
     {
-        if (!run) PlayerMovement.instance.enabled = false;
+        if (!run) PlayerMovement.instance!.enabled = false;
         game.gameManager.isPlaying = true;
     }
 

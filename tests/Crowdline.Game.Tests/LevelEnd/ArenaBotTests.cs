@@ -42,6 +42,23 @@ public sealed class ArenaBotTests
         Assert.Equal(2, w.save.StackLevel);
         Assert.Equal(125, w.save.money);
         Assert.Null(ArenaPlay.AffordableStartUpgrade());
-        Assert.False(IncrementalManager.instance.gameObject.activeSelf);
+        Assert.False(IncrementalManager.instance!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void OnTheLevelEndCardTheBotBuysTheFightUpgradesItCanPayForThenPressesNext()
+    {
+        using var w = ArenaWorld.Start(level: 2, crowdSize: 12, remoteJson: SmallEnemy,
+            stored: """{"money": 60, "attackLevel": 1, "defenceLevel": 1, "earningLevel": 1, "StackLevel": 1}""");
+        BotPlayer.Attach(w.input);
+
+        Assert.True(w.StepUntil(() => SceneManagement.loadLastIndex() == 3, 60f));
+
+        // The won fight pays 12 × 1 + 50, so 122 in all: every upgrade costs 50, the fight's own go first,
+        // and the 22 left pay for neither earning nor crowd.
+        Assert.Equal(2, w.save.attackLevel);
+        Assert.Equal(2, w.save.defenceLevel);
+        Assert.Equal(1, w.save.earningLevel);
+        Assert.Equal(22, w.save.money);
     }
 }

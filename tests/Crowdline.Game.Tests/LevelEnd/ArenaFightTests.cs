@@ -113,7 +113,7 @@ public sealed class ArenaFightTests
     {
         using var w = Fight(crowdSize: 4, enemies: 2, stored: """{"attackLevel": 2, "defenceLevel": 3}""");
         w.Seconds(Crowdline.Game.Flow.StatManager.ResetDelay);
-        var stats = Crowdline.Game.Flow.StatManager.instance;
+        var stats = Crowdline.Game.Flow.StatManager.instance!;
 
         Assert.True(stats.MyStackManCountText.gameObject.activeInHierarchy);
         Assert.Equal("4", stats.MyStackManCountText.text);

@@ -27,12 +27,12 @@ sealed class ArenaWorld : IDisposable
     public MemorySaveStore store { get; }
     public World world => host.world;
     public GameServices services => host.services;
-    public StackingManager crowd => StackingManager.instance;
-    public SaveManager save => SaveManager.instance;
-    public GameManager gameManager => GameManager.instance;
-    public LevelEndAISystem system => LevelEndAISystem.instance;
-    public LevelEndFightManager fight => LevelEndFightManager.instance;
-    public LevelEndIncrementalButtonManager panel => LevelEndIncrementalButtonManager.instance;
+    public StackingManager crowd => StackingManager.instance!;
+    public SaveManager save => SaveManager.instance!;
+    public GameManager gameManager => GameManager.instance!;
+    public LevelEndAISystem system => LevelEndAISystem.instance!;
+    public LevelEndFightManager fight => LevelEndFightManager.instance!;
+    public LevelEndIncrementalButtonManager panel => LevelEndIncrementalButtonManager.instance!;
     public LevelEndArenaBehaviour arena => world.scene.FindObjectOfType<LevelEndArenaBehaviour>()!;
     public List<GameObject> list => crowd.myStackList;
 
@@ -50,7 +50,7 @@ sealed class ArenaWorld : IDisposable
     /// moves until <see cref="Play"/>.
     /// </summary>
     public static ArenaWorld Start(int level = 2, int crowdSize = 1, string remoteJson = "{}", string? stored = null,
-        string trueOfTwo = "left", bool adsAvailable = true, string rewarded = "finish")
+        string trueOfTwo = "left", bool adsAvailable = true, string rewarded = "finish", string? ads = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "crowdline-arena-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -63,7 +63,7 @@ sealed class ArenaWorld : IDisposable
             level = level,
             levelFile = file,
             headless = true,
-            ads = adsAvailable ? "available" : "unavailable",
+            ads = ads ?? (adsAvailable ? "available" : "unavailable"),
             rewarded = rewarded,
         };
         var host = GameHost.Create(launch, new GameHostOptions

@@ -27,13 +27,13 @@ sealed class BlockWorld : IDisposable
     public World world => host.world;
     public GameServices services => host.services;
     public LocalAdService ads => (LocalAdService)services.ads;
-    public StackingManager crowd => StackingManager.instance;
-    public SaveManager save => SaveManager.instance;
-    public GameManager gameManager => GameManager.instance;
-    public CameraFollow rig => CameraFollow.instance;
-    public LevelEndController controller => LevelEndController.instance;
-    public LevelEndPayoutScreen screen => LevelEndPayoutScreen.instance;
-    public DiamondCollect counter => DiamondCollect.instance;
+    public StackingManager crowd => StackingManager.instance!;
+    public SaveManager save => SaveManager.instance!;
+    public GameManager gameManager => GameManager.instance!;
+    public CameraFollow rig => CameraFollow.instance!;
+    public LevelEndController controller => LevelEndController.instance!;
+    public LevelEndPayoutScreen screen => LevelEndPayoutScreen.instance!;
+    public DiamondCollect counter => DiamondCollect.instance!;
     public List<GameObject> list => crowd.myStackList;
     public float dt { get; private init; } = Dt;
 

@@ -26,8 +26,8 @@ public sealed class ClimbTests
 
         Assert.True(w.StepUntil(() => w.crowd.isEnded, 5f));
         Assert.False(finish.enabled);
-        Assert.Null(PlayerMovement.instance.mainCharacter);
-        Assert.False(SnakeMovement.instance.enabled);
+        Assert.Null(PlayerMovement.instance!.mainCharacter);
+        Assert.False(SnakeMovement.instance!.enabled);
         Assert.Null(w.rig.target);
         w.Seconds(1.2f);
         // Stopped and gathered: the leader stands in the first cell, not somewhere down the track.
@@ -174,7 +174,7 @@ public sealed class ClimbTests
             Assert.True(p.Z > 0f);
         }
         Assert.InRange(Vector3.Distance(camera.transform.position, bottom), 5f, 8f);
-        // The reached block now reads ". HIGHSCORE ."; the "3X" above it is on screen, right of the chain,
+        // The reached block now reads "★ HIGHSCORE ★"; the "3X" above it is on screen, right of the chain,
         // and a good 80 reference pixels tall.
         var reached = w.controller.curLevelBlock.GetComponent<EndBlockBehaviour>()!;
         var label = w.Block(w.controller.levelBlocks.IndexOf(reached) - 1).label;

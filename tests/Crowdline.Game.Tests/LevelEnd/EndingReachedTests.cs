@@ -40,7 +40,7 @@ public sealed class EndingReachedTests
         w.Seconds(3f);
 
         Assert.Equal(5, w.list.Count);
-        Assert.Null(PlayerMovement.instance.mainCharacter);
+        Assert.Null(PlayerMovement.instance!.mainCharacter);
         Assert.Null(w.rig.target);
         Assert.InRange(FrontZ(w), 0f, BlockWorld.EndingZ + GatheredReach);
         w.FingerDown();
@@ -77,7 +77,7 @@ public sealed class EndingReachedTests
         using var w = BlockWorld.Start(crowdSize: 1, dt: 1f / 15f);
         // A metre a frame: from 9.45 to 10.45 the leader's box never meets the 0.3 m deep line.
         w.list[0].transform.position = new Vector3(0f, 0f, 0.45f);
-        PlayerMovement.instance.speed = 15f;
+        PlayerMovement.instance!.speed = 15f;
         w.Play();
 
         float front = 0f;

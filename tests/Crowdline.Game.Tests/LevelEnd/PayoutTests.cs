@@ -96,7 +96,7 @@ public sealed class PayoutTests
 
         Assert.True(w.counter.gameObject.activeInHierarchy);
         Assert.NotNull(w.world.scene.Find(DiamondCollect.IconName));
-        var pointer = LuckyWheelManager.instance.GetComponent<RectTransform>()!;
+        var pointer = LuckyWheelManager.instance!.GetComponent<RectTransform>()!;
         var xs = new List<float>();
         for (int f = 0; f < 100; f++)
         {
@@ -105,10 +105,11 @@ public sealed class PayoutTests
         }
         Assert.True(xs.Max() - xs.Min() > 500f);
         // The label shows the crowd times the segment the pointer entered last.
-        var wheel = LuckyWheelManager.instance;
+        var wheel = LuckyWheelManager.instance!;
         Assert.Contains(wheel.currentX, new[] { 2, 3, 5 });
         Assert.Equal(4 * wheel.currentX, wheel.multipliedMoney);
         Assert.Equal("+" + wheel.multipliedMoney, wheel.MoneyText.text);
+        Assert.Equal("CROWD 4 \u00D7 " + wheel.currentX, wheel.WhyText!.text);
     }
 
     [Fact]
@@ -116,7 +117,7 @@ public sealed class PayoutTests
     {
         using var w = Climbed();
         w.screen.claimButton.Click();
-        var wheel = LuckyWheelManager.instance;
+        var wheel = LuckyWheelManager.instance!;
         int frozen = wheel.multipliedMoney;
         Assert.True(w.screen.waitingForVideo);
         Assert.Equal(AdKind.Rewarded, w.ads.showing);
@@ -127,7 +128,7 @@ public sealed class PayoutTests
         Assert.True(w.StepUntil(() => w.Transactions().Count > 0, 5f));
         Assert.Equal(frozen, w.save.money);
         Assert.Equal(frozen, w.Transactions()[0].parameters["amount"]);
-        Assert.Equal(0f, AdsManager.instance.interstitialTimer, 1);
+        Assert.Equal(0f, AdsManager.instance!.interstitialTimer, 1);
         Assert.Equal(2, Level());
         Assert.True(w.StepUntil(() => Level() == 3, 1f + frozen * BlockWorld.Dt + 1f));
         Assert.Single(w.Transactions());
@@ -140,6 +141,7 @@ public sealed class PayoutTests
         int money = w.controller.currentEarnedMoney;
         Assert.Equal(3 * 2, money); // the fourth stackman takes the target into block 3; earning level 2
         Assert.Equal("NO THANKS  +6", w.screen.noThanksText.text);
+        Assert.Equal("BLOCK 3 \u00D7 EARNING 2", w.screen.noThanksWhy!.text);
 
         w.screen.noThanksButton.Click();
         w.screen.noThanksButton.Click();
@@ -154,6 +156,18 @@ public sealed class PayoutTests
         Assert.Single(w.Transactions());
     }
 
+    [Theory]
+    [InlineData(1, "FIRST LEVEL BONUS")]
+    [InlineData(7, "BLOCK 9 \u00D7 EARNING 2")]
+    [InlineData(8, "BLOCK 9 \u00D7 EARNING 2 \u00F7 2")]
+    public void TheBlockMoneysSumSaysWhatItIsMadeOf(int level, string sum)
+    {
+        using var w = BlockWorld.Start(crowdSize: 1);
+        w.save.earningLevel = 2;
+
+        Assert.Equal(sum, LevelEndPayoutScreen.NormalSum(9, level));
+    }
+
     [Fact]
     public void AClaimWithoutAVideoSaysSoAndLeavesTheWheelSweeping()
     {
@@ -164,7 +178,7 @@ public sealed class PayoutTests
         Assert.False(w.screen.waitingForVideo);
         Assert.True(w.screen.wheelAnim.enabled);
         Assert.True(w.screen.claimButton.interactable);
-        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance!.warningText.text);
         Assert.Same(w.screen.noThanksButton, w.screen.ControlToPress(rewardedAvailable: false));
     }
 

@@ -28,43 +28,108 @@ public sealed class UpgradeButtonTests
     }
 
     [Fact]
-    public void ALevelEndButtonTheMoneyCannotPayForKeepsItsVideoPriceButAWatchedVideoStillRaisesTheLevel()
+    public void ALevelEndButtonTheMoneyCannotPayForReadsFreeAndATapGrantsItForAVideoWithoutTakingMoney()
     {
         using var w = ArenaWorld.Start(level: 4, stored: """{"money": 100, "attackLevel": 3}""");
         var attack = OpenLevelEnd(w, EndType.AttackLevelButton);
-        Assert.Equal(UpgradeUi.VideoPriceText, Price(attack));
+        Assert.Equal(IncrementalButtonBehaviour.FreeText, Price(attack));
         Assert.Equal("Lv.3", Level(attack));
         Assert.True(attack.AdsIcon.activeSelf);
 
-        attack.IncrementalButtonRequestRewarded();
+        attack.IncreaseLevel();
+        Assert.Equal(1, ((LocalAdService)w.services.ads).rewardedShown);
         w.Seconds(VideoTime);
 
         Assert.Equal(4, w.save.attackLevel);
         Assert.Equal(100, w.save.money);
         Assert.Contains("\"attackLevel\":4", w.store.json!.Replace(" ", ""));
         Assert.Single(w.Events(AnalyticsEvents.AttackIncrementalClaimed));
-        Assert.Equal(UpgradeUi.VideoPriceText, Price(attack));
-        // The level always reads true, even when the price stays hidden.
+        Assert.Equal(IncrementalButtonBehaviour.FreeText, Price(attack));
         Assert.Equal("Lv.4", Level(attack));
     }
 
+    public static TheoryData<EndType, string, string, int, string, int> Affordable => new()
+    {
+        // button, stored record, shown price, money after, stored field, level after
+        { EndType.EarningLevelButton, """{"money": 500, "earningLevel": 2}""", "100$", 400, "earningLevel", 3 },
+        { EndType.DefenceLevelButton, """{"money": 50, "defenceLevel": 1}""", "50$", 0, "defenceLevel", 2 },
+        { EndType.AttackLevelButton, """{"money": 321, "attackLevel": 1}""", "50$", 271, "attackLevel", 2 },
+        { EndType.StackCountButton, """{"money": 150, "StackLevel": 3}""", "150$", 0, "StackLevel", 4 },
+    };
+
     [Theory]
-    [InlineData(EndType.EarningLevelButton, """{"money": 500, "earningLevel": 2}""", "100$", "Lv.2", "150$", "Lv.3")]
-    [InlineData(EndType.DefenceLevelButton, """{"money": 500, "defenceLevel": 1}""", "50$", "Lv.1", "100$", "Lv.2")]
-    public void ALevelEndButtonShowsThePriceWhenAffordableAndTakesNoMoney(EndType type, string stored, string price, string level, string priceAfter, string levelAfter)
+    [MemberData(nameof(Affordable))]
+    public void ALevelEndButtonTheMoneyPaysForIsBoughtAtTheShownPriceAndSaved(EndType type, string stored, string price, int moneyAfter, string field, int levelAfter)
     {
         using var w = ArenaWorld.Start(level: 4, stored: stored);
         var button = OpenLevelEnd(w, type);
         Assert.Equal(price, Price(button));
-        Assert.Equal(level, Level(button));
         Assert.False(button.AdsIcon.activeSelf);
 
-        button.IncrementalButtonRequestRewarded();
-        w.Seconds(VideoTime);
+        button.IncreaseLevel();
 
+        Assert.Equal(moneyAfter, w.save.money);
+        Assert.Equal(levelAfter, button.level);
+        Assert.Equal("Lv." + levelAfter, Level(button));
+        string saved = w.store.json!.Replace(" ", "");
+        Assert.Contains($"\"{field}\":{levelAfter}", saved);
+        Assert.Contains($"\"money\":{moneyAfter}", saved);
+        Assert.Equal(0, ((LocalAdService)w.services.ads).rewardedShown);
+        Assert.DoesNotContain(w.services.analytics.sent, e => e.name.EndsWith("_incremental_claimed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void BuyingOneLevelEndUpgradeTurnsTheOthersTheMoneyNoLongerReachesToTheVideo()
+    {
+        using var w = ArenaWorld.Start(level: 4, stored: """{"money": 120, "attackLevel": 1, "defenceLevel": 1, "earningLevel": 2}""");
+        var attack = OpenLevelEnd(w, EndType.AttackLevelButton);
+        var defence = w.panel.Buttons.Single(b => b.btnType == EndType.DefenceLevelButton);
+        var earning = w.panel.Buttons.Single(b => b.btnType == EndType.EarningLevelButton);
+        Assert.Equal("100$", Price(earning));
+
+        attack.IncreaseLevel();
+
+        Assert.Equal(70, w.save.money);
+        Assert.Equal("50$", Price(defence));
+        Assert.Equal(IncrementalButtonBehaviour.FreeText, Price(earning));
+        Assert.True(earning.AdsIcon.activeSelf);
+        Assert.Equal(IncrementalButtonBehaviour.FreeText, Price(attack));
+    }
+
+    [Fact]
+    public void AClickOnALevelEndButtonBuysThroughTheCard()
+    {
+        using var w = ArenaWorld.Start(level: 4, stored: """{"money": 200, "defenceLevel": 2}""");
+        var defence = OpenLevelEnd(w, EndType.DefenceLevelButton);
+        var at = defence.GetComponent<RectTransform>()!.GetScreenRect().center;
+
+        Tap(w, at.X, at.Y);
+
+        Assert.Equal(3, w.save.defenceLevel);
+        Assert.Equal(100, w.save.money);
+    }
+
+    [Theory]
+    [InlineData(LocalAdService.Available)]
+    [InlineData(LocalAdService.Preview)]
+    public void WhileTheVideoRunsATapOnTheCardUnderItReachesNoButton(string ads)
+    {
+        using var w = ArenaWorld.Start(level: 4, ads: ads, stored: """{"money": 500, "attackLevel": 1, "earningLevel": 11}""");
+        var attack = OpenLevelEnd(w, EndType.AttackLevelButton);
+        var earning = w.panel.Buttons.Single(b => b.btnType == EndType.EarningLevelButton);
+        earning.IncreaseLevel();   // 550 is more than the money: the video
+        Assert.Equal(AdKind.Rewarded, ((LocalAdService)w.services.ads).showing);
+
+        foreach (var under in new[] { attack.gameObject, w.panel.MyNextButton })
+        {
+            var at = under.GetComponent<RectTransform>()!.GetScreenRect().center;
+            Tap(w, at.X, at.Y);
+        }
+
+        Assert.Equal(1, w.save.attackLevel);
         Assert.Equal(500, w.save.money);
-        Assert.Equal(priceAfter, Price(button));
-        Assert.Equal(levelAfter, Level(button));
+        Assert.Equal(4, SceneManagement.loadLastIndex());
+        Assert.Equal(AdKind.Rewarded, ((LocalAdService)w.services.ads).showing);
     }
 
     [Fact]
@@ -89,7 +154,7 @@ public sealed class UpgradeButtonTests
     {
         using var w = ArenaWorld.Start(level: 4, rewarded: outcome, stored: """{"defenceLevel": 2}""");
         var defence = OpenLevelEnd(w, EndType.DefenceLevelButton);
-        AdsManager.instance.interstitialTimer = 9f;
+        AdsManager.instance!.interstitialTimer = 9f;
 
         defence.IncrementalButtonRequestRewarded();
         w.Seconds(VideoTime);
@@ -114,7 +179,7 @@ public sealed class UpgradeButtonTests
 
     // ---- the start-of-level buttons -------------------------------------------------------------
 
-    static NewIncrementalButtonBehaviour StartButton(StartType type) => IncrementalManager.instance.Buttons.Single(b => b.btnType == type);
+    static NewIncrementalButtonBehaviour StartButton(StartType type) => IncrementalManager.instance!.Buttons.Single(b => b.btnType == type);
 
     [Fact]
     public void AStartCrowdButtonTheMoneyCannotPayForReadsFreeAndATapAsksForTheVideo()
@@ -164,7 +229,7 @@ public sealed class UpgradeButtonTests
         Assert.True(earning.isVideoOnly);
 
         w.save.money = 1000;
-        IncrementalManager.instance.CheckButtonStatus();
+        IncrementalManager.instance!.CheckButtonStatus();
         Assert.Equal("200$", Price(earning));
         earning.IncreaseLevel();
 
@@ -179,7 +244,7 @@ public sealed class UpgradeButtonTests
     {
         using var w = ArenaWorld.Start(level: level, remoteJson: remote);
 
-        Assert.All(IncrementalManager.instance.Buttons, b => Assert.False(b.gameObject.activeSelf));
+        Assert.All(IncrementalManager.instance!.Buttons, b => Assert.False(b.gameObject.activeSelf));
     }
 
     [Fact]
@@ -195,7 +260,7 @@ public sealed class UpgradeButtonTests
 
         Tap(w, 540f, 700f);
         Assert.True(w.gameManager.isPlaying);
-        Assert.False(IncrementalManager.instance.gameObject.activeSelf);
+        Assert.False(IncrementalManager.instance!.gameObject.activeSelf);
     }
 
     static void Tap(ArenaWorld w, float x, float y)

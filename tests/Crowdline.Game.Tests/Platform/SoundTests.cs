@@ -69,7 +69,7 @@ public sealed class SoundTests
         game.Seconds(LocalAdService.DefaultRewardedLength + 0.2f);
         Assert.Equal(claimsForTheVideo, game.services.sound.counts.GetValueOrDefault(SoundCue.Claim));
 
-        GameManager.instance.isPlaying = true;
+        GameManager.instance!.isPlaying = true;
         GameManager.instance.CompleteLevel();
         GameManager.instance.CompleteLevel();
         Assert.Equal(claimsForTheVideo + 1, game.services.sound.counts.GetValueOrDefault(SoundCue.Claim));

@@ -63,7 +63,7 @@ public sealed class BossLevelTests
     public void TheFirstLoadArmsTheMultiplierPadOnce()
     {
         using var w = BossWorld.Load(extraPieces: """{"kind":"multiplierGate","z":17.2},""");
-        var pad = DoubleGateBumpBehaviour.instance;
+        var pad = DoubleGateBumpBehaviour.instance!;
         Assert.False(pad.canTouch);
         w.ToTheCannon(6);
         Assert.True(pad.canTouch);
@@ -171,13 +171,13 @@ public sealed class BossLevelTests
         Assert.True(w.boss.beaten);
         Assert.Equal(400 + 4, w.save.money);
         Assert.Equal(404, w.end.paid);
-        Assert.Equal("YOU EARNED $400!", Crowdline.Game.UI.MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal("YOU EARNED $400!", Crowdline.Game.UI.MoneyWarningBehaviour.instance!.warningText.text);
         Assert.Equal((109, 109, 109), (w.save.bossRedPart, w.save.bossGreenPart, w.save.bossBluePart));
         Assert.Equal((7, 8, 9), (w.save.redMinions, w.save.greenMinions, w.save.blueMinions));
         Assert.Contains(frameMaterial.color, w.boss.colors.GetRange(0, 4));
         _ = before;
         Assert.Equal(1, w.Analytics("level_completed"));
-        Assert.True(Crowdline.Game.Flow.GameManager.instance.winPanel.activeSelf);
+        Assert.True(Crowdline.Game.Flow.GameManager.instance!.winPanel.activeSelf);
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public sealed class BossLevelTests
     {
         using var w = BossWorld.Load(red: 1, green: 5, blue: 0);
         w.Crowd(3);
-        Crowdline.Game.Flow.GameManager.instance.isPlaying = true;
+        Crowdline.Game.Flow.GameManager.instance!.isPlaying = true;
         var pair = new List<PlacementBehaviour>();
         Vector3 at = w.end.transform.position;
         foreach (var member in w.crowd.myStackList.GetRange(1, 2))

@@ -24,8 +24,8 @@ sealed class BossWorld : IDisposable
     public World world => host.world;
     public GameServices services => host.services;
     public LocalAdService ads => (LocalAdService)services.ads;
-    public StackingManager crowd => StackingManager.instance;
-    public SaveManager save => SaveManager.instance;
+    public StackingManager crowd => StackingManager.instance!;
+    public SaveManager save => SaveManager.instance!;
     public CannonBehaviour cannon => CannonBehaviour.instance!;
     public BossBehaviour boss => BossBehaviour.instance!;
     public BossLevelEndManager end => BossLevelEndManager.instance!;
@@ -88,7 +88,7 @@ sealed class BossWorld : IDisposable
     public void RunToTheLineUp(int size)
     {
         Crowd(size);
-        GameManager.instance.isPlaying = true;
+        GameManager.instance!.isPlaying = true;
         crowd.myStackList[0].transform.position = new Vector3(0f, 0f, AreaZ - 0.3f);
         Seconds(0.8f);
     }

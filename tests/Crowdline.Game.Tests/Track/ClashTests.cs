@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.Content.Levels.Kinds;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Track;
 
@@ -34,7 +35,7 @@ public sealed class ClashTests
         Vector3 point = clash.throngwarEnemyTarget.position;
         Assert.All(clash.throngwarEnemiesList, e => Assert.True(Vector3.Distance(e.transform.position, point) < 0.9f));
         Assert.False(clash.isThrongwarZone);
-        Assert.True(PlayerMovement.instance.enabled);
+        Assert.True(PlayerMovement.instance!.enabled);
         Assert.Equal("12", clash.CountNumberText.text);
     }
 
@@ -55,8 +56,8 @@ public sealed class ClashTests
         Assert.Equal(level.list[6].transform.position.Z, clash.throngwarTarget.position.Z);
         Assert.All(level.list, s => Assert.Equal(0f, s.transform.position.Y));
         Assert.True(clash.isThrongwarZone);
-        Assert.False(PlayerMovement.instance.enabled);
-        Assert.False(SnakeMovement.instance.enabled);
+        Assert.False(PlayerMovement.instance!.enabled);
+        Assert.False(SnakeMovement.instance!.enabled);
         Assert.All(level.list, s => Assert.False(s.GetComponent<Rigidbody>()!.isKinematic));
         Assert.All(level.list, s => Assert.True(s.GetComponent<CapsuleCollider>()!.enabled));
     }
@@ -80,8 +81,8 @@ public sealed class ClashTests
             Assert.False(s.GetComponent<CapsuleCollider>()!.enabled);
             Assert.Null(s.transform.parent);
         });
-        Assert.True(PlayerMovement.instance.enabled);
-        Assert.True(SnakeMovement.instance.enabled);
+        Assert.True(PlayerMovement.instance!.enabled);
+        Assert.True(SnakeMovement.instance!.enabled);
         float z = level.list[0].transform.position.Z;
         level.Seconds(1f);
         Assert.True(level.list[0].transform.position.Z > z + 2f);
@@ -127,5 +128,27 @@ public sealed class ClashTests
         Assert.Equal(enemies - taken, clash.throngwarEnemiesList.Count(GameObject.IsAlive));
         Assert.Equal(before - taken, level.crowd.stackmanCount);
         Assert.Equal(Math.Max(stackmen, 2) - taken, level.list.Count(GameObject.IsAlive));
+    }
+
+    /// <summary>
+    /// A big crowd gathered in the clash keeps room between its stackmen: squeezed into one ball, every
+    /// stackman would touch dozens of others and the contacts would grow with the square of the crowd.
+    /// </summary>
+    [Fact]
+    public void ABigCrowdInTheClash_StandsApart_WhileTheEnemiesAreStillFar()
+    {
+        var level = Running(ClashPieceKind.MaxEnemies, 240);
+        var clash = level.One<ThrongwarMechanic>();
+        level.Seconds(2.5f);
+        Assert.True(clash.isThrongwarZone);
+        level.Seconds(1.5f);
+
+        var heap = level.list.Where(GameObject.IsAlive).Select(s => s.transform.position).ToList();
+        Assert.Equal(240, heap.Count);
+        float closest = float.MaxValue;
+        for (int i = 0; i < heap.Count; i++)
+            for (int j = i + 1; j < heap.Count; j++) closest = MathF.Min(closest, Vector2.Distance(new(heap[i].X, heap[i].Z), new(heap[j].X, heap[j].Z)));
+        float capsule = level.list[0].GetComponent<CapsuleCollider>()!.radius * level.list[0].transform.lossyScale.X;
+        Assert.True(closest > 2f * capsule, $"two stackmen stand {closest:0.000} apart, closer than a capsule's width {2f * capsule:0.000}");
     }
 }

@@ -31,17 +31,17 @@ public sealed class ColorSectionTests
         var level = Running(Section.Replace("\"length\":6", $"\"length\":6,\"reward\":{(reward ? "true" : "false")}"), 10, BlueLane);
 
         level.Seconds(2.5f);
-        Assert.Equal(PlayerMovement.ColorAreaSpeedValue, PlayerMovement.instance.speed);
+        Assert.Equal(PlayerMovement.ColorAreaSpeedValue, PlayerMovement.instance!.speed);
         Assert.True(level.One<TurretActivator>().isOwnTurretsActive);
         level.Seconds(3f);
 
         Assert.Equal(after, level.list.Count);
         Assert.Equal(PlayerMovement.DefaultMoveSpeed, PlayerMovement.instance.speed);
         Assert.False(level.One<TurretActivator>().isOwnTurretsActive);
-        Assert.Empty(KillManager.instance.killList);
+        Assert.Empty(KillManager.instance!.killList);
         Assert.All(level.All<ColorAreaBehaviour>().Where(a => a.gameObject.activeInHierarchy), a => Assert.False(a.GetComponent<BoxCollider>()!.enabled));
         Assert.True(level.One<AreaColliderDisabler>().GetComponent<BoxCollider>()!.enabled);
-        if (reward) Assert.Equal("+10", RemindManager.instance.addedAmountText.text);
+        if (reward) Assert.Equal("+10", RemindManager.instance!.addedAmountText.text);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class ColorSectionTests
         var level = TrackLevel.Load("");
         level.Crowd(5);
         level.Freeze();
-        var queue = KillManager.instance;
+        var queue = KillManager.instance!;
         var members = level.list.Select(s => s.GetComponent<PlacementBehaviour>()!).ToList();
         queue.killList.AddRange(new[] { members[3], members[1], members[4], members[2] });
         Component.Destroy(members[1].gameObject);
@@ -121,7 +121,7 @@ public sealed class ColorSectionTests
         var turret = level.All<TurretBehaviour>().First(t => t.gameObject.activeInHierarchy);
         var target = level.list[1].transform;
         target.position = new Vector3(0f, 0f, turret.transform.position.Z + 3f);
-        KillManager.instance.enabled = false;
+        KillManager.instance!.enabled = false;
         KillManager.instance.killList.Add(target.GetComponent<PlacementBehaviour>()!);
 
         turret.ShootTarget(target);

@@ -58,7 +58,7 @@ public sealed class DroneZoneTests
         // The new ones join on the pad, not at the start of the track.
         Assert.All(level.list, s => Assert.InRange(s.transform.position.Z, 11f, 17f));
         Assert.Equal(0, level.crowd.stackmanRewardAmount);
-        Assert.NotNull(PlayerMovement.instance.mainCharacter);
+        Assert.NotNull(PlayerMovement.instance!.mainCharacter);
         Assert.True(level.gameManager.isPlaying);
         level.Seconds(1f);
         Assert.Equal(ColorSetManager.OutlineWidth, outline(), 3);

@@ -86,7 +86,7 @@ public sealed class EnemyGroupTests
     {
         var (game, group) = Group(5, join: true, crowdSize: 2);
         using var _ = game;
-        var movement = PlayerMovement.instance;
+        var movement = PlayerMovement.instance!;
         var enemies = new List<GameObject>(group.enemyList);
 
         group.EnemyGroupAction();

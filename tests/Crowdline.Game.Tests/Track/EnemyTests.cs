@@ -19,7 +19,7 @@ public sealed class EnemyTests
 
     static bool ReminderShows(string text)
     {
-        var labels = RemindManager.instance.GetComponentsInChildren<WorldLabel>(true);
+        var labels = RemindManager.instance!.GetComponentsInChildren<WorldLabel>(true);
         return Array.Exists(labels, l => l.text == text && l.gameObject.activeInHierarchy);
     }
 

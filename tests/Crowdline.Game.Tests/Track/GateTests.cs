@@ -54,7 +54,7 @@ public sealed class GateTests
         level.Seconds(1.5f);
 
         Assert.Equal(8, level.list.Count);
-        Assert.Equal("+5", RemindManager.instance.addedAmountText.text);
+        Assert.Equal("+5", RemindManager.instance!.addedAmountText.text);
         Assert.True(RemindManager.instance.addedAmountText.gameObject.activeSelf);
         Assert.False(level.gameManager.losePanel.activeSelf);
     }
@@ -74,7 +74,7 @@ public sealed class GateTests
         Assert.Equal(before.Take(4), level.list);
         Assert.False(Component.IsAlive(before[4]));
         Assert.False(Component.IsAlive(before[5]));
-        Assert.Equal("-2", RemindManager.instance.addedAmountText.text);
+        Assert.Equal("-2", RemindManager.instance!.addedAmountText.text);
         Assert.Equal(2, NumberOf(Gate(level, kind, left: false)));
         Assert.False(level.gameManager.losePanel.activeSelf);
     }
@@ -116,8 +116,8 @@ public sealed class GateTests
         Assert.Equal(9, level.list.Count);
 
         // The rest of the file, steered through the other gate, changes nothing.
-        PlayerMovement.instance.enabled = false;
-        SnakeMovement.instance.enabled = false;
+        PlayerMovement.instance!.enabled = false;
+        SnakeMovement.instance!.enabled = false;
         foreach (var stackman in level.list) stackman.transform.position = new System.Numerics.Vector3(0.6f, 0f, GateZ);
         level.Seconds(0.5f);
         Assert.Equal(9, level.list.Count);
@@ -128,8 +128,8 @@ public sealed class GateTests
     {
         var level = TrackLevel.Load(Pair("gates", 4, false, 6, false));
         level.Crowd(2);
-        PlayerMovement.instance.enabled = false;
-        SnakeMovement.instance.enabled = false;
+        PlayerMovement.instance!.enabled = false;
+        SnakeMovement.instance!.enabled = false;
         level.gameManager.isPlaying = true;
 
         level.list[0].transform.position = new System.Numerics.Vector3(-0.6f, 0f, GateZ);

@@ -38,7 +38,7 @@ sealed class HazardGame : IDisposable
         var game = TestGame.Start(2, levelFile: file);
         Assert.Empty(game.services.contentErrors);
         var hazards = new HazardGame(dir, game);
-        SnakeMovement.instance.enabled = false;
+        SnakeMovement.instance!.enabled = false;
         if (crowdSize > 1) game.crowd.CreateStacks(crowdSize - 1);
         game.Frames(2);
         hazards.Park();
@@ -73,7 +73,7 @@ sealed class HazardGame : IDisposable
 
     public void Play() => game.gameManager.isPlaying = true;
 
-    public static Material CrowdMaterial => StackingManager.instance.stackmanPrefab.GetComponentInChildren<StickFigureRenderer>(true)!.sharedMaterial;
+    public static Material CrowdMaterial => StackingManager.instance!.stackmanPrefab.GetComponentInChildren<StickFigureRenderer>(true)!.sharedMaterial;
 
     public void Dispose()
     {

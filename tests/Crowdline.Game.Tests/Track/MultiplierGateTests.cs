@@ -29,7 +29,7 @@ public sealed class MultiplierGateTests
     public void GateHidesItselfAndTheBossOfferLabelsBothTexts()
     {
         var level = Load(offerX: 3);
-        var manager = OfferMultiplierGateManager.instance;
+        var manager = OfferMultiplierGateManager.instance!;
         var gate = level.One<DoubleGateBehaviour>();
 
         Assert.Same(gate, manager.myGate);
@@ -43,7 +43,7 @@ public sealed class MultiplierGateTests
     public void WithoutTheBossFlagTheLabelsAreLeftAlone()
     {
         var level = Load(offerX: 3, remote: "{}");
-        var manager = OfferMultiplierGateManager.instance;
+        var manager = OfferMultiplierGateManager.instance!;
         manager.OfferXText.text = "left";
 
         Assert.Null(manager.GateText);
@@ -56,7 +56,7 @@ public sealed class MultiplierGateTests
     {
         var level = Load(offerX: 2);
         level.Freeze();
-        OfferMultiplierGateManager.instance.GateMultiplierAdWatched();
+        OfferMultiplierGateManager.instance!.GateMultiplierAdWatched();
         var crowd = new List<GameObject>(level.list);
         for (int i = 1; i < crowd.Count; i++) crowd[i].transform.position = new Vector3(0f, 0f, -20f - i);
         var runner = crowd[0];
@@ -87,7 +87,7 @@ public sealed class MultiplierGateTests
     {
         var level = Load(offerX: 2);
         level.Crowd(5); // the boss variant starts with the leader and 4 more
-        OfferMultiplierGateManager.instance.GateMultiplierAdWatched();
+        OfferMultiplierGateManager.instance!.GateMultiplierAdWatched();
 
         level.RunFrom(0f, GateZ - 1f);
         level.Seconds(1.2f);
@@ -103,7 +103,7 @@ public sealed class MultiplierGateTests
     {
         var level = Load();
         var ads = Ads(level);
-        var pad = DoubleGateBumpBehaviour.instance;
+        var pad = DoubleGateBumpBehaviour.instance!;
         float plateY = pad.planePos.Y;
 
         pad.Tap();
@@ -134,7 +134,7 @@ public sealed class MultiplierGateTests
         var input = new ScriptedInput();
         var level = Load(input: input);
         var ads = Ads(level);
-        var pad = DoubleGateBumpBehaviour.instance;
+        var pad = DoubleGateBumpBehaviour.instance!;
         pad.SetUp();
         var screen = Camera.main!.WorldToScreenPoint(pad.plane.transform.position);
 
@@ -150,7 +150,7 @@ public sealed class MultiplierGateTests
     public void TheOfferClosesAfterItsTime()
     {
         var level = Load(remote: """{"bossLevelEnd":true,"DoubleGateOfferCloseTime":2}""");
-        var pad = DoubleGateBumpBehaviour.instance;
+        var pad = DoubleGateBumpBehaviour.instance!;
 
         pad.SetUp();
         level.Seconds(1.9f);
@@ -164,11 +164,11 @@ public sealed class MultiplierGateTests
     {
         var level = Load();
         var ads = Ads(level);
-        var manager = OfferMultiplierGateManager.instance;
-        var pad = DoubleGateBumpBehaviour.instance;
+        var manager = OfferMultiplierGateManager.instance!;
+        var pad = DoubleGateBumpBehaviour.instance!;
         pad.SetUp();
         manager.ShowButton();
-        AdsManager.instance.interstitialTimer = 12f;
+        AdsManager.instance!.interstitialTimer = 12f;
 
         pad.Tap();
         level.Seconds(LocalAdService.DefaultRewardedLength + 0.2f);
@@ -189,8 +189,8 @@ public sealed class MultiplierGateTests
         var level = Load();
         var ads = Ads(level, outcome: result);
         ads.rewardedLength = 1f; // shorter than the offer's 5 s
-        var manager = OfferMultiplierGateManager.instance;
-        var pad = DoubleGateBumpBehaviour.instance;
+        var manager = OfferMultiplierGateManager.instance!;
+        var pad = DoubleGateBumpBehaviour.instance!;
         pad.SetUp();
 
         pad.Tap();
@@ -209,22 +209,22 @@ public sealed class MultiplierGateTests
     {
         var level = Load();
         Ads(level, available: false);
-        var pad = DoubleGateBumpBehaviour.instance;
+        var pad = DoubleGateBumpBehaviour.instance!;
         pad.SetUp();
 
         pad.Tap();
         level.Frames(2);
 
-        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.AdNotReady, MoneyWarningBehaviour.instance!.warningText.text);
         Assert.True(pad.canTouch);
-        Assert.False(OfferMultiplierGateManager.instance.myGate.gameObject.activeSelf);
+        Assert.False(OfferMultiplierGateManager.instance!.myGate.gameObject.activeSelf);
     }
 
     [Fact]
     public void TheButtonSwellsInThenLoopsItsAttentionSequence()
     {
         var level = Load();
-        var manager = OfferMultiplierGateManager.instance;
+        var manager = OfferMultiplierGateManager.instance!;
         var button = manager.myButton.transform;
         var text = manager.OfferXText.transform;
         var scale = button.localScale;

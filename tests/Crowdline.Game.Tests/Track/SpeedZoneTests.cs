@@ -13,7 +13,7 @@ public sealed class SpeedZoneTests
     {
         var level = TrackLevel.Load("""{"kind":"speedChanger","z":5,"slowMode":true},{"kind":"speedChanger","z":10,"slowMode":false}""", remote: FastRemote);
         level.Crowd(3);
-        Assert.Equal(5f, PlayerMovement.instance.speed);
+        Assert.Equal(5f, PlayerMovement.instance!.speed);
 
         level.RunFrom(0f, 4f);
         level.Seconds(0.5f);
@@ -33,7 +33,7 @@ public sealed class SpeedZoneTests
 
         level.RunFrom(0f, 4.5f);
         level.Seconds(0.3f);
-        Assert.Equal(SpeedChanger.SlowSpeed, PlayerMovement.instance.speed);
+        Assert.Equal(SpeedChanger.SlowSpeed, PlayerMovement.instance!.speed);
         level.Seconds(2f);
         Assert.True(level.list[0].transform.position.Z > 9.2f);
         Assert.Equal(4.2f, PlayerMovement.instance.speed);
@@ -50,10 +50,10 @@ public sealed class SpeedZoneTests
 
         first.transform.position = new Vector3(0f, 0f, 5f);
         level.Frames(2);
-        Assert.Equal(SpeedChanger.SlowSpeed, PlayerMovement.instance.speed);
+        Assert.Equal(SpeedChanger.SlowSpeed, PlayerMovement.instance!.speed);
         first.transform.position = new Vector3(0f, 0f, 8f);
         level.Frames(2);
-        Assert.Equal(SlowDownBehaviour.TightMinDistance, SnakeMovement.instance.minDistance);
+        Assert.Equal(SlowDownBehaviour.TightMinDistance, SnakeMovement.instance!.minDistance);
 
         PlayerMovement.instance.speed = 3f;
         SnakeMovement.instance.minDistance = 0.3f;
@@ -72,7 +72,7 @@ public sealed class SpeedZoneTests
     {
         var level = TrackLevel.Load("""{"kind":"slowDown","z":6}""");
         level.Crowd(4);
-        Assert.Equal(0.25f, SnakeMovement.instance.minDistance);
+        Assert.Equal(0.25f, SnakeMovement.instance!.minDistance);
 
         level.RunFrom(0f, 5f);
         level.Seconds(0.5f);

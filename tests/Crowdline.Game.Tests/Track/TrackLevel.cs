@@ -20,8 +20,8 @@ sealed class TrackLevel
     public GameHost host { get; }
     public World world => host.world;
     public GameServices services => host.services;
-    public StackingManager crowd => StackingManager.instance;
-    public GameManager gameManager => GameManager.instance;
+    public StackingManager crowd => StackingManager.instance!;
+    public GameManager gameManager => GameManager.instance!;
     public List<GameObject> list => crowd.myStackList;
     public LocalAdService ads => (LocalAdService)services.ads;
 
@@ -85,8 +85,8 @@ sealed class TrackLevel
     /// <summary>Stops the runner and the file, so that stackmen stay where a test puts them.</summary>
     public void Freeze()
     {
-        PlayerMovement.instance.enabled = false;
-        SnakeMovement.instance.enabled = false;
+        PlayerMovement.instance!.enabled = false;
+        SnakeMovement.instance!.enabled = false;
         gameManager.isPlaying = true;
     }
 }

@@ -15,11 +15,11 @@ public sealed class EffectsAndSettingsTests
     public void VibrationOff_SilencesEveryHaptic_AndTurningItOnPlaysOneSuccess()
     {
         var game = BridgeGame.Start(2);
-        var vibration = VibrationSettings.instance;
+        var vibration = VibrationSettings.instance!;
         var haptics = game.services.haptics;
 
         vibration.ChangeSettings();
-        Assert.False(SaveManager.instance.isVibration);
+        Assert.False(SaveManager.instance!.isVibration);
         Assert.False(haptics.enabled);
         foreach (var kind in Enum.GetValues<HapticType>()) haptics.Play(kind);
         Assert.Empty(haptics.counts);
@@ -35,7 +35,7 @@ public sealed class EffectsAndSettingsTests
     public void AStoredVibrationOff_IsAppliedOnTheFirstFrame()
     {
         var game = BridgeGame.Start(2);
-        SaveManager.instance.isVibration = false;
+        SaveManager.instance!.isVibration = false;
         var button = new GameObject("Another");
         button.AddComponent<RectTransform>();
         button.AddComponent<Image>();
@@ -49,7 +49,7 @@ public sealed class EffectsAndSettingsTests
     public void TheVibrationButton_SlidesAwayWhenTheLevelStarts()
     {
         var game = BridgeGame.Start(2);
-        var vibration = VibrationSettings.instance;
+        var vibration = VibrationSettings.instance!;
         game.input.PressKey(Key.Space);
         game.Frames(30);
         Assert.Equal(VibrationSettings.SlideToX, vibration.GetComponent<RectTransform>()!.anchoredPosition.X, 2);

@@ -20,7 +20,7 @@ public sealed class HudManagerTests
     public void TheStatPanelShowsBothSidesLevelsAfterAFifthOfASecondAndTheCountsEveryFrame()
     {
         var game = BridgeGame.Start(4);
-        var save = SaveManager.instance;
+        var save = SaveManager.instance!;
         save.attackLevel = 3;
         save.defenceLevel = 2;
         var fight = new GameObject("LevelEndFight").AddComponent<FakeFight>();
@@ -58,7 +58,7 @@ public sealed class HudManagerTests
         var area = new GameObject("ColorArea");
         area.AddComponent<FailEventBehaviour>().colorAreaCode = "red_area_3";
 
-        FailEventManager.instance.TriggerFailAreaEvent();
+        FailEventManager.instance!.TriggerFailAreaEvent();
         FailEventManager.instance.currentColorArea = area;
         FailEventManager.instance.TriggerFailAreaEvent();
 

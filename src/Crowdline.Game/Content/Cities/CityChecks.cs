@@ -14,9 +14,21 @@ sealed class CityChecks(CityDefinition city, LevelProblems problems)
     readonly Dictionary<string, string> _usedBy = new();
     // A pad whose slot is wrong is reported once; what other parts say of slots then is not reported again.
     bool _slotsTrusted = true;
+    // Likewise a building without a sound id: the pads that name it are not reported again.
+    bool _idsTrusted = true;
 
     public void Run()
     {
+        foreach (var plot in city.plots)
+        {
+            Inside(plot.min, $"{plot.path}.min");
+            Inside(plot.max, $"{plot.path}.max");
+        }
+        foreach (var m in city.markings)
+        {
+            Inside(m.from, $"{m.path}.from");
+            Inside(m.to, $"{m.path}.to");
+        }
         CheckBuildings();
         CheckPads();
         CheckBlocks();
@@ -30,7 +42,11 @@ sealed class CityChecks(CityDefinition city, LevelProblems problems)
         var seen = new HashSet<string>();
         foreach (var b in city.buildings)
         {
-            if (b.id.Length == 0) continue;
+            if (b.id.Length == 0)
+            {
+                _idsTrusted = false;
+                continue;
+            }
             if (!seen.Add(b.id)) problems.Add($"{b.path}.id", $"the building id \"{b.id}\" is used twice");
             Inside(b.at, $"{b.path}.at");
         }
@@ -101,6 +117,7 @@ sealed class CityChecks(CityDefinition city, LevelProblems problems)
         if (id.Length == 0) return;
         if (city.Building(id) is null)
         {
+            if (!_idsTrusted) return;
             problems.Add(at, $"no building \"{id}\" in this town");
             return;
         }

@@ -37,6 +37,7 @@ public sealed class CityDefinition
 /// <summary>A raised pavement block between the streets, with a lawn inset when it has one.</summary>
 public sealed class PlotDefinition
 {
+    public string path = "";
     public Vector2 min, max;
     public float lawnInset = -1f;
     public Color pavement, lawn;
@@ -45,6 +46,7 @@ public sealed class PlotDefinition
 /// <summary>A dashed line painted down a street.</summary>
 public sealed class MarkingDefinition
 {
+    public string path = "";
     public Vector2 from, to;
 }
 

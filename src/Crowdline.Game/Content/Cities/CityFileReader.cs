@@ -12,9 +12,19 @@ namespace Crowdline.Game.Content.Cities;
 /// </summary>
 public static class CityFileReader
 {
+    /// <summary>Every coordinate of a town lies within ±this many metres of the gate.</summary>
     public const float MaxExtent = 200f;
     public const float MinBuildingSize = 0.25f;
     public const float MaxBuildingSize = 16f;
+    /// <summary>The most entries any list of a town holds (buildings, trees, markings …).</summary>
+    public const int MaxEntries = 256;
+    public const int MaxNameLength = 80;
+    public const int MaxIdLength = 40;
+    public const int MaxSignLength = 24;
+    /// <summary>Props stand at most this high off the ground (or this deep under it).</summary>
+    public const float MaxPropHeight = 20f;
+    /// <summary>A town file larger than this is not read at all.</summary>
+    public const long MaxFileBytes = LevelFileReader.MaxFileBytes;
 
     public static readonly string[] Styles = ["house", "cottage", "shop", "cafe", "tower", "apartment", "tables", "shed", "garden", "kiosk", "fountain", "playground", "garage", "pool"];
     static readonly string[] Facings = ["south", "west", "north", "east"];
@@ -22,19 +32,8 @@ public static class CityFileReader
 
     public static CityDefinition? ReadFile(string path, string displayName, LevelProblems problems)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            problems.Add("$", "town file not found");
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problems.Add("$", $"cannot read the file ({ex.Message})");
-            return null;
-        }
-        return Read(text, displayName, problems);
+        string? text = LevelFileReader.ReadText(path, "town file", problems);
+        return text is null ? null : Read(text, displayName, problems);
     }
 
     public static CityDefinition? Read(string json, string displayName, LevelProblems problems)
@@ -55,6 +54,7 @@ public static class CityFileReader
                 problems.Add("$", "must be a JSON object");
                 return null;
             }
+            if (!LevelJson.FieldNamesAreText(doc.RootElement, "$", problems)) return null;
             var city = ReadRoot(new LevelJson(doc.RootElement, "$", problems), displayName);
             new CityChecks(city, problems).Run();
             return city;
@@ -65,31 +65,39 @@ public static class CityFileReader
     {
         var city = new CityDefinition { file = displayName };
         root.Has("$comment");
-        city.name = root.Text("name", null);
+        city.name = root.Text("name", null, maxLength: MaxNameLength);
         city.index = root.Integer("index", 0, required: true, min: 0, max: 1);
         var ground = root.Object("ground", required: true);
         if (ground is not null)
         {
-            city.groundMin = ground.Point("min", Vector2.Zero, required: true);
-            city.groundMax = ground.Point("max", Vector2.Zero, required: true);
+            int before = root.problems.count;
+            city.groundMin = ground.Point("min", Vector2.Zero, required: true, extent: MaxExtent);
+            city.groundMax = ground.Point("max", Vector2.Zero, required: true, extent: MaxExtent);
+            // Without a sound ground nothing can be said to lie on it.
+            if (root.problems.count > before) city.groundMin = city.groundMax = Vector2.Zero;
+            else if (city.groundMin.X >= city.groundMax.X || city.groundMin.Y >= city.groundMax.Y)
+                ground.Problem("max", "must lie right of and beyond \"min\"");
             city.groundColor = ground.Colour("color", new Color(0.42f, 0.44f, 0.48f));
             city.entranceHalfWidth = ground.Number("entrance", 1.5f, min: 0.5f, max: 10f);
-            if (city.groundMin.X >= city.groundMax.X || city.groundMin.Y >= city.groundMax.Y)
-                ground.Problem("max", "must lie right of and beyond \"min\"");
             ground.ReportUnknownFields();
         }
-        foreach (var plot in root.Objects("plots", required: false)) city.plots.Add(ReadPlot(plot));
-        foreach (var marking in root.Objects("markings", required: false))
+        foreach (var plot in root.Objects("plots", required: false, MaxEntries)) city.plots.Add(ReadPlot(plot));
+        foreach (var marking in root.Objects("markings", required: false, MaxEntries))
         {
-            city.markings.Add(new MarkingDefinition { from = marking.Point("from", Vector2.Zero, true), to = marking.Point("to", Vector2.Zero, true) });
+            city.markings.Add(new MarkingDefinition
+            {
+                path = marking.path,
+                from = marking.Point("from", Vector2.Zero, true, MaxExtent),
+                to = marking.Point("to", Vector2.Zero, true, MaxExtent),
+            });
             marking.ReportUnknownFields();
         }
         var decor = root.Object("decor", required: false);
         if (decor is not null) city.decor = ReadDecor(decor);
-        foreach (var b in root.Objects("buildings", required: true)) city.buildings.Add(ReadBuilding(b));
-        foreach (var p in root.Objects("pads", required: true)) city.pads.Add(ReadPad(p));
-        foreach (var b in root.Objects("blocks", required: false)) city.blocks.Add(ReadBlock(b));
-        foreach (var p in root.Objects("premium", required: false))
+        foreach (var b in root.Objects("buildings", required: true, MaxEntries)) city.buildings.Add(ReadBuilding(b));
+        foreach (var p in root.Objects("pads", required: true, MaxEntries)) city.pads.Add(ReadPad(p));
+        foreach (var b in root.Objects("blocks", required: false, MaxEntries)) city.blocks.Add(ReadBlock(b));
+        foreach (var p in root.Objects("premium", required: false, MaxEntries))
         {
             var premium = ReadPremium(p);
             if (premium is not null) city.premium.Add(premium);
@@ -99,7 +107,7 @@ public static class CityFileReader
         {
             city.harvest = new HarvestDefinition
             {
-                at = harvest.Point("at", Vector2.Zero, required: true),
+                at = harvest.Point("at", Vector2.Zero, required: true, extent: MaxExtent),
                 columns = harvest.Integer("columns", 8, min: 1, max: 20),
                 rows = harvest.Integer("rows", 6, min: 1, max: 20),
                 spacing = harvest.Number("spacing", 0.45f, min: 0.2f, max: 3f),
@@ -109,7 +117,11 @@ public static class CityFileReader
         var soon = root.Object("comingSoon", required: false);
         if (soon is not null)
         {
-            city.comingSoon = new ComingSoonDefinition { at = soon.Point("at", Vector2.Zero, required: true), text = soon.Text("text", "", required: true) ?? "" };
+            city.comingSoon = new ComingSoonDefinition
+            {
+                at = soon.Point("at", Vector2.Zero, required: true, extent: MaxExtent),
+                text = soon.Text("text", "", required: true, maxLength: MaxNameLength) ?? "",
+            };
             soon.ReportUnknownFields();
         }
         root.ReportUnknownFields();
@@ -120,8 +132,9 @@ public static class CityFileReader
     {
         var plot = new PlotDefinition
         {
-            min = json.Point("min", Vector2.Zero, required: true),
-            max = json.Point("max", Vector2.Zero, required: true),
+            path = json.path,
+            min = json.Point("min", Vector2.Zero, required: true, extent: MaxExtent),
+            max = json.Point("max", Vector2.Zero, required: true, extent: MaxExtent),
             lawnInset = json.Has("lawn") ? json.Number("lawn", 0.6f, min: 0f, max: 20f) : -1f,
             pavement = json.Colour("pavement", new Color(0.8f, 0.79f, 0.76f)),
             lawn = json.Colour("lawnColor", new Color(0.45f, 0.74f, 0.38f)),
@@ -135,22 +148,24 @@ public static class CityFileReader
     {
         var decor = new DecorDefinition
         {
-            trees = json.Points("trees"),
-            pines = json.Points("pines"),
-            bushes = json.Points("bushes"),
-            lamps = json.Points("lamps"),
-            flowers = json.Points("flowers"),
+            trees = DecorPoints(json, "trees"),
+            pines = DecorPoints(json, "pines"),
+            bushes = DecorPoints(json, "bushes"),
+            lamps = DecorPoints(json, "lamps"),
+            flowers = DecorPoints(json, "flowers"),
         };
-        foreach (var b in json.Objects("benches", required: false)) decor.benches.Add(ReadPlaced(b, new Color(0.55f, 0.36f, 0.22f)));
-        foreach (var c in json.Objects("cars", required: false)) decor.cars.Add(ReadPlaced(c, new Color(0.9f, 0.3f, 0.3f)));
-        foreach (var p in json.Objects("props", required: false)) decor.props.Add(ReadProp(p));
+        foreach (var b in json.Objects("benches", required: false, MaxEntries)) decor.benches.Add(ReadPlaced(b, new Color(0.55f, 0.36f, 0.22f)));
+        foreach (var c in json.Objects("cars", required: false, MaxEntries)) decor.cars.Add(ReadPlaced(c, new Color(0.9f, 0.3f, 0.3f)));
+        foreach (var p in json.Objects("props", required: false, MaxEntries)) decor.props.Add(ReadProp(p));
         json.ReportUnknownFields();
         return decor;
     }
 
+    static List<Vector2> DecorPoints(LevelJson json, string name) => json.Points(name, extent: MaxExtent, maxCount: MaxEntries);
+
     static PlacedDefinition ReadPlaced(LevelJson json, Color colour)
     {
-        var placed = new PlacedDefinition { at = json.Point("at", Vector2.Zero, required: true), yaw = Facing(json), color = json.Colour("color", colour) };
+        var placed = new PlacedDefinition { at = json.Point("at", Vector2.Zero, required: true, extent: MaxExtent), yaw = Facing(json), color = json.Colour("color", colour) };
         json.ReportUnknownFields();
         return placed;
     }
@@ -161,12 +176,13 @@ public static class CityFileReader
         var prop = new PropDefinition
         {
             shape = shape switch { "sphere" => PrimitiveMesh.Sphere, "cylinder" => PrimitiveMesh.Cylinder, "cone" => PrimitiveMesh.Cone, _ => PrimitiveMesh.Cube },
-            at = json.Vector("at", Vector3.Zero),
-            size = json.Vector("size", new Vector3(0.5f), min: 0.01f),
+            at = json.Vector("at", Vector3.Zero, min: -MaxExtent, max: MaxExtent),
+            size = json.Vector("size", new Vector3(0.5f), min: 0.01f, max: MaxBuildingSize),
             yaw = json.Number("yaw", 0f, min: -360f, max: 360f),
             color = json.Colour("color", Color.white),
         };
         if (!json.Has("at")) json.Problem("at", "is required (a position [x, y, z])");
+        else if (MathF.Abs(prop.at.Y) > MaxPropHeight) json.Problem("at", $"stands {prop.at.Y:0.##} m off the ground; at most {MaxPropHeight} m up or down");
         json.ReportUnknownFields();
         return prop;
     }
@@ -176,14 +192,14 @@ public static class CityFileReader
         var building = new BuildingDefinition
         {
             path = json.path,
-            id = json.Text("id", "", required: true) ?? "",
+            id = Id(json, "id", required: true) ?? "",
             style = json.Text("style", "house", required: true, allowed: Styles) ?? "house",
-            at = json.Point("at", Vector2.Zero, required: true),
+            at = json.Point("at", Vector2.Zero, required: true, extent: MaxExtent),
             yaw = Facing(json),
             wall = json.Colour("wall", new Color(0.95f, 0.9f, 0.8f)),
             roof = json.Colour("roof", new Color(0.75f, 0.3f, 0.25f)),
             accent = json.Colour("accent", new Color(0.35f, 0.55f, 0.85f)),
-            sign = json.Text("sign", null),
+            sign = json.Text("sign", null, maxLength: MaxSignLength),
         };
         var size = json.Vector("size", new Vector3(2f), min: MinBuildingSize);
         if (size.X > MaxBuildingSize || size.Y > MaxBuildingSize || size.Z > MaxBuildingSize)
@@ -203,14 +219,13 @@ public static class CityFileReader
         {
             path = json.path,
             slot = json.Integer("slot", -1, required: true, min: 0, max: SpendAreaRules.SlotCount - 1),
-            at = json.Point("at", Vector2.Zero, required: true),
-            building = json.Text("building", "", required: true) ?? "",
+            at = json.Point("at", Vector2.Zero, required: true, extent: MaxExtent),
+            building = Id(json, "building", required: true) ?? "",
         };
         var side = json.Object("side", required: true);
         if (side is not null)
         {
-            pad.side = new SidePadDefinition { at = side.Point("at", Vector2.Zero, required: true), buildings = side.Strings("buildings", required: true) };
-            if (pad.side.buildings.Count == 0 && side.Has("buildings")) side.Problem("buildings", "must name at least one building");
+            pad.side = new SidePadDefinition { at = side.Point("at", Vector2.Zero, required: true, extent: MaxExtent), buildings = SideBuildings(side) };
             side.ReportUnknownFields();
         }
         json.ReportUnknownFields();
@@ -236,10 +251,10 @@ public static class CityFileReader
         var premium = new PremiumDefinition
         {
             path = json.path,
-            at = json.Point("at", Vector2.Zero),
+            at = json.Point("at", Vector2.Zero, extent: MaxExtent),
             yaw = Facing(json),
-            building = json.Text("building", null),
-            route = json.Points("route"),
+            building = Id(json, "building", required: false),
+            route = json.Points("route", extent: MaxExtent, maxCount: MaxEntries),
         };
         if (kind is null)
         {
@@ -255,6 +270,33 @@ public static class CityFileReader
         if (walks && premium.route.Count > 0) premium.at = premium.route[0];
         json.ReportUnknownFields();
         return premium;
+    }
+
+    /// <summary>A building id: a name of at most <see cref="MaxIdLength"/> characters, never empty.</summary>
+    static string? Id(LevelJson json, string name, bool required)
+    {
+        string? id = json.Text(name, null, required, maxLength: MaxIdLength);
+        if (id is not { Length: 0 }) return id;
+        json.Problem(name, "must name a building, not be empty");
+        return null;
+    }
+
+    static List<string> SideBuildings(LevelJson side)
+    {
+        var ids = side.Strings("buildings", required: true);
+        if (ids.Count == 0 && side.Has("buildings")) side.Problem("buildings", "must name at least one building");
+        if (ids.Count > MaxEntries)
+        {
+            side.Problem("buildings", $"must hold at most {MaxEntries} entries, not {ids.Count}");
+            return new List<string>();
+        }
+        var sound = new List<string>(ids.Count);
+        for (int i = 0; i < ids.Count; i++)
+        {
+            if (ids[i].Length > 0 && ids[i].Length <= MaxIdLength) sound.Add(ids[i]);
+            else side.problems.Add($"{side.FieldPath("buildings")}[{i}]", ids[i].Length == 0 ? "must name a building, not be empty" : $"must be at most {MaxIdLength} characters long");
+        }
+        return sound;
     }
 
     static float Facing(LevelJson json)

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Crowdline.Engine;
 
@@ -7,23 +8,60 @@ namespace Crowdline.Game.Content.Levels;
 public static class LevelFileReader
 {
     public const float MaxTrackLength = 2000f;
+    /// <summary>A level or town file larger than this is not read at all.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>Reads <paramref name="path"/>; <paramref name="displayName"/> is how messages name the file.</summary>
     public static LevelDefinition? ReadFile(string path, string displayName, LevelProblems problems)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (FileNotFoundException) { problems.Add("$", "level file not found"); return null; }
-        catch (DirectoryNotFoundException) { problems.Add("$", "level file not found"); return null; }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        string? text = ReadText(path, "level file", problems);
+        return text is null ? null : Read(text, displayName, problems);
+    }
+
+    /// <summary>
+    /// The text of a level or town file, read no further than <see cref="MaxFileBytes"/>: a huge file (or
+    /// a device that never ends) is refused before it fills the memory.
+    /// </summary>
+    public static string? ReadText(string path, string what, LevelProblems problems)
+    {
+        if (Directory.Exists(path))
+        {
+            problems.Add("$", $"is a directory, not a {what}");
+            return null;
+        }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            // A device reports no length and may never end: read in pieces, one byte past the limit at most.
+            using var memory = new MemoryStream();
+            var piece = new byte[64 * 1024];
+            int n;
+            while (memory.Length <= MaxFileBytes && (n = stream.Read(piece, 0, (int)Math.Min(piece.Length, MaxFileBytes + 1 - memory.Length))) > 0)
+                memory.Write(piece, 0, n);
+            if (memory.Length > MaxFileBytes)
+            {
+                problems.Add("$", $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB; a {what} is far smaller");
+                return null;
+            }
+            var span = memory.GetBuffer().AsSpan(0, (int)memory.Length);
+            if (span.StartsWith(Utf8Bom)) span = span[Utf8Bom.Length..];
+            return Encoding.UTF8.GetString(span);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problems.Add("$", $"{what} not found");
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problems.Add("$", $"cannot read the file ({ex.Message})");
             return null;
         }
-        return Read(text, displayName, problems);
     }
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     public static LevelDefinition? Read(string json, string displayName, LevelProblems problems)
     {
@@ -41,6 +79,7 @@ public static class LevelFileReader
                 problems.Add("$", "must be a JSON object");
                 return null;
             }
+            if (!LevelJson.FieldNamesAreText(doc.RootElement, "$", problems)) return null;
             return ReadRoot(new LevelJson(doc.RootElement, "$", problems), displayName);
         }
     }
@@ -96,7 +135,7 @@ public static class LevelFileReader
         if (!LevelPieceKinds.TryGet(kindName, out var kind) || kind.isEnding != endings)
         {
             string known = string.Join(", ", LevelPieceKinds.Names(endings).Select(n => $"\"{n}\""));
-            json.Problem("kind", $"unknown {(endings ? "ending" : "piece")} kind \"{kindName}\" (known: {known})");
+            json.Problem("kind", $"unknown {(endings ? "ending" : "piece")} kind {LevelJson.Quote(kindName)} (known: {known})");
             return null;
         }
         var data = kind.Read(json);

@@ -18,6 +18,11 @@ public sealed class LevelJson
     public string path { get; }
     public LevelProblems problems { get; }
 
+    /// <summary>The longest text a field takes unless it says otherwise.</summary>
+    public const int MaxTextLength = 200;
+    /// <summary>How much of a bad value an error line quotes.</summary>
+    public const int MaxQuoted = 200;
+
     public LevelJson(JsonElement element, string path, LevelProblems problems)
     {
         _element = element;
@@ -45,7 +50,7 @@ public sealed class LevelJson
     public float Number(string name, float fallback, bool required = false, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
     {
         if (!TryGet(name, out var v)) return Missing(name, "a number", fallback, required);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !float.IsFinite((float)d))
         {
             Problem(name, "must be a number");
             return fallback;
@@ -83,35 +88,60 @@ public sealed class LevelJson
         return fallback;
     }
 
-    /// <summary>A string; with <paramref name="allowed"/> it must be one of them.</summary>
-    public string? Text(string name, string? fallback, bool required = false, IReadOnlyCollection<string>? allowed = null)
+    /// <summary>A string of at most <paramref name="maxLength"/> characters; with <paramref name="allowed"/> it must be one of them.</summary>
+    public string? Text(string name, string? fallback, bool required = false, IReadOnlyCollection<string>? allowed = null, int maxLength = MaxTextLength)
     {
         if (!TryGet(name, out var v)) return Missing(name, "a string", fallback, required);
-        if (v.ValueKind != JsonValueKind.String)
-        {
-            Problem(name, "must be a string");
-            return fallback;
-        }
-        string s = v.GetString()!;
+        if (ReadString(v, FieldPath(name)) is not { } s) return fallback;
         if (allowed is not null && !allowed.Contains(s))
         {
-            Problem(name, $"must be one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}, not \"{s}\"");
+            Problem(name, $"must be one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}, not {Quote(s)}");
+            return fallback;
+        }
+        if (s.Length > maxLength)
+        {
+            Problem(name, $"must be at most {maxLength} characters long, not {s.Length}");
             return fallback;
         }
         return s;
     }
 
+    /// <summary>The text of a string value, or null with a problem when it is not a string or is not valid text.</summary>
+    string? ReadString(JsonElement v, string at)
+    {
+        if (v.ValueKind != JsonValueKind.String)
+        {
+            problems.Add(at, "must be a string");
+            return null;
+        }
+        // A lone surrogate escape such as "\ud800" parses as JSON but is no text.
+        try { return v.GetString()!; }
+        catch (InvalidOperationException)
+        {
+            problems.Add(at, "must be valid text (it holds a lone surrogate escape)");
+            return null;
+        }
+    }
+
+    /// <summary>A value as an error line quotes it: in quotes, cut after <see cref="MaxQuoted"/> characters.</summary>
+    public static string Quote(string value) =>
+        value.Length <= MaxQuoted ? $"\"{value}\"" : $"\"{value[..MaxQuoted]}…\" ({value.Length} characters)";
+
     /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
     public Color Colour(string name, Color fallback)
     {
         if (!TryGet(name, out var v)) return fallback;
-        if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString(), out var c)) return c;
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            if (ReadString(v, FieldPath(name)) is not { } text) return fallback;
+            if (Color.TryParseHex(text, out var c)) return c;
+        }
         Problem(name, "must be a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
         return fallback;
     }
 
     /// <summary>A vector written [x, y, z].</summary>
-    public Vector3 Vector(string name, Vector3 fallback, float min = float.NegativeInfinity)
+    public Vector3 Vector(string name, Vector3 fallback, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
     {
         if (!TryGet(name, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
@@ -123,9 +153,10 @@ public sealed class LevelJson
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d) || (float)d < min)
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !float.IsFinite((float)d) || (float)d < min || (float)d > max)
             {
-                problems.Add($"{FieldPath(name)}[{i}]", min > float.NegativeInfinity ? $"must be a number {RangeText(min, float.PositiveInfinity)}" : "must be a number");
+                bool bounded = min > float.NegativeInfinity || max < float.PositiveInfinity;
+                problems.Add($"{FieldPath(name)}[{i}]", bounded ? $"must be a number {RangeText(min, max)}" : "must be a number");
                 return fallback;
             }
             xyz[i++] = (float)d;
@@ -146,22 +177,21 @@ public sealed class LevelJson
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind == JsonValueKind.String) result.Add(item.GetString()!);
-            else problems.Add($"{FieldPath(name)}[{i}]", "must be a string");
+            if (ReadString(item, $"{FieldPath(name)}[{i}]") is { } s) result.Add(s);
             i++;
         }
         return result;
     }
 
     /// <summary>A point on the ground written [x, z]; missing gives the fallback, or a problem when required.</summary>
-    public Vector2 Point(string name, Vector2 fallback, bool required = false)
+    public Vector2 Point(string name, Vector2 fallback, bool required = false, float extent = float.PositiveInfinity)
     {
         if (!TryGet(name, out var v)) return Missing(name, "a point [x, z]", fallback, required);
-        return ReadPoint(v, FieldPath(name), fallback);
+        return ReadPoint(v, FieldPath(name), fallback, extent);
     }
 
     /// <summary>An array of ground points [[x, z], …] with at least <paramref name="minCount"/> of them; bad entries are reported and left out.</summary>
-    public List<Vector2> Points(string name, int minCount = 0, bool required = false)
+    public List<Vector2> Points(string name, int minCount = 0, bool required = false, float extent = float.PositiveInfinity, int maxCount = int.MaxValue)
     {
         var result = new List<Vector2>();
         if (!TryGet(name, out var v)) return Missing(name, "an array of points [x, z]", result, required);
@@ -170,17 +200,18 @@ public sealed class LevelJson
             Problem(name, "must be an array of points [x, z]");
             return result;
         }
+        if (!CountWithin(name, v, maxCount)) return result;
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            var p = ReadPoint(item, $"{FieldPath(name)}[{i++}]", new Vector2(float.NaN));
+            var p = ReadPoint(item, $"{FieldPath(name)}[{i++}]", new Vector2(float.NaN), extent);
             if (!float.IsNaN(p.X)) result.Add(p);
         }
         if (result.Count < minCount) Problem(name, $"must hold at least {minCount} point{(minCount == 1 ? "" : "s")}, not {result.Count}");
         return result;
     }
 
-    Vector2 ReadPoint(JsonElement v, string at, Vector2 fallback)
+    Vector2 ReadPoint(JsonElement v, string at, Vector2 fallback, float extent)
     {
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
         {
@@ -191,9 +222,14 @@ public sealed class LevelJson
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d))
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !float.IsFinite((float)d))
             {
                 problems.Add($"{at}[{i}]", "must be a number");
+                return fallback;
+            }
+            if (Math.Abs(d) > extent)
+            {
+                problems.Add($"{at}[{i}]", $"must be {RangeText(-extent, extent)}, not {Format((float)d)}");
                 return fallback;
             }
             xz[i++] = (float)d;
@@ -244,7 +280,7 @@ public sealed class LevelJson
     }
 
     /// <summary>The objects of an array field; entries that are not objects are reported and skipped.</summary>
-    public List<LevelJson> Objects(string name, bool required)
+    public List<LevelJson> Objects(string name, bool required, int maxCount = int.MaxValue)
     {
         var result = new List<LevelJson>();
         if (!TryGet(name, out var v)) return Missing(name, "an array", result, required);
@@ -253,6 +289,7 @@ public sealed class LevelJson
             Problem(name, "must be an array");
             return result;
         }
+        if (!CountWithin(name, v, maxCount)) return result;
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
@@ -263,11 +300,47 @@ public sealed class LevelJson
         return result;
     }
 
+    /// <summary>
+    /// False, with one problem, when a field name anywhere in <paramref name="element"/> is no text (a lone
+    /// surrogate escape): such a name makes every look-up in its object fail, so the file is not read further.
+    /// </summary>
+    public static bool FieldNamesAreText(JsonElement element, string path, LevelProblems problems)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in element.EnumerateArray())
+                if (!FieldNamesAreText(item, $"{path}[{i++}]", problems)) return false;
+            return true;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return true;
+        foreach (var p in element.EnumerateObject())
+        {
+            string name;
+            try { name = p.Name; }
+            catch (InvalidOperationException)
+            {
+                problems.Add(path, "holds a field name that is not valid text (a lone surrogate escape)");
+                return false;
+            }
+            if (!FieldNamesAreText(p.Value, $"{path}.{(name.Length <= MaxQuoted ? name : name[..MaxQuoted] + "…")}", problems)) return false;
+        }
+        return true;
+    }
+
+    bool CountWithin(string name, JsonElement array, int maxCount)
+    {
+        int count = array.GetArrayLength();
+        if (count <= maxCount) return true;
+        Problem(name, $"must hold at most {maxCount} entries, not {count}");
+        return false;
+    }
+
     /// <summary>Reports every field nobody read: a typo must not pass silently.</summary>
     public void ReportUnknownFields()
     {
         foreach (var p in _element.EnumerateObject())
-            if (!_read.Contains(p.Name)) Problem(p.Name, "is not a known field here");
+            if (!_read.Contains(p.Name)) Problem(p.Name.Length <= MaxQuoted ? p.Name : p.Name[..MaxQuoted] + "…", "is not a known field here");
     }
 
     T Missing<T>(string name, string what, T fallback, bool required)

@@ -1,4 +1,5 @@
 using Crowdline.Engine;
+using Crowdline.Game.Content.Levels.Generation;
 
 namespace Crowdline.Game.Content.Levels;
 
@@ -28,10 +29,27 @@ public sealed class LevelLibrary
     public string FileFor(string resourcePath) =>
         overrideFile ?? Path.Combine(levelsRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
 
+    /// <summary>Drops the built template of the level file played in place of every template, so the next load reads it again.</summary>
+    public void ForgetOverride()
+    {
+        if (overrideFile is not null) _templates.Remove(overrideFile);
+    }
+
+    /// <summary>The problems of a level file as the loader would report them; empty when it would play.</summary>
+    public static List<string> Check(string file)
+    {
+        string display = DisplayName(file);
+        var problems = new LevelProblems(display);
+        if (LevelFileReader.ReadFile(file, display, problems) is { } level) CheckBuilt(level, problems);
+        var messages = new List<string>(problems.messages);
+        if (problems.rest is { } rest) messages.Add(rest);
+        return messages;
+    }
+
     /// <summary>The built template, or null (reported) when the file is missing or has no usable track.</summary>
     public GameObject? Load(string resourcePath)
     {
-        string file = FileFor(resourcePath);
+        string file = overrideFile is null && GeneratedLevelPath.TryParse(resourcePath, out _, out _) ? resourcePath : FileFor(resourcePath);
         if (_templates.TryGetValue(file, out var cached)) return cached;
         var template = Read(file, resourcePath);
         _templates[file] = template;
@@ -40,14 +58,15 @@ public sealed class LevelLibrary
 
     GameObject? Read(string file, string resourcePath)
     {
-        string display = DisplayName(file);
-        if (!File.Exists(file))
+        bool generated = overrideFile is null && GeneratedLevelPath.TryParse(resourcePath, out _, out _);
+        string display = generated ? resourcePath : DisplayName(file);
+        if (!generated && !File.Exists(file))
         {
             _report($"{display}: level template \"{resourcePath}\" not found; the level plays without a track");
             return null;
         }
         var problems = new LevelProblems(display);
-        var level = LevelFileReader.ReadFile(file, display, problems);
+        var level = generated ? Generated(resourcePath, display, problems) : LevelFileReader.ReadFile(file, display, problems);
         foreach (var message in problems.messages) _report(message);
         if (problems.rest is { } rest) _report(rest);
         if (level is null) return null;
@@ -69,6 +88,13 @@ public sealed class LevelLibrary
         foreach (var message in built.messages) _report(message);
         _report($"{display}: level template \"{resourcePath}\" is too big to play; the level plays without a track");
         return null;
+    }
+
+    /// <summary>A generated level, seeded by its number, so a player's level 57 is the same level every time.</summary>
+    static LevelDefinition? Generated(string resourcePath, string display, LevelProblems problems)
+    {
+        GeneratedLevelPath.TryParse(resourcePath, out var variant, out int number);
+        return LevelFileReader.Read(LevelGenerator.Generate(variant, number, number), display, problems);
     }
 
     /// <summary>For checks without a game: builds a level that read without a problem and checks what it is built of.</summary>

@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Crowdline.Game.Content;
+using Crowdline.Game.Platform;
+
+namespace Crowdline.Bench;
+
+/// <summary>
+/// Sixty seconds of game of the shipped gun level 12 with its first red 9 gate turned into a blue 200, so
+/// that a crowd of about 500 meets the clash zone: the whole headless game, the built-in player steering.
+/// Game seconds per wall second = 60 / the mean. Before the clash crowd kept its room: 3.8 (15.7 s);
+/// after: about 30 (2 s).
+/// </summary>
+[MemoryDiagnoser]
+public class BigCrowdBench
+{
+    const float Dt = 1f / 60f;
+    const int Seconds = 60;
+
+    string _level = "";
+    GameHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string content = CityBench.ContentRoot();
+        string shipped = File.ReadAllText(Path.Combine(content, "levels", "LevelDataGun", "Level12.json"));
+        const string red9 = "\"left\": {\"number\": 9, \"red\": true}";
+        if (!shipped.Contains(red9, StringComparison.Ordinal)) throw new InvalidOperationException("gun level 12 has no red 9 gate any more");
+        string dir = Directory.CreateTempSubdirectory("crowdline-bigcrowd-").FullName;
+        _level = Path.Combine(dir, "BigCrowd.json");
+        File.WriteAllText(_level, shipped.Replace(red9, "\"left\": {\"number\": 200}", StringComparison.Ordinal));
+    }
+
+    [IterationSetup]
+    public void Start()
+    {
+        var input = new Crowdline.Engine.ScriptedInput();
+        _host = GameHost.Create(new LaunchOptions { level = 12, levelFile = _level, headless = true }, new GameHostOptions
+        {
+            input = input,
+            inMemory = true,
+            saveStore = new Crowdline.Engine.MemorySaveStore(),
+            remoteSettings = LocalRemoteSettings.FromJson("""{"GunVersion": true}"""),
+            contentRoot = CityBench.ContentRoot(),
+        });
+        Crowdline.Game.Bot.BotPlayer.Attach(input);
+    }
+
+    [Benchmark]
+    public void SixtyGameSeconds()
+    {
+        for (int i = 0; i < Seconds * 60; i++) _host.Step(Dt);
+    }
+}
