@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Text.RegularExpressions;
 using Crowdline.Desktop.Tools;
@@ -56,7 +57,7 @@ public sealed partial class CommandLine
     readonly Option<bool> _strict = new("--strict") { Description = "Fail (exit 1) on any exception in game code" };
 
     // levels validate
-    readonly Argument<string?> _path = new("PATH") { Description = "Level file or directory (default: content/levels)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Argument<string[]> _paths = new("PATH") { Description = "Level files or directories, any number (a shell glob too); without one: the shipped levels and the city files", Arity = ArgumentArity.ZeroOrMore };
 
     // levels balance, levels preview
     readonly Argument<string?> _balancePath = new("PATH") { Description = "Level file or directory (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
@@ -72,13 +73,29 @@ public sealed partial class CommandLine
     public int Run(string[] args)
     {
         var parse = BuildRoot().Parse(WithVerb(args));
-        if (parse.Errors.Count > 0) return Usage(FirstError(parse), parse.CommandResult.Command);
+        if (parse.Errors.Count > 0) return Usage(UnknownVerb(parse) ?? FirstError(parse), parse.CommandResult.Command);
+        if (parse.Action is HelpAction) return HelpWithOptionalPaths(parse);
         if (NeedsContent(parse) && ContentPaths.MissingProblem() is { } missing)
         {
             Console.Error.WriteLine($"crowdline: {missing}");
             return 1;
         }
         return parse.Invoke();
+    }
+
+    // The list of a verb's commands shows "validate <PATH>" as if the path were needed; it is not. (Same width,
+    // so the columns stay aligned.)
+    static int HelpWithOptionalPaths(ParseResult parse)
+    {
+        var text = new StringWriter();
+        int code = parse.Invoke(new InvocationConfiguration { Output = text });
+        string help = text.ToString();
+        foreach (var verb in parse.CommandResult.Command.Subcommands)
+            foreach (var argument in verb.Arguments)
+                if (argument.Arity.MinimumNumberOfValues == 0)
+                    help = help.Replace($"  {verb.Name} <{argument.Name}>", $"  {verb.Name} [{argument.Name}]");
+        Console.Out.Write(help);
+        return code;
     }
 
     // Help and the version need nothing; the verbs that play, draw or check the shipped levels read the content.
@@ -89,7 +106,7 @@ public sealed partial class CommandLine
         return command.Name switch
         {
             "analytics" or "generate" => false,
-            "validate" => parse.GetValue(_path) is null,
+            "validate" => parse.GetValue(_paths) is not { Length: > 0 },
             _ => true,
         };
     }
@@ -102,6 +119,24 @@ public sealed partial class CommandLine
         return parse.Errors[0].Message;
     }
 
+    // A word where a verb belongs ("levels previw") names the verb it was likely meant to be.
+    static string? UnknownVerb(ParseResult parse)
+    {
+        var command = parse.CommandResult.Command;
+        if (command.Subcommands.Count == 0 || command.Arguments.Count > 0) return null;
+        foreach (var token in parse.UnmatchedTokens)
+        {
+            if (token.StartsWith('-')) return null;
+            var verbs = new List<string>();
+            foreach (var verb in command.Subcommands)
+                if (!verb.Hidden) verbs.Add(verb.Name);
+            return NearestName.Close(token, verbs) is { } meant
+                ? $"unknown verb '{token}' (did you mean '{meant}'?)"
+                : $"unknown verb '{token}' (one of: {string.Join(", ", verbs)})";
+        }
+        return null;
+    }
+
     [GeneratedRegex(@"(^|[\s'""])--?[A-Za-z]")]
     private static partial Regex NamesAnOption();
 
@@ -109,6 +144,8 @@ public sealed partial class CommandLine
     public static string[] WithVerb(string[] args)
     {
         if (args.Length > 0 && TopLevelTokens.Contains(args[0])) return args;
+        // play takes no word of its own, so a first word that is no verb is a mistyped one.
+        if (args.Length > 0 && args[0].Length > 0 && !args[0].StartsWith('-')) return args;
         return ["play", .. args];
     }
 
@@ -142,27 +179,19 @@ public sealed partial class CommandLine
         AddShared(play);
         foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _record, _report, _watch }) play.Options.Add(o);
         play.Validators.Add(r => FirstProblem(r, PlayProblems(r)));
-        play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
+        play.SetAction(r => LevelFileRefused(r) ?? PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
 
         var sim = new Command("sim", "Run headless at a fixed frame time and report");
         AddShared(sim);
         foreach (var o in new Option[] { _seconds, _simFps, _report, _strict }) sim.Options.Add(o);
         sim.Validators.Add(r => FirstProblem(r, LaunchProblems(r)));
-        sim.SetAction(r => SimCommand.Run(Launch(r) with { headless = true }, new SimArgs(
+        sim.SetAction(r => LevelFileRefused(r) ?? SimCommand.Run(Launch(r) with { headless = true }, new SimArgs(
             r.GetValue(_seconds), r.GetValue(_simFps), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_report), r.GetValue(_strict))));
         root.Subcommands.Add(sim);
 
         var levels = new Command("levels", "Level template tools");
-        var validate = new Command("validate", "Check level files; every error names its file and JSON path");
-        validate.Arguments.Add(_path);
-        // An option of another verb would otherwise be taken for the path.
-        validate.Validators.Add(r =>
-        {
-            if (r.GetValue(_path) is { } path && path.StartsWith('-')) r.AddError($"levels validate takes no option {path}; it checks the level files at PATH");
-        });
-        validate.SetAction(r => LevelsCommand.Validate(r.GetValue(_path)));
-        levels.Subcommands.Add(validate);
+        levels.Subcommands.Add(Validate());
         levels.Subcommands.Add(Balance());
         levels.Subcommands.Add(Preview());
         levels.Subcommands.Add(Generate());
@@ -173,6 +202,25 @@ public sealed partial class CommandLine
         root.Subcommands.Add(Analytics());
         return root;
     }
+
+    Command Validate()
+    {
+        var validate = new Command("validate", "Check level files (without a PATH: the shipped levels and the city files); every error names its file and JSON path");
+        validate.Arguments.Add(_paths);
+        // An option of another verb would otherwise be taken for the path.
+        validate.Validators.Add(r =>
+        {
+            foreach (var path in r.GetValue(_paths) ?? [])
+            {
+                if (!path.StartsWith('-')) continue;
+                r.AddError($"levels validate takes no option {path}; it checks the level files at PATH");
+                return;
+            }
+        });
+        validate.SetAction(r => LevelsCommand.Validate(r.GetValue(_paths) ?? []));
+        return validate;
+    }
+
 
     readonly Option<string> _variant = Choice("--variant", "The game variant the level is for", GenerateCommand.Variants);
     readonly Option<int?> _generateLevel = NumberOptions.OptionalWhole("--level", "The level number to generate (required)", 1, MaxLevel);
@@ -216,7 +264,7 @@ public sealed partial class CommandLine
     IEnumerable<string> BalanceProblems(CommandResult r)
     {
         if (r.GetValue(_balancePath) is { } path && path.StartsWith('-')) yield return $"levels balance takes no option {path}";
-        if (LaunchChecks.FileProblem("--remote-config", r.GetValue(_remoteConfig)) is { } remote) yield return remote;
+        if (RemoteConfigProblem(r) is { } remote) yield return remote;
     }
 
     Command Preview()
@@ -252,7 +300,7 @@ public sealed partial class CommandLine
         if (r.GetValue(_input) is not null && r.GetValue(_bot)) yield return "--input and --bot cannot be combined: the bot plays with a finger of its own";
         if (LaunchChecks.DataDirProblem(Given(r, _dataDir)) is { } dataDir) yield return dataDir;
         if (LaunchChecks.FileProblem("--level-file", r.GetValue(_levelFile)) is { } levelFile) yield return levelFile;
-        if (LaunchChecks.FileProblem("--remote-config", r.GetValue(_remoteConfig)) is { } remote) yield return remote;
+        if (RemoteConfigProblem(r) is { } remote) yield return remote;
         if (LaunchChecks.FileProblem("--input", r.GetValue(_input)) is { } input) yield return input;
     }
 
@@ -267,6 +315,24 @@ public sealed partial class CommandLine
         // The showcase runs no game, so the game's files do not matter to it.
         if (showcase) yield break;
         foreach (var p in LaunchProblems(r)) yield return p;
+    }
+
+    // A --level-file with problems is listed and nothing plays, strict or not: a run of another level than the
+    // one asked for would mislead. Under --watch the window shows the problems over the level instead.
+    int? LevelFileRefused(ParseResult r)
+    {
+        if (r.GetValue(_levelFile) is not { } file || r.GetValue(_watch) || r.GetValue(_showcase)) return null;
+        var problems = LevelsCommand.Check(file);
+        if (!problems.any) return null;
+        LevelsCommand.Print(problems, Console.Error);
+        Console.Error.WriteLine($"crowdline: --level-file {file}: {problems.count} problem{(problems.count == 1 ? "" : "s")}; nothing was played");
+        return UsageError;
+    }
+
+    string? RemoteConfigProblem(CommandResult r)
+    {
+        string? path = r.GetValue(_remoteConfig);
+        return LaunchChecks.FileProblem("--remote-config", path) ?? (path is null ? null : RemoteConfigCheck.Problem(path));
     }
 
     /// <summary>The option's value when it was given on the command line (an empty one included), else null.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.City;
 using Crowdline.Game.Platform;
+using Crowdline.Game.UI.Screens;
 
 namespace Crowdline.Game.Bot;
 
@@ -121,7 +122,7 @@ public sealed class CityWalker
         if (fill is not null && fill.isOpen)
         {
             if (Tween.IsTweening(fill.PopUpHolder.transform)) return true;
-            TapNamed(finger, fill.PopUpHolder.transform, videos ? Content.CityUi.WatchButtonName : Content.CityUi.NoThanksButtonName);
+            TapNamed(finger, fill.PopUpHolder.transform, videos ? CityUi.WatchButtonName : CityUi.NoThanksButtonName);
             return true;
         }
         for (int i = 0; i < _areas.Count; i++)
@@ -136,7 +137,7 @@ public sealed class CityWalker
             }
             // A pop-up still growing is not yet where a finger would find its button.
             if (Tween.IsTweening(area.Image.transform)) return true;
-            if (TapNamed(finger, area.Image.transform, videos ? Content.CityUi.ClaimButtonName : Content.CityUi.NoThanksButtonName))
+            if (TapNamed(finger, area.Image.transform, videos ? CityUi.ClaimButtonName : CityUi.NoThanksButtonName))
                 _tries[area] = TriesOn(area) + 1;
             return true;
         }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Platform;
-using Crowdline.Game.Track;
 
 namespace Crowdline.Game.City;
 

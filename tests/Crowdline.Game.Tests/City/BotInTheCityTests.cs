@@ -1,5 +1,4 @@
 using Crowdline.Game.Bot;
-using Crowdline.Game.City;
 using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.Tests.City;

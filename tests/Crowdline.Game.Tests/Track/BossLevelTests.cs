@@ -319,7 +319,7 @@ public sealed class BossLevelTests
         w.ToTheCannon(4);
         w.FireAll(AimRed);
 
-        var report = Crowdline.Game.Content.RunReport.Capture(w.host, 1f, 1, 4);
+        var report = Crowdline.Game.Hosting.RunReport.Capture(w.host, 1f, 1, 4);
         var end = (Dictionary<string, object?>)report["levelEnd"]!;
         Assert.Equal("boss", end["kind"]);
         Assert.Equal(true, end["reached"]);

@@ -32,14 +32,14 @@ public static class StickmanWheelScreen
         panel.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.08f, 0.55f);
         var card = SceneUi.Element("Card", panel.transform, Middle, new Vector2(960f, 1000f));
         var cardImage = card.gameObject.AddComponent<Image>();
-        cardImage.color = SceneUi.PanelColor;
+        cardImage.color = UiPalette.PanelColor;
         cardImage.cornerRadius = 50f;
         card.gameObject.AddComponent<LwScaleBehaviour>();
-        SceneUi.Text("Title", card.transform, "DYELING X", new Vector2(0.5f, 0.9f), new Vector2(900f, 120f), 90f, SceneUi.Gold);
+        SceneUi.Text("Title", card.transform, "DYELING X", new Vector2(0.5f, 0.9f), new Vector2(900f, 120f), 90f, UiPalette.Gold);
         SceneUi.Text("Hint", card.transform, "MORE STICKMEN FOR THE BOSS", new Vector2(0.5f, 0.8f), new Vector2(900f, 80f), 44f, Color.white);
         var manager = BuildWheel(card.transform);
 
-        var claim = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", new Vector2(0.5f, 0.22f), Vector2.Zero, SceneUi.ButtonColor);
+        var claim = SceneUi.TextButton(ClaimButtonName, card.transform, "\u25B6 CLAIM", new Vector2(0.5f, 0.22f), Vector2.Zero, UiPalette.ButtonColor);
         claim.onClick.AddListener(manager.LuckyWheelRequestRewarded);
         var noThanks = BuildNoThanks(card.transform);
         noThanks.onClick.AddListener(manager.NoThanksPressed);
@@ -81,7 +81,7 @@ public static class StickmanWheelScreen
         animator.controller = LevelEndUi.PointerSweep;
         animator.enabled = false;
         var manager = pointer.gameObject.AddComponent<StickmanWheelManager>();
-        manager.StickManText = SceneUi.Text("StickManText", card, "+0", new Vector2(0.5f, 0.4f), new Vector2(800f, 150f), 120f, new Color(0.3f, 0.82f, 0.42f));
+        manager.StickManText = SceneUi.Text("StickManText", card, "+0", new Vector2(0.5f, 0.4f), new Vector2(800f, 150f), 120f, UiPalette.MoneyGreen);
         wheel.gameObject.AddComponent<WheelAnimationBehaviour>().wheelAnim = animator;
         return manager;
     }
