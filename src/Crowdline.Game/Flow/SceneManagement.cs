@@ -82,10 +82,10 @@ public sealed class SceneManagement : Behaviour
     {
         levelNumber = loadLastIndex();
         var remote = RemoteManager.instance;
-        var options = remote is not null ? remote.levelOptions : DefaultOptions();
-        templateNumber = TemplateNumberFor(levelNumber, options);
         variant = VariantOf(remote);
-        templatePath = $"{FolderOf(variant)}/Level{templateNumber}";
+        var options = Playable(remote is not null ? remote.levelOptions : DefaultOptions(), variant);
+        templateNumber = TemplateNumberFor(levelNumber, options);
+        templatePath = VariantPath(variant, templateNumber);
         // Past the hand-made levels the generator makes new ones, when the flag asks for it.
         if (remote is not null && remote.generatedLevels && levelNumber > options.uniqueLevels.Length)
         {
@@ -142,6 +142,13 @@ public sealed class SceneManagement : Behaviour
         }
         services.attribution.TrackEvent(token);
     }
+
+    static LevelOptions Playable(LevelOptions options, string variant) =>
+        GameServices.current?.levels is { } source
+            ? PlayableLevels.Of(options, DefaultOptions(), n => source.Has(VariantPath(variant, n)))
+            : options;
+
+    static string VariantPath(string variant, int number) => $"{FolderOf(variant)}/Level{number}";
 
     static LevelOptions DefaultOptions() =>
         RemoteRecord.Parse<LevelOptions>("LevelOptions_V6", RemoteManager.DefaultLevelOptions, RemoteManager.DefaultLevelOptions, static _ => null);
