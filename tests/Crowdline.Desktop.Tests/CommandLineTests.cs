@@ -50,11 +50,19 @@ public class CommandLineTests
     [InlineData("--msaa must be one of auto, on, off, not \"4x\"", "play", "--showcase", "--msaa", "4x")]
     [InlineData("--no-msaa contradicts --msaa on", "play", "--showcase", "--no-msaa", "--msaa", "on")]
     [InlineData("levels validate takes no option --level; it checks the level files at PATH", "levels", "validate", "--level", "3")]
+    [InlineData("--career must be between 1 and 100000, not 0", "levels", "balance", "--career", "0")]
+    [InlineData("--level must be between 1 and 100000, not 0", "levels", "generate", "--level", "0")]
+    [InlineData("--level must be between 1 and 100000, not 100001", "levels", "generate", "--level", "100001")]
+    [InlineData("--variant must be one of normal, gun, boss, not \"purple\"", "levels", "generate", "--variant", "purple", "--level", "3")]
+    [InlineData("levels generate needs --level N", "levels", "generate", "--variant", "gun")]
+    [InlineData("--career must be between 1 and 100000, not 100001", "levels", "balance", "--career", "100001")]
+    [InlineData("levels balance takes no option --level-file", "levels", "balance", "--career", "5", "--level-file", "x.json")]
+    [InlineData("--career plays the game's own level selection; it takes no PATH (content/levels)", "levels", "balance", "content/levels", "--career", "5")]
     public void UsageErrors_PrintOneLineAndThePointerToHelp_AndExit2(string message, params string[] args)
     {
         var (code, _, err) = Capture(() => new CommandLine().Run(args));
         Assert.Equal(CommandLine.UsageError, code);
-        string verb = args[0] == "levels" ? "levels validate" : args[0];
+        string verb = args[0] == "levels" ? $"levels {args[1]}" : args[0];
         Assert.Equal(new[] { $"crowdline: {message}", $"Run 'crowdline {verb} --help' for usage." }, Lines(err));
     }
 
@@ -131,7 +139,7 @@ public class CommandLineTests
     [InlineData("levels validate", "PATH", "--level --data-dir --bot --seconds --screenshot")]
     [InlineData("play", "--level --data-dir --bot --screenshot --fixed-step --record --report", "--seconds --strict --runs")]
     [InlineData("sim", "--level --data-dir --bot --seconds --report", "--screenshot --fixed-step --figures")]
-    [InlineData("levels balance", "PATH --runs --jobs --seconds --seed --remote-config --ads --csv --svg", "--level --data-dir --bot --level-file --screenshot")]
+    [InlineData("levels balance", "PATH --runs --jobs --seconds --seed --remote-config --ads --csv --svg --career --data-dir", "--level --bot --level-file --screenshot")]
     [InlineData("levels preview", "PATH --out", "--level --data-dir --bot --seconds --runs")]
     public void EachVerbsHelp_ListsOnlyTheOptionsItTakes(string verb, string listed, string absent)
     {

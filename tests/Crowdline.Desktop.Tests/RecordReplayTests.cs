@@ -18,7 +18,7 @@ public class RecordReplayTests
         var finger = new ScriptedInput();
         var launch = new LaunchOptions { level = 1, dataDir = dir.Path("session"), headless = true };
         var recording = SessionRecording.Start(launch, finger, bot: true);
-        for (int i = 0; i < 2600; i++) recording.host.Step(WindowFrames[i % WindowFrames.Length]);
+        for (int i = 0; i < 4200; i++) recording.host.Step(WindowFrames[i % WindowFrames.Length]);
         string expected = ReportFile.ToJson(recording.Report());
         string timeline = dir.Path("session.json");
         File.WriteAllText(timeline, recording.TimelineJson());

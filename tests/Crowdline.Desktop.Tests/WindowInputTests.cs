@@ -3,6 +3,7 @@ using Crowdline.Desktop.Window;
 using Crowdline.Engine;
 using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Tests;

@@ -2,7 +2,7 @@ using Crowdline.Desktop.Showcase;
 using Crowdline.Desktop.Window;
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
-using Crowdline.Game.Content;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;

@@ -3,6 +3,7 @@ using Crowdline.Desktop.Rendering.Text;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
+using Crowdline.Game.Track;
 using Crowdline.Game.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -200,7 +201,7 @@ public sealed class PauseMenu
                 else if (Component.IsAlive(SaveManager.instance)) SaveManager.instance.isVibration = !SaveManager.instance.isVibration;
                 break;
             case Choice.ColourMarks:
-                if (services is not null) ColourMarkSettings.Toggle(services, world.scene);
+                if (services is not null) ColourMarkBehaviour.Toggle(services, world.scene);
                 break;
             case Choice.SmoothEdges:
                 Click(services);

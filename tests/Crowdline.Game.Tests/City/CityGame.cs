@@ -1,9 +1,9 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.City;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Tests.City;
@@ -138,7 +138,7 @@ sealed class CityGame
     public void StepAway()
     {
         var t = character.transform;
-        t.position = new Vector3(0f, t.position.Y, GateZ + Crowdline.Game.Content.RainbowGateTemplate.CityOffset + 16f);
+        t.position = new Vector3(0f, t.position.Y, GateZ + Crowdline.Game.LevelEnd.Prefabs.RainbowGateTemplate.CityOffset + 16f);
     }
 
     public int Sent(string name) => services.analytics.sent.Count(e => e.name == name);

@@ -62,7 +62,7 @@ public sealed class PayoutTests
         group.KillFirstIndexAndSetPositions();
         w.Seconds(8f);
 
-        Assert.Equal("lost", Crowdline.Game.Content.RunReport.Result(w.gameManager));
+        Assert.Equal("lost", Crowdline.Game.Hosting.RunReport.Result(w.gameManager));
         Assert.Equal(1, Sent(w, "level_failed"));
         Assert.Equal(0, Sent(w, "level_completed"));
         Assert.False(w.screen.isOpen);
