@@ -1,6 +1,6 @@
 using Crowdline.Engine;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Tests.Bridge;
-using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Tests.UI;
 
