@@ -64,6 +64,7 @@ public sealed partial class CommandLine
     readonly Option<int> _runs = NumberOptions.Whole("--runs", "Runs per level, on seeds --seed, --seed+1, ...", 10, 1, BalanceCommand.MaxRuns);
     readonly Option<float> _runSeconds = NumberOptions.Number("--seconds", "Seconds of game time a run may take at most", 180f, BalanceCommand.MinSeconds, BalanceCommand.MaxSeconds);
     readonly Option<int> _jobs = NumberOptions.Whole("--jobs", "Runs played at once, each in a process of its own", Math.Min(Environment.ProcessorCount, BalanceCommand.MaxJobs), 1, BalanceCommand.MaxJobs);
+    readonly Option<int?> _career = NumberOptions.OptionalWhole("--career", "Play careers from a fresh record (or a copy of --data-dir's) through levels 1 … N, progress carried; --runs careers, --jobs at once", 1, CareerCommand.MaxCareer);
     readonly Option<string?> _csv = new("--csv") { Description = "Write every run as a CSV row here" };
     readonly Option<string?> _svg = new("--svg") { Description = "Draw the crowd along the road, a line per run, into this SVG file" };
     readonly Argument<string?> _previewPath = new("PATH") { Description = "Level file, or a folder of them (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
@@ -185,7 +186,7 @@ public sealed partial class CommandLine
         var sim = new Command("sim", "Run headless at a fixed frame time and report");
         AddShared(sim);
         foreach (var o in new Option[] { _seconds, _simFps, _report, _strict }) sim.Options.Add(o);
-        sim.Validators.Add(r => FirstProblem(r, LaunchProblems(r)));
+        sim.Validators.Add(r => FirstProblem(r, SimProblems(r)));
         sim.SetAction(r => LevelFileRefused(r) ?? SimCommand.Run(Launch(r) with { headless = true }, new SimArgs(
             r.GetValue(_seconds), r.GetValue(_simFps), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_report), r.GetValue(_strict))));
         root.Subcommands.Add(sim);
@@ -233,7 +234,7 @@ public sealed partial class CommandLine
         foreach (var o in new Option[] { _variant, _generateLevel, _generateSeed, _generateOut }) generate.Options.Add(o);
         generate.Validators.Add(r =>
         {
-            if (r.GetValue(_generateLevel) is null) r.AddError("levels generate needs --level N");
+            if (r.GetResult(_generateLevel) is null) r.AddError("levels generate needs --level N");
             else if (r.GetValue(_generateOut) is { } file && ReportFile.CheckWritable("--out", file) is { } problem) r.AddError(problem);
         });
         generate.SetAction(r => GenerateCommand.Run(new GenerateArgs(r.GetValue(_variant) ?? "normal", r.GetValue(_generateLevel) ?? 1, r.GetValue(_generateSeed), r.GetValue(_generateOut))));
@@ -254,16 +255,24 @@ public sealed partial class CommandLine
     {
         var balance = new Command("balance", "Play every level N times with the built-in player and print a table per level");
         balance.Arguments.Add(_balancePath);
-        foreach (var o in new Option[] { _runs, _runSeconds, _jobs, _seed, _remoteConfig, _ads, _rewarded, _csv, _svg }) balance.Options.Add(o);
+        foreach (var o in new Option[] { _runs, _runSeconds, _jobs, _seed, _remoteConfig, _ads, _rewarded, _csv, _svg, _career, _dataDir }) balance.Options.Add(o);
         balance.Validators.Add(r => FirstProblem(r, BalanceProblems(r)));
-        balance.SetAction(r => BalanceCommand.Run(new BalanceArgs(r.GetValue(_balancePath), r.GetValue(_runs), r.GetValue(_runSeconds),
-            r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed), Launch(r))));
+        balance.SetAction(r => r.GetValue(_career) is int levels
+            ? CareerCommand.Run(new CareerArgs(levels, r.GetResult(_runs) is { Implicit: false } ? r.GetValue(_runs) : 1, r.GetValue(_jobs), r.GetValue(_runSeconds),
+                r.GetValue(_seed), r.GetValue(_dataDir), r.GetValue(_csv), r.GetValue(_svg), Launch(r) with { dataDir = null }))
+            : BalanceCommand.Run(new BalanceArgs(r.GetValue(_balancePath), r.GetValue(_runs), r.GetValue(_runSeconds),
+                r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed), Launch(r))));
         return balance;
     }
 
     IEnumerable<string> BalanceProblems(CommandResult r)
     {
         if (r.GetValue(_balancePath) is { } path && path.StartsWith('-')) yield return $"levels balance takes no option {path}";
+        // Presence only: reading a value that failed to convert would throw past the usage error.
+        bool career = r.GetResult(_career) is not null;
+        if (career && r.GetValue(_balancePath) is { } levels) yield return $"--career plays the game's own level selection; it takes no PATH ({levels})";
+        if (!career && r.GetValue(_dataDir) is not null) yield return "--data-dir goes with --career (the record a career starts from); balance runs always start fresh";
+        if (career && r.GetValue(_dataDir) is { } record && !Directory.Exists(record)) yield return $"--data-dir {record}: no such directory";
         if (RemoteConfigProblem(r) is { } remote) yield return remote;
     }
 
@@ -288,11 +297,20 @@ public sealed partial class CommandLine
 
     static void FirstProblem(CommandResult r, IEnumerable<string> problems)
     {
+        // An option given without its value (the last word) is a parse error already; its value cannot be read.
+        if (ValueMissing(r)) return;
         foreach (var p in problems)
         {
             r.AddError(p);
             return;
         }
+    }
+
+    static bool ValueMissing(CommandResult r)
+    {
+        foreach (var child in r.Children)
+            if (child is OptionResult { Implicit: false } o && o.Option.Arity.MinimumNumberOfValues > 0 && o.Tokens.Count == 0) return true;
+        return false;
     }
 
     IEnumerable<string> LaunchProblems(CommandResult r)
@@ -304,8 +322,15 @@ public sealed partial class CommandLine
         if (LaunchChecks.FileProblem("--input", r.GetValue(_input)) is { } input) yield return input;
     }
 
+    IEnumerable<string> SimProblems(CommandResult r)
+    {
+        if (LaunchChecks.OutputProblem("--report", r.GetValue(_report)) is { } report) yield return report;
+        foreach (var p in LaunchProblems(r)) yield return p;
+    }
+
     IEnumerable<string> PlayProblems(CommandResult r)
     {
+        if (LaunchChecks.OutputProblem("--report", r.GetValue(_report)) is { } report) yield return report;
         bool showcase = r.GetValue(_showcase);
         if (showcase && (r.GetValue(_input) is not null || r.GetValue(_bot))) yield return "--showcase takes no --input or --bot";
         if (r.GetValue(_noMsaa) && r.GetResult(_msaa) is { Implicit: false } && r.GetValue(_msaa) != "off") yield return $"--no-msaa contradicts --msaa {r.GetValue(_msaa)}";
@@ -346,7 +371,7 @@ public sealed partial class CommandLine
         {
             string? value = r.GetValueOrDefault<string>();
             if (value is not null && Array.IndexOf(values, value) < 0)
-                r.AddError($"{name} must be one of {string.Join(", ", values)}, not \"{value}\"");
+                r.AddError($"{name} must be one of {string.Join(", ", values)}, not {LaunchChecks.Quote(value)}");
         });
         return option;
     }
