@@ -85,8 +85,13 @@ public sealed class CameraFollow : Behaviour
         Vector3 targetPosition = target.position;
         Vector3 desired = targetPosition + offset + new Vector3(0f, yAmount, zAmonut);
         transform.position = Vector3.Lerp(transform.position, desired, smoothSpeed);
-        if (!isTutorial && IsAlive(counterSprite)) counterSprite.transform.position = targetPosition;
+        // Over the walker's head, not on it: the count must not hide the character.
+        if (!isTutorial && IsAlive(counterSprite))
+            counterSprite.transform.position = targetPosition + new Vector3(0f, CityCounterLift * MathF.Abs(target.lossyScale.Y), 0f);
     }
+
+    /// <summary>How far above the walker's feet the count sits, per unit of the walker's scale.</summary>
+    public const float CityCounterLift = 2.8f;
 
     /// <summary>What the camera has passed no longer reacts: the colliders of passed hazards are removed.</summary>
     protected override void OnTriggerEnter(Collider other)
