@@ -87,11 +87,11 @@ public sealed class CameraFollow : Behaviour
         transform.position = Vector3.Lerp(transform.position, desired, smoothSpeed);
         // Over the walker's head, not on it: the count must not hide the character.
         if (!isTutorial && IsAlive(counterSprite))
-            counterSprite.transform.position = targetPosition + new Vector3(0f, CityCounterLift * MathF.Abs(target.lossyScale.Y), 0f);
+            counterSprite.transform.position = targetPosition + new Vector3(0f, CityCounterLift * MathF.Abs(target.lossyScale.Y) + CityCounterClear, 0f);
     }
 
-    /// <summary>How far above the walker's feet the count sits, per unit of the walker's scale.</summary>
-    public const float CityCounterLift = 2.8f;
+    /// <summary>The walker's height per unit of its scale, and the room the count needs over its head.</summary>
+    public const float CityCounterLift = 1.8f, CityCounterClear = 0.7f;
 
     /// <summary>What the camera has passed no longer reacts: the colliders of passed hazards are removed.</summary>
     protected override void OnTriggerEnter(Collider other)
