@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Crowdline.Game.Content;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Bench;

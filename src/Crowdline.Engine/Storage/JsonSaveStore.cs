@@ -46,11 +46,32 @@ public sealed class JsonSaveStore : ISaveStore
         var doc = _peeked ?? _file.Load(out _peekedWhole);
         _peeked = claim ? null : doc;
         if (doc is null) return false;
-        RecordSerializer.Read(record, doc.RootElement, path);
+        var unread = RecordSerializer.TryRead(record, doc.RootElement);
+        if (unread.Count > 0)
+        {
+            // The file as found is no longer what the game holds: it is kept aside before it is replaced.
+            _file.MarkDamaged();
+            TakeFromBackup(record, unread);
+        }
         if (!claim) return true;
-        if (_peekedWhole) _file.Claim();
+        if (_peekedWhole && unread.Count == 0) _file.Claim();
         doc.Dispose();
         return true;
+    }
+
+    /// <summary>Each field the main file could not give is taken from the backup, where that holds it soundly.</summary>
+    void TakeFromBackup(object record, List<RecordSerializer.Unread> unread)
+    {
+        using var backup = _file.LoadBackupQuietly();
+        string bak = Path.GetFileName(_file.file.backupPath);
+        foreach (var u in unread)
+        {
+            bool taken = backup is not null && backup.RootElement.TryGetProperty(u.name, out _)
+                && RecordSerializer.TryRead(record, backup.RootElement, [u.name]).Count == 0;
+            // A refused value left in place is the record's to report when it brings it into range.
+            if (taken) Log.Warn($"{path}: field \"{u.name}\" {u.problem}; took its value from {bak}");
+            else if (!u.refused) Log.Warn($"{path}: field \"{u.name}\" {u.problem}; keeping its default");
+        }
     }
 
     public bool Save(object record)

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
 using Crowdline.Game.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Guns;
 using Crowdline.Game.LevelEnd;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Track;

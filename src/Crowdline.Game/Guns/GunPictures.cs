@@ -1,15 +1,13 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Track;
-using Crowdline.Game.Upgrades;
+using Crowdline.Game.UI.Screens;
 
 namespace Crowdline.Game.Guns;
 
 /// <summary>The guns' pictures for the shop and the offer: each kind's side view built of rounded bars.</summary>
 public static class GunPictures
 {
-    static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     // Per kind: bars (centre x, centre y, width, height) in picture widths, whether the bar is the dark
     // trim, and its tilt in degrees: a side view with a grip, a trigger guard, sights or a stock.
@@ -54,10 +52,10 @@ public static class GunPictures
         picture.holder = holder;
         for (int k = 0; k < Bars.Length; k++)
         {
-            var kind = SceneUi.Element(GunTable.Of((GunBehaviour.gunType)k).name, rt.transform, Middle, Vector2.Zero);
+            var kind = SceneUi.Element(GunTable.Of((GunBehaviour.gunType)k).name, rt.transform, SceneUi.Middle, Vector2.Zero);
             foreach (var (x, y, w, h, trim, tilt) in Bars[k])
             {
-                var bar = SceneUi.Element("Bar", kind.transform, Middle, new Vector2(w, h) * width, new Vector2(x, y) * width);
+                var bar = SceneUi.Element("Bar", kind.transform, SceneUi.Middle, new Vector2(w, h) * width, new Vector2(x, y) * width);
                 if (tilt != 0f) bar.transform.localRotation = Rotation.Euler(0f, 0f, tilt);
                 var image = bar.gameObject.AddComponent<Image>();
                 image.cornerRadius = MathF.Min(w, h) * width * 0.35f;

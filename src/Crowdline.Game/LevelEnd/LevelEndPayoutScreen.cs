@@ -49,8 +49,8 @@ public sealed class LevelEndPayoutScreen : Behaviour
     {
         if (!isOpen || waitingForVideo) return;
         var input = World.Current?.input;
-        if (input is null) return;
-        if (input.GetKeyDown(ClaimKey)) ClaimPressed();
+        if (input is null || FocusNavigator.TakesPress()) return;
+        if (input.GetKeyDown(ClaimKey) || input.GetKeyDown(Key.PadA)) ClaimPressed();
         else if (input.GetKeyDown(NoThanksKey)) NoThanksPressed();
     }
 

@@ -1,9 +1,9 @@
 using Crowdline.Engine;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Platform;
-using Crowdline.Game.Track;
 using Crowdline.Game.UI;
 using Crowdline.Game.Upgrades;
-using static Crowdline.Game.Track.GunBehaviour;
+using static Crowdline.Game.Guns.GunBehaviour;
 
 namespace Crowdline.Game.Tests.Guns;
 

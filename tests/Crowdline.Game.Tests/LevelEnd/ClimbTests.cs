@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.LevelEnd;
+using Crowdline.Game.LevelEnd.Prefabs;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Tests.LevelEnd;

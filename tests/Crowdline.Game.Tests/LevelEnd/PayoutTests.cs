@@ -62,7 +62,7 @@ public sealed class PayoutTests
         group.KillFirstIndexAndSetPositions();
         w.Seconds(8f);
 
-        Assert.Equal("lost", Crowdline.Game.Content.RunReport.Result(w.gameManager));
+        Assert.Equal("lost", Crowdline.Game.Hosting.RunReport.Result(w.gameManager));
         Assert.Equal(1, Sent(w, "level_failed"));
         Assert.Equal(0, Sent(w, "level_completed"));
         Assert.False(w.screen.isOpen);
@@ -211,6 +211,38 @@ public sealed class PayoutTests
         Assert.Equal(claims, w.screen.waitingForVideo);
         Assert.Equal(!claims, w.screen.isPaying);
         Assert.Equal(claims ? 1 : 0, w.ads.rewardedShown);
+    }
+
+    [Fact]
+    public void TabFocusesClaimThenNoThanks_AndEnterOnNoThanksTakesItWithoutClaiming()
+    {
+        using var w = Climbed();
+        var n = FocusNavigator.live!;
+        Assert.Null(n.focused); // Enter and Space keep their own meanings until the focus is moved
+        w.input.PressKey(Key.Tab);
+        w.Frames(1);
+        Assert.Same(w.screen.claimButton, n.focused);
+        w.input.PressKey(Key.Tab);
+        w.Frames(1);
+        Assert.Same(w.screen.noThanksButton, n.focused);
+
+        w.input.PressKey(Key.Enter);
+        w.Frames(2);
+        Assert.True(w.screen.isPaying);
+        Assert.Equal(0, w.ads.rewardedShown);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadB)]
+    public void EscapeOrPadB_TakesNoThanks(Key key)
+    {
+        using var w = Climbed();
+        Assert.True(FocusNavigator.CanCancel());
+        w.input.PressKey(key);
+        w.Frames(2);
+        Assert.True(w.screen.isPaying);
+        Assert.Equal(0, w.ads.rewardedShown);
     }
 
     [Fact]

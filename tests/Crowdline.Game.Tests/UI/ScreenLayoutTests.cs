@@ -1,6 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.City;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Tests.City;
 using Crowdline.Game.Tests.Guns;
@@ -72,7 +73,7 @@ public sealed class ScreenLayoutTests
         {
             var slots = new List<GunSlotBehaviour>();
             w.world.scene.FindObjectsOfType(slots);
-            slots.Single(x => x.gun == Crowdline.Game.Track.GunBehaviour.gunType.minigun).ButtonPressed();
+            slots.Single(x => x.gun == GunBehaviour.gunType.minigun).ButtonPressed();
             w.Frames(2);
         }
         AssertClear(w.world);
