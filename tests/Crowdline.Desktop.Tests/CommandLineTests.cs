@@ -84,6 +84,60 @@ public class CommandLineTests
         finally { File.Delete(file); }
     }
 
+    /// <summary>A string option as the last word, an empty or directory output, a data directory the game cannot write: usage errors, before anything runs.</summary>
+    [Theory]
+    [InlineData("Required argument missing for option: '--data-dir'.", "sim", "--data-dir")]
+    [InlineData("Required argument missing for option: '--remote-config'.", "sim", "--remote-config")]
+    [InlineData("Required argument missing for option: '--level-file'.", "sim", "--level-file")]
+    [InlineData("Required argument missing for option: '--input'.", "sim", "--input")]
+    [InlineData("Required argument missing for option: '--report'.", "play", "--report")]
+    [InlineData("Required argument missing for option: '--data-dir'.", "play", "--data-dir")]
+    [InlineData("Required argument missing for option: '--remote-config'.", "levels balance", "--remote-config")]
+    [InlineData("--report must name a file, not an empty string", "sim", "--report", "")]
+    [InlineData("--report \"/\" is a directory, not a file", "sim", "--report", "/")]
+    [InlineData("--data-dir /proc/1: the game cannot write there", "sim", "--data-dir", "/proc/1")]
+    public void MissingOrUnusableValues_AreUsageErrors(string message, string verb, params string[] args)
+    {
+        var (code, output, err) = Capture(() => new CommandLine().Run([.. verb.Split(' '), .. args]));
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.StartsWith($"crowdline: {message}", Lines(err)[0]);
+        Assert.Equal($"Run 'crowdline {verb} --help' for usage.", Lines(err)[1]);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void AHugeBadValue_IsQuotedOnlyInPart()
+    {
+        var (code, _, err) = Capture(() => new CommandLine().Run(["sim", "--ads", new string('x', 100_000)]));
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.InRange(Lines(err)[0].Length, 1, 400);
+        Assert.Contains("(100000 characters)", err);
+    }
+
+    [Fact]
+    public void AScreenshotThatIsADirectory_IsRefusedBeforeTheGameBoots()
+    {
+        bool booted = false;
+        var boot = PlayCommand.GameBoot;
+        PlayCommand.GameBoot = (launch, input) =>
+        {
+            booted = true;
+            return boot(launch, input);
+        };
+        using var data = new TempFolder();
+        try
+        {
+            var (code, _, err) = Capture(() => new CommandLine().Run(["play", "--screenshot", data.root, "--data-dir", data.root]));
+            Assert.Equal(1, code);
+            Assert.StartsWith("crowdline: cannot write screenshot", err);
+        }
+        finally { PlayCommand.GameBoot = boot; }
+        Assert.False(booted);
+        Assert.Empty(Directory.GetFiles(data.root));
+    }
+
     [Theory]
     [InlineData(new string[0], false)]
     [InlineData(new[] { "--level", "3", "--fixed-step" }, true)]

@@ -186,7 +186,7 @@ public sealed partial class CommandLine
         var sim = new Command("sim", "Run headless at a fixed frame time and report");
         AddShared(sim);
         foreach (var o in new Option[] { _seconds, _simFps, _report, _strict }) sim.Options.Add(o);
-        sim.Validators.Add(r => FirstProblem(r, LaunchProblems(r)));
+        sim.Validators.Add(r => FirstProblem(r, SimProblems(r)));
         sim.SetAction(r => LevelFileRefused(r) ?? SimCommand.Run(Launch(r) with { headless = true }, new SimArgs(
             r.GetValue(_seconds), r.GetValue(_simFps), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_report), r.GetValue(_strict))));
         root.Subcommands.Add(sim);
@@ -297,11 +297,20 @@ public sealed partial class CommandLine
 
     static void FirstProblem(CommandResult r, IEnumerable<string> problems)
     {
+        // An option given without its value (the last word) is a parse error already; its value cannot be read.
+        if (ValueMissing(r)) return;
         foreach (var p in problems)
         {
             r.AddError(p);
             return;
         }
+    }
+
+    static bool ValueMissing(CommandResult r)
+    {
+        foreach (var child in r.Children)
+            if (child is OptionResult { Implicit: false } o && o.Option.Arity.MinimumNumberOfValues > 0 && o.Tokens.Count == 0) return true;
+        return false;
     }
 
     IEnumerable<string> LaunchProblems(CommandResult r)
@@ -313,8 +322,15 @@ public sealed partial class CommandLine
         if (LaunchChecks.FileProblem("--input", r.GetValue(_input)) is { } input) yield return input;
     }
 
+    IEnumerable<string> SimProblems(CommandResult r)
+    {
+        if (LaunchChecks.OutputProblem("--report", r.GetValue(_report)) is { } report) yield return report;
+        foreach (var p in LaunchProblems(r)) yield return p;
+    }
+
     IEnumerable<string> PlayProblems(CommandResult r)
     {
+        if (LaunchChecks.OutputProblem("--report", r.GetValue(_report)) is { } report) yield return report;
         bool showcase = r.GetValue(_showcase);
         if (showcase && (r.GetValue(_input) is not null || r.GetValue(_bot))) yield return "--showcase takes no --input or --bot";
         if (r.GetValue(_noMsaa) && r.GetResult(_msaa) is { Implicit: false } && r.GetValue(_msaa) != "off") yield return $"--no-msaa contradicts --msaa {r.GetValue(_msaa)}";
@@ -355,7 +371,7 @@ public sealed partial class CommandLine
         {
             string? value = r.GetValueOrDefault<string>();
             if (value is not null && Array.IndexOf(values, value) < 0)
-                r.AddError($"{name} must be one of {string.Join(", ", values)}, not \"{value}\"");
+                r.AddError($"{name} must be one of {string.Join(", ", values)}, not {LaunchChecks.Quote(value)}");
         });
         return option;
     }
