@@ -112,6 +112,7 @@ public static class GameWindow
         var sound = GameServices.current?.sound;
         using var speakers = sound is null ? null : SpeakerOutput.Open(Warn);
         if (sound is not null) sound.output = speakers;
+        if (GameServices.current?.haptics is LocalHapticsService haptics) haptics.rumble = new GamepadRumble();
 
         // Escape pauses instead of quitting; F11 switches to a borderless full screen and back.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -121,20 +122,20 @@ public static class GameWindow
         // A recorded session replays at its own frame times, then goes on at the window's.
         var recorded = (world.input as ScriptedInput)?.frameTimes;
         int stepped = 0;
-        bool padWasConnected = false;
+        var padWatch = new PadWatch();
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             if (frame > FpsMeter.WarmupFrames) profile?.BeginFrame();
             // A recorded session replays its stepped frames at their own times (paused frames are not stepped).
             float dt = recorded is not null && stepped < recorded.Count ? recorded[stepped] : FrameTime(args.fixedStep, frame, Raylib.GetFrameTime());
             input.Read(); // what came in during the last frame's swap
-            if (input.events.Pressed(Key.Escape) || input.events.Pressed(Key.PadStart) || frame == args.pauseAt) pause.Toggle();
-            if (padWasConnected && !input.events.padConnected && !pause.open)
+            // Escape backs out of a "no thanks" or close in the game when there is one; otherwise it pauses.
+            if (input.events.Pressed(Key.Escape) && (pause.open || !GameTakesEscape(world, input)) || input.events.Pressed(Key.PadStart) || frame == args.pauseAt) pause.Toggle();
+            if (padWatch.Unplugged(input.events.padConnected) && !pause.open)
             {
                 pause.Toggle();
                 pause.notice = PadUnplugged;
             }
-            padWasConnected = input.events.padConnected;
             if (input.fullscreenPressed)
             {
                 if (keeper is not null) keeper.ToggleFullscreen();
@@ -187,6 +188,13 @@ public static class GameWindow
     /// <summary>How far one frame steps the world: the real frame time (at most 0.1 s), or with --fixed-step the sim's.</summary>
     public static float FrameTime(bool fixedStep, int frame, float realFrameTime) =>
         fixedStep || frame == 1 ? FixedFrameTime : Math.Clamp(realFrameTime, 1e-4f, MaxFrameTime);
+
+    static bool GameTakesEscape(World world, DesktopInput input)
+    {
+        if (world.input != input && world.input is not InputRecorder) return false;
+        world.MakeCurrent();
+        return FocusNavigator.CanCancel();
+    }
 
     // Raylib keeps only the mouse button's state at each poll: polling between the frame's parts, not only
     // after the swap, lets a quick click straddle a poll and be seen.
