@@ -103,6 +103,7 @@ public static class GameScene
         label.text = "1";
 
         var rig = rigObject.AddComponent<CameraFollow>();
+        rigObject.AddComponent<NearObjectFader>();
         rig.offset = CameraOffset;
         rig.counterSprite = counter;
         // Our stick figures stand about a metre tall: the label rides clear above the leader's head.
