@@ -103,7 +103,7 @@ public sealed class DesktopInput : IInput
     }
 
     // The keys lean on the idle city's stick only; on the track they steer the leader themselves.
-    static bool StickShown() => World.Current?.scene.Find(Crowdline.Game.City.IdleMovement.JoystickName) is not null;
+    static bool StickShown() => World.Current is not null && Crowdline.Game.UI.KeyOwners.CityWalking();
 
     /// <summary>Mouse positions are in screen units; the fit is in framebuffer pixels (they differ on high-DPI screens).</summary>
     public static Vector2 MousePixels(ScreenFit fit)
