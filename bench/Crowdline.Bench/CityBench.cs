@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Crowdline.Engine;
 using Crowdline.Game.City;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Bench;

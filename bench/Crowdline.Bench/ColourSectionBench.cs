@@ -1,11 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Crowd.Prefabs;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Track;
+using Crowdline.Game.Track.Prefabs;
 
 namespace Crowdline.Bench;
 

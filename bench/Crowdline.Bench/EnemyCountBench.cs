@@ -3,6 +3,7 @@ using Crowdline.Engine;
 using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Bench;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Crowd.Prefabs;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Guns;
-using Crowdline.Game.Track;
+using Crowdline.Game.Hosting;
 
 namespace Crowdline.Bench;
 

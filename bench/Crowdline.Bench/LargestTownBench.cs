@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Crowdline.Game.City.Prefabs;
 using Crowdline.Game.Content.Cities;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Tests.Content;

@@ -58,6 +58,25 @@ public class BalanceTests
     }
 
     [Fact]
+    public void ABossLevel_PlaysWithTheBossFlag_AndSaysWhatItTookOffTheBoss()
+    {
+        using var dir = new TempFolder();
+        var table = new StringWriter();
+        string csv = dir.Path("runs.csv"), level = dir.Path("Level2.json");
+        File.Copy(Path.Combine(ContentPaths.Levels(), "LevelDataBoss", "Level2.json"), level);
+        int code = Quietly(() => BalanceCommand.Run(new BalanceArgs(level, runs: 1, seconds: 120f, jobs: 1, csv, null, seed: 1), table));
+
+        Assert.Equal(0, code);
+        var row = Assert.Single(ReadCsv(csv));
+        Assert.Equal("boss", row["variant"]);
+        Assert.Equal("won", row["outcome"]);
+        // A new record's whole boss behind no minions: every right-coloured stackman takes a part.
+        var line = Assert.Single(table.ToString().Split('\n'), l => l.Contains("Level2: the boss loses", StringComparison.Ordinal));
+        Assert.Matches(@"loses (\d+) / \1 / \1 parts and 0 / 0 / 0 minions a run; a new record's boss \(327 parts behind 330 minions\) falls in about \d+ such levels", line);
+        Assert.DoesNotContain("loses 0 / 0 / 0 parts", line);
+    }
+
+    [Fact]
     public void AStoppedBalance_SaysSoAndWritesWhatItHas()
     {
         using var dir = new TempFolder();
@@ -76,7 +95,7 @@ public class BalanceTests
     [InlineData(2, "--seconds must be between 0.01 and 3600, not 0", "--seconds", "0")]
     [InlineData(2, "crowdline: /no/such/level.json: no such level file or directory", "/no/such/level.json")]
     [InlineData(2, "crowdline: --remote-config /no/such/remote.json: no such file", "--remote-config", "/no/such/remote.json")]
-    [InlineData(1, "--csv /no/such/dir/runs.csv: directory '/no/such/dir' does not exist", "--csv", "/no/such/dir/runs.csv")]
+    [InlineData(2, "--csv /no/such/dir/runs.csv: directory '/no/such/dir' does not exist", "--csv", "/no/such/dir/runs.csv")]
     public void BadBalanceInput_IsOneLineAndPlaysNothing(int exitCode, string message, params string[] options)
     {
         string[] args = ["levels", "balance", .. options];

@@ -1,6 +1,6 @@
 using Crowdline.Desktop.Window;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;

@@ -1,8 +1,8 @@
 using Crowdline.Desktop.Window;
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
-using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;

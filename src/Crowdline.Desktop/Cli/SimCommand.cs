@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
-using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Desktop.Cli;

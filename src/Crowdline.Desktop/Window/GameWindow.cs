@@ -20,6 +20,8 @@ public static class GameWindow
 {
     public const int Width = 540, Height = 960;
     public const float MaxFrameTime = 0.1f;
+    /// <summary>The pause menu's line when a gamepad is pulled out mid-game.</summary>
+    public const string PadUnplugged = "GAMEPAD DISCONNECTED: PLUG IT IN OR PLAY ON";
     /// <summary>The sim's fixed frame time; the first frame and every --fixed-step frame step by it.</summary>
     public const float FixedFrameTime = 1f / SimCommand.DefaultFps;
 
@@ -97,7 +99,7 @@ public static class GameWindow
         var list = new DrawList();
         var collector = new SceneCollector(meshes, impostors, shadows);
 
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         World world;
         try { world = boot(input); }
         catch (Exception ex) when (ex is ArgumentException or IOException or FormatException or InvalidOperationException)
@@ -110,6 +112,7 @@ public static class GameWindow
         var sound = GameServices.current?.sound;
         using var speakers = sound is null ? null : SpeakerOutput.Open(Warn);
         if (sound is not null) sound.output = speakers;
+        if (GameServices.current?.haptics is LocalHapticsService haptics) haptics.rumble = new GamepadRumble();
 
         // Escape pauses instead of quitting; F11 switches to a borderless full screen and back.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -119,13 +122,21 @@ public static class GameWindow
         // A recorded session replays at its own frame times, then goes on at the window's.
         var recorded = (world.input as ScriptedInput)?.frameTimes;
         int stepped = 0;
+        var padWatch = new PadWatch();
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             if (frame > FpsMeter.WarmupFrames) profile?.BeginFrame();
             // A recorded session replays its stepped frames at their own times (paused frames are not stepped).
             float dt = recorded is not null && stepped < recorded.Count ? recorded[stepped] : FrameTime(args.fixedStep, frame, Raylib.GetFrameTime());
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) || frame == args.pauseAt) pause.Toggle();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            input.Read(); // what came in during the last frame's swap
+            // Escape backs out of a "no thanks" or close in the game when there is one; otherwise it pauses.
+            if (input.events.Pressed(Key.Escape) && (pause.open || !GameTakesEscape(world, input)) || input.events.Pressed(Key.PadStart) || frame == args.pauseAt) pause.Toggle();
+            if (padWatch.Unplugged(input.events.padConnected) && !pause.open)
+            {
+                pause.Toggle();
+                pause.notice = PadUnplugged;
+            }
+            if (input.fullscreenPressed)
             {
                 if (keeper is not null) keeper.ToggleFullscreen();
                 else Raylib.ToggleBorderlessWindowed();
@@ -136,6 +147,7 @@ public static class GameWindow
                 world.Step(dt); // the step hands the frame's time to the input first
                 stepped++;
             }
+            PollAgain(input);
             speakers?.Update(sound, pause.open);
             profile?.Mark(FrameProfile.Pass.Step);
             var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -147,7 +159,8 @@ public static class GameWindow
 
             Raylib.BeginDrawing();
             painter.Paint(list, fit);
-            var choice = pause.Draw(fit, MousePixels(fit), Raylib.IsMouseButtonReleased(MouseButton.Left));
+            PollAgain(input);
+            var choice = pause.Draw(fit, DesktopInput.MousePixels(fit), input.events);
             if (choice == PauseMenu.Choice.Quit) { Raylib.EndDrawing(); break; }
             pause.Apply(choice, world);
             bool last = frame >= stopAfter;
@@ -157,6 +170,7 @@ public static class GameWindow
                 return Fail($"cannot write screenshot '{args.screenshot}'");
             }
             Raylib.EndDrawing();
+            input.EndWindowFrame();
             profile?.Mark(FrameProfile.Pass.Present);
             profile?.EndFrame();
             fps.FrameDone();
@@ -175,11 +189,19 @@ public static class GameWindow
     public static float FrameTime(bool fixedStep, int frame, float realFrameTime) =>
         fixedStep || frame == 1 ? FixedFrameTime : Math.Clamp(realFrameTime, 1e-4f, MaxFrameTime);
 
-    // Mouse positions are in screen units; the fit is in framebuffer pixels (they differ on high-DPI screens).
-    static System.Numerics.Vector2 MousePixels(ScreenFit fit)
+    static bool GameTakesEscape(World world, DesktopInput input)
     {
-        float sx = fit.windowWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = fit.windowHeight / (float)Math.Max(1, Raylib.GetScreenHeight());
-        return Raylib.GetMousePosition() * new System.Numerics.Vector2(sx, sy);
+        if (world.input != input && world.input is not InputRecorder) return false;
+        world.MakeCurrent();
+        return FocusNavigator.CanCancel();
+    }
+
+    // Raylib keeps only the mouse button's state at each poll: polling between the frame's parts, not only
+    // after the swap, lets a quick click straddle a poll and be seen.
+    static void PollAgain(DesktopInput input)
+    {
+        Raylib.PollInputEvents();
+        input.Read();
     }
 
     static bool SaveScreenshot(string path)

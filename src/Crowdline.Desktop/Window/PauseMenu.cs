@@ -3,6 +3,7 @@ using Crowdline.Desktop.Rendering.Text;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;
+using Crowdline.Game.Track;
 using Crowdline.Game.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -26,6 +27,7 @@ public sealed class PauseMenu
     static readonly RColor StepButton = new(96, 106, 136, 255);
     static readonly RColor Outline = new(0, 0, 0, 150);
     static readonly RColor NoteColour = new(255, 217, 77, 255);
+    static readonly RColor FocusColour = new(255, 236, 140, 255);
     const string VibrationOn = "VIBRATION: ON", VibrationOff = "VIBRATION: OFF";
     // Reference pixels of the 1080 × 1920 view.
     const float RowTop = 250f, RowStep = 175f, RowHeight = 140f, RowWidth = 680f, StepWidth = 130f;
@@ -40,10 +42,27 @@ public sealed class PauseMenu
         _edges = edges;
     }
 
-    public void Toggle() => open = !open;
+    /// <summary>The row the keys and pad act on (a bright frame shows it); RESUME when the menu opens.</summary>
+    public int focus { get; private set; }
 
-    /// <summary>Draws the menu over the frame and returns the choice released this frame.</summary>
-    public Choice Draw(ScreenFit fit, Vector2 mouse, bool released)
+    public void Toggle()
+    {
+        open = !open;
+        if (!open) notice = null;
+        focus = 0;
+        _pressed = Choice.None;
+        _wasDown = false;
+    }
+
+    Choice _pressed;
+    bool _wasDown;
+
+    /// <summary>
+    /// Draws the menu over the frame and returns the choice made this frame: a click (pressed and released on
+    /// the same row), or Enter / Space / pad A on the focused row; Tab, the arrows and the d-pad move the focus,
+    /// left and right turn the sound down and up on its row.
+    /// </summary>
+    public Choice Draw(ScreenFit fit, Vector2 mouse, InputEventQueue input)
     {
         if (!open) return Choice.None;
         Raylib.DrawRectangle(0, 0, fit.windowWidth, fit.windowHeight, Dim);
@@ -53,16 +72,49 @@ public sealed class PauseMenu
         var card = new Rectangle(centre.X - 440f * s, centre.Y - cardHeight * 0.5f * s, 880f * s, cardHeight * s);
         Raylib.DrawRectangleRounded(card, 0.1f, 12, Card);
         Label("PAUSED", new Vector2(centre.X, card.Y + 125f * s), 110f * s, new RColor(255, 217, 77, 255));
+        if (notice is not null) Label(notice, new Vector2(centre.X, card.Y + 205f * s), 44f * s, NoteColour);
 
-        var choice = Choice.None;
+        _padConnected = input.padConnected;
+        var keyed = KeyChoice(input);
+        var hovered = Choice.None;
         for (int i = 0; i < Rows.Length; i++)
         {
             var r = new Rectangle(centre.X - RowWidth * 0.5f * s, card.Y + (RowTop + i * RowStep) * s, RowWidth * s, RowHeight * s);
             var picked = Rows[i] == Choice.Sound ? SoundRow(r, s, mouse) : Button(r, Caption(Rows[i]), Note(Rows[i]), i == 0 ? ButtonColour : QuietButton, mouse, Rows[i]);
-            if (picked != Choice.None && released) choice = picked;
+            if (i == focus) Raylib.DrawRectangleRoundedLinesEx(Grow(r, 10f * s), 0.5f, 12, 7f * s, FocusColour);
+            if (picked != Choice.None) hovered = picked;
         }
+        return keyed != Choice.None ? keyed : Clicked(hovered, input);
+    }
+
+    // A click counts on the row it was pressed on; a press and release inside one frame is a click where it is.
+    Choice Clicked(Choice hovered, InputEventQueue input)
+    {
+        if (input.mouseDown && !_wasDown) _pressed = hovered;
+        bool pressedEarlier = _wasDown;
+        _wasDown = input.mouseDown;
+        if (!input.mouseReleased) return Choice.None;
+        var choice = !pressedEarlier || _pressed == hovered ? hovered : Choice.None;
+        _pressed = Choice.None;
         return choice;
     }
+
+    Choice KeyChoice(InputEventQueue input)
+    {
+        bool back = input.Held(Key.Shift);
+        if (input.Pressed(Key.Down) || input.Pressed(Key.PadDown) || input.Pressed(Key.Tab) && !back) focus = (focus + 1) % Rows.Length;
+        if (input.Pressed(Key.Up) || input.Pressed(Key.PadUp) || input.Pressed(Key.Tab) && back) focus = (focus + Rows.Length - 1) % Rows.Length;
+        var row = Rows[focus];
+        if (row == Choice.Sound && (input.Pressed(Key.Left) || input.Pressed(Key.PadLeft))) return Choice.SoundDown;
+        if (row == Choice.Sound && (input.Pressed(Key.Right) || input.Pressed(Key.PadRight))) return Choice.SoundUp;
+        if (input.Pressed(Key.PadB)) return Choice.Resume;
+        return input.Pressed(Key.Enter) || input.Pressed(Key.Space) || input.Pressed(Key.PadA) ? row : Choice.None;
+    }
+
+    /// <summary>One line under the title (why the game paused by itself), or null.</summary>
+    public string? notice { get; set; }
+
+    static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     /// <summary>The sound row: − and + at its ends change the volume, the middle mutes and unmutes.</summary>
     Choice SoundRow(Rectangle r, float s, Vector2 mouse)
@@ -104,7 +156,17 @@ public sealed class PauseMenu
         return hover ? choice : Choice.None;
     }
 
-    string? Note(Choice row) => row == Choice.SmoothEdges ? _edges.note : null;
+    /// <summary>The note under VIBRATION while no gamepad is plugged in: on the desktop it rumbles a pad.</summary>
+    public const string NoPadNote = "(gamepad) rumbles a plugged-in pad";
+
+    string? Note(Choice row) => row switch
+    {
+        Choice.SmoothEdges => _edges.note,
+        Choice.Vibration => _padConnected ? null : NoPadNote,
+        _ => null,
+    };
+
+    bool _padConnected;
 
     string Caption(Choice row) => row switch
     {
@@ -128,10 +190,12 @@ public sealed class PauseMenu
         {
             case Choice.Resume:
                 open = false;
+                notice = null;
                 Click(services);
                 break;
             case Choice.Restart:
                 open = false;
+                notice = null;
                 Click(services);
                 GameObject.Find("SceneManager")?.GetComponent<SceneManagement>()?.RestartScene();
                 break;
@@ -148,7 +212,7 @@ public sealed class PauseMenu
                 else if (Component.IsAlive(SaveManager.instance)) SaveManager.instance.isVibration = !SaveManager.instance.isVibration;
                 break;
             case Choice.ColourMarks:
-                if (services is not null) ColourMarkSettings.Toggle(services, world.scene);
+                if (services is not null) ColourMarkBehaviour.Toggle(services, world.scene);
                 break;
             case Choice.SmoothEdges:
                 Click(services);

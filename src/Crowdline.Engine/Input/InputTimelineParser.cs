@@ -6,7 +6,8 @@ namespace Crowdline.Engine;
 
 /// <summary>
 /// Reads the input timeline format: <c>{"events":[{"t":0.5,"touch":"down","x":540,"y":400},
-/// {"t":2.0,"touch":"up"},{"t":3.0,"key":"Space"},{"t":4,"key":"S","state":"down"}]}</c>, optionally with
+/// {"t":2.0,"touch":"up"},{"t":3.0,"key":"Space"},{"t":4,"key":"S","state":"down"},{"t":5,"key":"PadA"},
+/// {"t":0,"pad":"connect"},{"t":6,"pad":"stick","x":-1,"y":0},{"t":9,"pad":"disconnect"}]}</c>, optionally with
 /// <c>"frameTimes":[0.016666668, …]</c>, the frame times of a recorded session. Other top-level fields are
 /// left to their readers. Every error names the source, the event's index and the field.
 /// </summary>
@@ -71,11 +72,14 @@ internal static class InputTimelineParser
     {
         if (item.ValueKind != JsonValueKind.Object) throw Error(at, $"expected an object, found {JsonStoreFile.Describe(item)}");
         foreach (var p in item.EnumerateObject())
-            if (p.Name is not ("t" or "touch" or "key" or "x" or "y" or "state")) throw Error(at, $"unknown field \"{p.Name}\"");
+            if (p.Name is not ("t" or "touch" or "key" or "pad" or "x" or "y" or "state")) throw Error(at, $"unknown field \"{p.Name}\"");
         float t = ReadTime(item, at);
         bool isTouch = item.TryGetProperty("touch", out var touch);
         bool isKey = item.TryGetProperty("key", out var key);
-        if (isTouch == isKey) throw Error(at, isTouch ? "has both \"touch\" and \"key\"" : "needs \"touch\" or \"key\"");
+        bool isPad = item.TryGetProperty("pad", out var pad);
+        int kinds = (isTouch ? 1 : 0) + (isKey ? 1 : 0) + (isPad ? 1 : 0);
+        if (kinds != 1) throw Error(at, kinds == 0 ? "needs \"touch\", \"key\" or \"pad\"" : "needs exactly one of \"touch\", \"key\" and \"pad\"");
+        if (isPad) return ReadPad(item, pad, t, at);
         return isTouch ? ReadTouch(item, touch, t, at) : ReadKey(item, key, t, at);
     }
 
@@ -138,6 +142,32 @@ internal static class InputTimelineParser
             };
         }
         return new InputEvent(t, kind, default, false, k);
+    }
+
+    static InputEvent ReadPad(JsonElement item, JsonElement pad, float t, string at)
+    {
+        if (item.TryGetProperty("state", out _)) throw Error(at, "\"state\" belongs to key events");
+        string? kind = pad.ValueKind == JsonValueKind.String ? pad.GetString() : null;
+        bool hasX = item.TryGetProperty("x", out var x), hasY = item.TryGetProperty("y", out var y);
+        switch (kind)
+        {
+            case "connect":
+            case "disconnect":
+                if (hasX || hasY) throw Error(at, $"pad \"{kind}\" takes no \"x\" or \"y\"");
+                return new InputEvent(t, kind == "connect" ? InputEventKind.PadConnect : InputEventKind.PadDisconnect, default, false, Key.None);
+            case "stick":
+                if (!hasX || !hasY) throw Error(at, "pad \"stick\" needs \"x\" and \"y\"");
+                return new InputEvent(t, InputEventKind.PadStick, new Vector2(Axis(x, "x", at), Axis(y, "y", at)), true, Key.None);
+            default:
+                throw Error(at, $"unknown pad event {Quote(pad)} (expected connect, disconnect or stick)");
+        }
+    }
+
+    static float Axis(JsonElement value, string name, string at)
+    {
+        if (!TryReadFloat(value, out float v)) throw Error(at, $"\"{name}\" should be a stick axis from -1 to 1, found {JsonStoreFile.Describe(value)}");
+        if (v < -1f || v > 1f) throw Error(at, $"\"{name}\" {value.GetRawText()} is outside the stick's -1 to 1");
+        return v;
     }
 
     static void CheckTouchOrder((InputEvent e, int index)[] sorted, string source)

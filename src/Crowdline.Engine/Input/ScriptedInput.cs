@@ -23,6 +23,8 @@ public sealed class ScriptedInput : IInput
     readonly Queue<InputEvent> _queued = new();
     readonly bool[] _keyHeld = new bool[KeySlots], _keyDown = new bool[KeySlots], _keyReleaseNext = new bool[KeySlots];
     int _next;
+    bool _padConnected;
+    Vector2 _stick;
 
     bool _held, _visible;
     TouchPhase _phase;
@@ -75,6 +77,9 @@ public sealed class ScriptedInput : IInput
         return new Touch(0, _phase, _position, _delta);
     }
 
+    public bool gamepadConnected => _padConnected;
+    public Vector2 stick => _padConnected ? _stick : Vector2.Zero;
+
     public bool GetKey(Key key) => InRange(key) && _keyHeld[(int)key];
     public bool GetKeyDown(Key key) => InRange(key) && _keyDown[(int)key];
 
@@ -90,6 +95,12 @@ public sealed class ScriptedInput : IInput
     /// <summary>The key goes down and stays held until <see cref="ReleaseKey"/>.</summary>
     public void HoldKey(Key key) => Enqueue(InputEventKind.KeyDown, default, false, key);
     public void ReleaseKey(Key key) => Enqueue(InputEventKind.KeyUp, default, false, key);
+    /// <summary>A gamepad is plugged in.</summary>
+    public void ConnectPad() => Enqueue(InputEventKind.PadConnect, default, false, Key.None);
+    /// <summary>The gamepad is pulled out: its buttons let go and its stick centres.</summary>
+    public void DisconnectPad() => Enqueue(InputEventKind.PadDisconnect, default, false, Key.None);
+    /// <summary>The left stick's position, each axis in [−1, 1], y up.</summary>
+    public void SetStick(Vector2 axes) => Enqueue(InputEventKind.PadStick, axes, true, Key.None);
 
     void Enqueue(InputEventKind kind, Vector2 position, bool hasPosition, Key key) =>
         _queued.Enqueue(new InputEvent(0f, kind, position, hasPosition, key));
@@ -136,6 +147,21 @@ public sealed class ScriptedInput : IInput
                 _held = false;
                 _ended = true;
                 if (e.hasPosition) _position = e.position;
+                return true;
+            case InputEventKind.PadConnect:
+                _padConnected = true;
+                return true;
+            case InputEventKind.PadDisconnect:
+                _padConnected = false;
+                _stick = Vector2.Zero;
+                for (var k = Key.PadA; k <= Key.PadRight; k++)
+                {
+                    _keyHeld[(int)k] = false;
+                    _keyReleaseNext[(int)k] = false;
+                }
+                return true;
+            case InputEventKind.PadStick:
+                _stick = Vector2.Clamp(e.position, -Vector2.One, Vector2.One);
                 return true;
             default:
                 return TryApplyKey(e);

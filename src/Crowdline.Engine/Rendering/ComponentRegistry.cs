@@ -13,7 +13,8 @@ public static class ComponentRegistry<T> where T : Component
     /// <summary>The enabled components of the world; do not change the list while walking it.</summary>
     public static IReadOnlyList<T> Of(World world) => ListOf(world);
 
-    internal static void Add(T component)
+    /// <summary>Called from a component's OnEnable.</summary>
+    public static void Add(T component)
     {
         var world = component.gameObject.scene?.world;
         if (world is null) return;
@@ -21,7 +22,8 @@ public static class ComponentRegistry<T> where T : Component
         list.Add(component);
     }
 
-    internal static void Remove(T component)
+    /// <summary>Called from a component's OnDisable.</summary>
+    public static void Remove(T component)
     {
         var world = component.gameObject.scene?.world;
         if (world is null) return;

@@ -41,14 +41,39 @@ public sealed class AtomicFile
             string? dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             WriteTemp(writer);
-            if (keepBackup && File.Exists(path)) File.Replace(tempPath, path, backupPath, ignoreMetadataErrors: true);
-            else File.Move(tempPath, path, overwrite: true);
+            backupProblem = null;
+            bool replaced = keepBackup && File.Exists(path) && TryReplaceKeepingBackup();
+            if (!replaced) File.Move(tempPath, path, overwrite: true);
             return true;
         }
         catch (Exception ex)
         {
             TryDelete(tempPath);
             error = ex.Message.ReplaceLineEndings(" ");
+            return false;
+        }
+    }
+
+    /// <summary>Why the last write could not keep the old file as the backup (it went on without), or null.</summary>
+    public string? backupProblem { get; private set; }
+
+    // A backup that cannot be replaced (a directory in its place, no right to it) must not stop the save itself.
+    bool TryReplaceKeepingBackup()
+    {
+        if (Directory.Exists(backupPath))
+        {
+            backupProblem = "a directory stands in its place";
+            return false;
+        }
+        try
+        {
+            File.Replace(tempPath, path, backupPath, ignoreMetadataErrors: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!File.Exists(tempPath)) throw;
+            backupProblem = ex.Message.ReplaceLineEndings(" ");
             return false;
         }
     }

@@ -42,12 +42,18 @@ public sealed class JsonPreferences : MemoryPreferences
         {
             switch (p.Value.ValueKind)
             {
-                case JsonValueKind.Number when p.Value.TryGetDouble(out double n) && double.IsFinite(n):
-                    bool whole = p.Value.TryGetInt32(out _);
-                    values[p.Name] = new Value(whole ? ValueKind.Int : ValueKind.Float, n, null);
+                case JsonValueKind.Number when p.Value.TryGetInt32(out int whole):
+                    values[p.Name] = new Value(ValueKind.Int, whole, null);
+                    break;
+                // A number no float holds (1e39) could never be written back: it is left out.
+                case JsonValueKind.Number when p.Value.TryGetDouble(out double n) && float.IsFinite((float)n):
+                    values[p.Name] = new Value(ValueKind.Float, n, null);
                     break;
                 case JsonValueKind.String:
                     values[p.Name] = new Value(ValueKind.String, 0, p.Value.GetString());
+                    break;
+                case JsonValueKind.Number:
+                    Log.Warn($"{path}: \"{p.Name}\" is {JsonStoreFile.Describe(p.Value, 40)}, beyond any number the preferences hold; ignored");
                     break;
                 default:
                     Log.Warn($"{path}: \"{p.Name}\" is {JsonStoreFile.Describe(p.Value, 40)}, not a number or string; ignored");
@@ -66,7 +72,7 @@ public sealed class JsonPreferences : MemoryPreferences
             {
                 if (v.kind == ValueKind.String) w.WriteString(key, v.text);
                 else if (v.kind == ValueKind.Int) w.WriteNumber(key, (int)v.number);
-                else if (double.IsFinite(v.number)) w.WriteNumber(key, (float)v.number);
+                else if (float.IsFinite((float)v.number)) w.WriteNumber(key, (float)v.number);
                 else Log.Warn($"{path}: \"{key}\" is {v.number}, which JSON cannot hold; not saved");
             }
             w.WriteEndObject();

@@ -14,7 +14,11 @@ internal sealed class JsonStoreFile
 
     // The main file holds what this store loaded whole or wrote itself, so replacing it loses nothing.
     bool _mainKnown;
+    // Fields of the main file could not be used: it is set aside whole, and the backup stays as it is.
+    bool _mainDamaged;
     string? _failure;
+    // Saves go on without a backup while it cannot be replaced; said once until it can be again.
+    bool _backupProblemSaid;
 
     /// <summary>Opens the store's file, tidying what a killed run left behind.</summary>
     public JsonStoreFile(string path)
@@ -59,6 +63,19 @@ internal sealed class JsonStoreFile
     /// <summary>Marks the main file as loaded into the game, so it may be replaced without a copy.</summary>
     public void Claim() => _mainKnown = true;
 
+    /// <summary>Marks the main file as holding values the game could not use: it is kept aside before it is replaced.</summary>
+    public void MarkDamaged() => _mainDamaged = true;
+
+    /// <summary>The backup's object, or null when it is missing or not sound; nothing is logged.</summary>
+    public JsonDocument? LoadBackupQuietly()
+    {
+        if (file.TryReadBackup(out var bytes, out _) != FileReadStatus.Read) return null;
+        var doc = JsonText.ParseLenient(bytes, new List<string>(), out _);
+        if (doc?.RootElement.ValueKind == JsonValueKind.Object) return doc;
+        doc?.Dispose();
+        return null;
+    }
+
     string SetAside()
     {
         string? aside = file.MoveAside();
@@ -99,6 +116,8 @@ internal sealed class JsonStoreFile
             if (_failure is not null) Log.Info($"{path}: saved again");
             _failure = null;
             _mainKnown = true;
+            _mainDamaged = false;
+            SayBackupProblem();
             return true;
         }
         if (_failure is null) Log.Warn($"could not save {path}: {error}; {whileFailing}");
@@ -106,11 +125,31 @@ internal sealed class JsonStoreFile
         return false;
     }
 
+    void SayBackupProblem()
+    {
+        if (file.backupProblem is null)
+        {
+            _backupProblemSaid = false;
+            return;
+        }
+        if (_backupProblemSaid) return;
+        _backupProblemSaid = true;
+        Log.Warn($"{path} is saved, but {Path.GetFileName(file.backupPath)} could not be replaced ({file.backupProblem}); saving goes on without a backup");
+    }
+
     string? MakeRoom(byte[] bytes, out bool keepBackup)
     {
         keepBackup = true;
         var status = file.TryRead(out var old, out string? readError);
         if (status == FileReadStatus.Missing) return null;
+        if (status == FileReadStatus.Read && IsObject(old) && _mainDamaged)
+        {
+            string? kept = file.CopyAside("damaged", DateTime.Now);
+            if (kept is null) return "it holds values this game could not use, and no copy of it could be kept";
+            Log.Warn($"{path} held values this game could not use; kept it as {Path.GetFileName(kept)}, and {Path.GetFileName(file.backupPath)} as it was");
+            keepBackup = false;
+            return null;
+        }
         if (status == FileReadStatus.Read && IsObject(old))
         {
             if (_mainKnown || old.AsSpan().SequenceEqual(bytes)) return null;
@@ -118,6 +157,8 @@ internal sealed class JsonStoreFile
             if (copy is null) return "it holds a record this game did not load, and no copy of it could be kept";
             Log.Warn($"{path} holds a record this game did not load whole; kept a copy as {Path.GetFileName(copy)} before replacing it");
             _mainKnown = true;
+            // The file as found is kept aside already: the backup stays the one before it.
+            keepBackup = false;
             return null;
         }
         string why = status == FileReadStatus.Unreadable ? $"cannot be read ({OneLine(readError)})" : "is not valid";

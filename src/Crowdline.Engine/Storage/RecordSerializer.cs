@@ -54,14 +54,41 @@ internal static class RecordSerializer
     /// <summary>Fills the record from <paramref name="root"/>; members missing or of the wrong type keep their value.</summary>
     public static void Read(object record, JsonElement root, string source)
     {
+        foreach (var u in TryRead(record, root))
+            if (!u.refused) Log.Warn($"{source}: field \"{u.name}\" {u.problem}; keeping its default");
+    }
+
+    /// <summary>
+    /// A stored member whose value could not be used. A <see cref="refused"/> one was of the right type
+    /// but refused by the record's checks: it is set all the same, for the record to bring into range.
+    /// </summary>
+    public readonly record struct Unread(string name, string problem, bool refused, bool leftOut = false);
+
+    /// <summary>
+    /// Fills the record from <paramref name="root"/> (only the members named in <paramref name="only"/>,
+    /// when given) and hands back, without a word, each stored member whose value could not be used and
+    /// why: the wrong type (the member keeps its value), or a value the record's own checks refuse.
+    /// </summary>
+    public static List<Unread> TryRead(object record, JsonElement root, IReadOnlyCollection<string>? only = null)
+    {
+        var unread = new List<Unread>();
         var items = new List<object?>();
+        var checks = record as IRecordChecks;
         foreach (var m in RecordMember.Of(record.GetType()))
         {
+            if (only is not null && !only.Contains(m.name)) continue;
             if (!root.TryGetProperty(m.name, out var json)) continue;
             string? problem = m.isCollection ? TryReadCollection(m, json, items, out object? value) : TryReadScalar(m, json, out value);
-            if (problem is null) problem = TrySet(record, m, value);
-            if (problem is not null) Log.Warn($"{source}: field \"{m.name}\" {problem}; keeping its default");
+            if (problem is not null)
+            {
+                unread.Add(new Unread(m.name, problem, false));
+                continue;
+            }
+            string? refused = checks?.Problem(m.name, value);
+            if (TrySet(record, m, value) is { } failed) unread.Add(new Unread(m.name, failed, false));
+            else if (refused is not null) unread.Add(new Unread(m.name, refused, true));
         }
+        return unread;
     }
 
     static string? TrySet(object record, RecordMember m, object? value)

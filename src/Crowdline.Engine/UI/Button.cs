@@ -10,10 +10,28 @@ public sealed class Button : Component
     public bool interactable = true;
     /// <summary>The image that shows the button (tinted grey when not interactable).</summary>
     public Image? targetGraphic;
-    [NoClone] bool _pressed;
+    /// <summary>Escape or pad B presses this button (a "no thanks" or close).</summary>
+    public bool cancel;
+    [NoClone] bool _pressed, _focused;
+    [NoClone] int _tapFrame = -1;
 
     /// <summary>True while a finger holds the button down.</summary>
     public bool pressed { get => _pressed; internal set => _pressed = value; }
+
+    /// <summary>True while the keyboard or pad focus rests on the button (the desktop draws a frame round it).</summary>
+    public bool focused { get => _focused; internal set => _focused = value; }
+
+    /// <summary>
+    /// A press from the player's input (a tap, Enter on the focus): at most one per frame, so a mouse click
+    /// and a key in the same frame press the button once.
+    /// </summary>
+    public bool Tap()
+    {
+        if (_tapFrame == GameTime.frameCount) return false;
+        if (!Click()) return false;
+        _tapFrame = GameTime.frameCount;
+        return true;
+    }
 
     public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
@@ -36,6 +54,7 @@ public sealed class Button : Component
     protected internal override void OnDisable()
     {
         _pressed = false;
+        _focused = false;
         ComponentRegistry<Button>.Remove(this);
     }
 }

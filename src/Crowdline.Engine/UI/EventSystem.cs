@@ -42,7 +42,7 @@ public sealed class EventSystem : Component, IFingerFollower
         _finger = -1;
         if (b is null) return;
         b.pressed = false;
-        if (click && b.isActiveAndEnabled && b.rectTransform.ContainsScreenPoint(position)) b.Click();
+        if (click && b.isActiveAndEnabled && b.rectTransform.ContainsScreenPoint(position)) b.Tap();
     }
 
     protected internal override void OnDisable()

@@ -1,6 +1,6 @@
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.LevelEnd;
+using Crowdline.Game.LevelEnd.Prefabs;
 using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Bot;

@@ -12,7 +12,7 @@ namespace Crowdline.Game.Bot;
 /// its finger on the scripted input, which the game reads at the next frame: it taps to start, steers
 /// the leader toward the better gate and away from hazards, keeps the finger down through the level-end
 /// climb, then tries the controls the ending offers one after another, walks the idle character through
-/// the town (<see cref="CityWalker"/>) and presses next on a won level's panel. It lives on an object
+/// the town (<see cref="CityWalker"/>), presses next on a won level's panel and retry on a lost one's. It lives on an object
 /// that survives scene loads, so it plays every level the run reaches.
 /// </summary>
 public sealed class BotPlayer : Behaviour
@@ -39,6 +39,7 @@ public sealed class BotPlayer : Behaviour
     [NoClone] readonly TrackReader _reader = new();
     [NoClone] readonly CityWalker _city = new();
     [NoClone] readonly GunPlay _gun = new();
+    [NoClone] readonly BossPlay _boss = new();
     [NoClone] readonly List<TrackPiece> _pieces = new();
     [NoClone] Scene? _scene;
     [NoClone] float _lastTapTime = float.NegativeInfinity;
@@ -70,6 +71,7 @@ public sealed class BotPlayer : Behaviour
             _lastTapTime = float.NegativeInfinity;
             _reader.Reset();
             _gun.Reset();
+            _boss.Reset();
         }
         finger.Tick();
         Act(world, finger);
@@ -82,7 +84,13 @@ public sealed class BotPlayer : Behaviour
         var game = GameManager.instance;
         if (IsAlive(game) && IsAlive(game.winPanel) && game.winPanel.activeInHierarchy)
         {
-            PressWinPanel(game.winPanel, finger);
+            PressPanel(game.winPanel, finger);
+            return;
+        }
+        // A lost level is tried again, as a player would.
+        if (IsAlive(game) && IsAlive(game.losePanel) && game.losePanel.activeInHierarchy)
+        {
+            PressPanel(game.losePanel, finger);
             return;
         }
         if (!IsAlive(game) || PanelShowing(game))
@@ -102,6 +110,14 @@ public sealed class BotPlayer : Behaviour
         var offer = _gun.OfferControl(out bool offerShows);
         if (PressWhenShown(offer, finger) || offerShows) return;
         if (PressPayout(finger)) return;
+        // The boss ending: the stickman wheel, then the cannon.
+        var wheelControl = _boss.WheelControl();
+        if (wheelControl is not null)
+        {
+            if (TapWhenShown(wheelControl, finger)) _boss.Pressed(wheelControl);
+            return;
+        }
+        if (_boss.AimCannon(finger, Home())) return;
         var character = _city.FindCharacter(world.scene);
         if (character is not null)
         {
@@ -171,8 +187,8 @@ public sealed class BotPlayer : Behaviour
         }
     }
 
-    /// <summary>A won level's panel: its next control, as a player would press it once the panel is up.</summary>
-    void PressWinPanel(GameObject panel, BotFinger finger)
+    /// <summary>A won or lost level's panel: its next or retry control, as a player would press it once the panel is up.</summary>
+    void PressPanel(GameObject panel, BotFinger finger)
     {
         finger.Lift();
         float now = GameTime.time;
@@ -212,6 +228,17 @@ public sealed class BotPlayer : Behaviour
         return true;
     }
 
+    /// <summary>Like <see cref="PressWhenShown"/>, and says whether the tap was made this frame.</summary>
+    bool TapWhenShown(Button button, BotFinger finger)
+    {
+        float now = GameTime.time;
+        if (finger.isDown) finger.Lift();
+        if (now - _lastTapTime < ControlTapSeconds || !Tappable(button, out var at)) return false;
+        finger.Tap(at);
+        _lastTapTime = now;
+        return true;
+    }
+
     static void HoldStill(BotFinger finger)
     {
         if (!finger.isDown) finger.Press(Home());
@@ -242,10 +269,9 @@ public sealed class BotPlayer : Behaviour
     /// <summary>How many pixels of drag move the leader a metre next frame; 0 while steering is locked.</summary>
     static float PixelsPerMetre(PlayerMovement movement)
     {
-        float dt = GameTime.deltaTime;
         var remote = RemoteManager.instance;
         float swerve = movement.isLevelEnd ? PlayerMovement.LevelEndSwerveSpeed : IsAlive(remote) ? remote.swerveSpeed : PlayerMovement.DefaultSwerveSpeed;
-        float gain = dt * swerve * movement.inputActivator;
+        float gain = PlayerMovement.MetresPerPixel(swerve) * movement.inputActivator;
         return gain > 1e-6f ? 1f / gain : 0f;
     }
 

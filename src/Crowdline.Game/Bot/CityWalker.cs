@@ -15,8 +15,9 @@ namespace Crowdline.Game.Bot;
 /// or a camera move has the joystick, and otherwise walks the character with the floating joystick: from
 /// level 2 with videos to the fortune wheel (claimed) and the pet area (a pet claimed), then, picking up
 /// any pedestrian close to its way, to the nearest spend area whose label is short of its goal ("12/50")
-/// while the wallet holds a unit, or to the nearest harvest stickman, and stands still on a pad while it
-/// fills. With nothing left to do it lets the city's own controls (done) be pressed.
+/// while the wallet holds a unit, to the nearest harvest stickman, or (while videos can be watched) to the
+/// unclaimed premium building, and stands still on a pad while it fills. With nothing left to do it lets
+/// the city's own controls (done) be pressed.
 /// </summary>
 public sealed class CityWalker
 {
@@ -132,14 +133,14 @@ public sealed class CityWalker
         {
             // Claimed with a video, else back to the town; a claim on its way is waited for.
             if (fortune.stopped && !fortune.claimed && !fortune.myClaimButton.interactable) return true;
-            TapNamed(finger, fortune.myClaimButton.transform.parent!, videos && !fortune.claimed ? Content.CityUi.ClaimButtonName : FortuneWheelUi.BackButtonName);
+            TapNamed(finger, fortune.myClaimButton.transform.parent!, videos && !fortune.claimed ? CityUi.ClaimButtonName : FortuneWheelUi.BackButtonName);
             return true;
         }
         var fill = FillBuildingManager.instance;
         if (fill is not null && fill.isOpen)
         {
             if (Tween.IsTweening(fill.PopUpHolder.transform)) return true;
-            TapNamed(finger, fill.PopUpHolder.transform, videos ? Content.CityUi.WatchButtonName : Content.CityUi.NoThanksButtonName);
+            TapNamed(finger, fill.PopUpHolder.transform, videos ? CityUi.WatchButtonName : CityUi.NoThanksButtonName);
             return true;
         }
         for (int i = 0; i < _areas.Count; i++)
@@ -155,7 +156,7 @@ public sealed class CityWalker
             }
             // A pop-up still growing is not yet where a finger would find its button.
             if (Tween.IsTweening(area.Image.transform)) return true;
-            if (TapNamed(finger, area.Image.transform, videos ? Content.CityUi.ClaimButtonName : Content.CityUi.NoThanksButtonName))
+            if (TapNamed(finger, area.Image.transform, videos ? CityUi.ClaimButtonName : CityUi.NoThanksButtonName))
                 // One pet a visit is enough; the other offers are tried again if their video did not pay.
                 _tries[area] = area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumPetReward ? MaxTries : TriesOn(area) + 1;
             return true;
@@ -206,6 +207,12 @@ public sealed class CityWalker
             best = 0f;
             goal = pickup;
         }
+        // With videos to watch, the premium building is worth the walk: the first town needs it to finish.
+        if (TryPremiumBuilding(out Vector3 premium) && FlatDistanceSquared(here, premium) < best)
+        {
+            best = FlatDistanceSquared(here, premium);
+            goal = premium;
+        }
         return best < float.PositiveInfinity;
     }
 
@@ -228,6 +235,22 @@ public sealed class CityWalker
             if (!Component.IsAlive(area) || area.premiumAreas != PremiumAreaBehaviour.premiumType.premiumPetReward) continue;
             if (!area.gameObject.activeInHierarchy || TriesOn(area) > 0 || !PetsOnOffer()) continue;
             goal = area.transform.position;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>An unclaimed premium building the bot has not given up on, while videos can be watched.</summary>
+    bool TryPremiumBuilding(out Vector3 at)
+    {
+        at = default;
+        if (!(GameServices.current?.ads.IsRewardedVideoAvailable() ?? false)) return false;
+        for (int i = 0; i < _areas.Count; i++)
+        {
+            var area = _areas[i];
+            if (!Component.IsAlive(area) || !area.gameObject.activeInHierarchy || area.isClaim || TriesOn(area) >= MaxTries) continue;
+            if (area.premiumAreas != PremiumAreaBehaviour.premiumType.premiumBuilding) continue;
+            at = area.transform.position;
             return true;
         }
         return false;

@@ -1,7 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Platform;
-using Crowdline.Game.Track;
 using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Bot;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Guns;
 using Crowdline.Game.LevelEnd;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Track;
@@ -563,7 +564,11 @@ public sealed class PlacementBehaviour : Behaviour
         var boss = BossLevelEndManager.instance;
         if (lastStackman && IsAlive(boss)) boss.isReady = true;
         var save = SaveManager.instance;
-        if (IsAlive(save)) save.money += save.earningLevel;
+        if (IsAlive(save))
+        {
+            save.money += save.earningLevel;
+            if (IsAlive(boss)) boss.paid += save.earningLevel;
+        }
         var counter = DiamondCollect.instance;
         if (IsAlive(counter)) counter.UpdateDiamondText();
         Destroy(gameObject);

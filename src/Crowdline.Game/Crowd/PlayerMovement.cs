@@ -27,6 +27,8 @@ public sealed class PlayerMovement : Behaviour
     /// <summary>The level-end walk steers at this fixed rate, whatever the remote swerve speed.</summary>
     public const float LevelEndSwerveSpeed = 0.25f;
     const float BoostFactor = 1.24f;
+    /// <summary>A pixel of drag moves the leader as far as it did in one frame of this length.</summary>
+    public const float ReferenceFrameTime = 1f / 60f;
 
     public float rotateSensivity = 200f;
     public float limit;
@@ -77,7 +79,7 @@ public sealed class PlayerMovement : Behaviour
     void ZentrixMovement()
     {
         var input = Input();
-        if (input.touchCount > 0)
+        if (Holding(input))
         {
             if (IsAlive(snakeMovement)) snakeMovement.enabled = true;
             ForEachMember(static p =>
@@ -103,7 +105,7 @@ public sealed class PlayerMovement : Behaviour
     void LevelEndWalking()
     {
         var input = Input();
-        if (input.touchCount == 0)
+        if (!Holding(input))
         {
             ForEachMember(static p => p.SetAnimToWaitingIdle());
             return;
@@ -117,27 +119,58 @@ public sealed class PlayerMovement : Behaviour
     void MoveForward(float forwardSpeed) =>
         mainCharacter.Translate(new Vector3(0f, 0f, GameTime.deltaTime * forwardSpeed), worldSpace: true);
 
-    /// <summary>Swerve, clamp and lean from touch 0, when the finger moved since the last frame.</summary>
+    /// <summary>
+    /// Swerve, clamp and lean from the frame's drag: touch 0's movement, plus the steering keys' and the
+    /// stick's steady drag. The leader moves by the drag's distance whatever the frame rate (a pixel is as
+    /// far as it was in a 60th of a second); the lean turns by the drag's speed, clamped as before.
+    /// </summary>
     void Steer(float swerveSpeed)
     {
-        var input = Input();
-        if (input.touchCount == 0) return;
-        var touch = input.GetTouch(0);
+        float dt = GameTime.deltaTime;
+        if (!TryDrag(Input(), dt, out float dx)) return;
         float x0 = mainCharacter.position.X;
         float qy = mainCharacter.rotation.Y;
-        if (touch.phase != TouchPhase.Moved) return;
-        float dx = touch.deltaPosition.X;
-        float dt = GameTime.deltaTime;
 
-        mainCharacter.Translate(new Vector3(dx * dt * swerveSpeed * inputActivator, 0f, 0f), worldSpace: true);
+        mainCharacter.Translate(new Vector3(dx * MetresPerPixel(swerveSpeed) * inputActivator, 0f, 0f), worldSpace: true);
         Vector3 p = mainCharacter.position;
         mainCharacter.position = new Vector3(Mathf.Clamp(p.X, -XBound, XBound), p.Y, p.Z);
 
-        float lean = dt * rotateSensivity * inputActivator * Mathf.Clamp(dx, -limit, limit);
+        // The drag in pixels per 60th of a second: at 60 fps the frame's own drag.
+        float rate = dt > 0f ? dx * (ReferenceFrameTime / dt) : 0f;
+        float lean = dt * rotateSensivity * inputActivator * Mathf.Clamp(rate, -limit, limit);
         bool leanRight = qy < LeanQuaternionLimit && x0 < clamp && dx > 0f;
         bool leanLeft = qy > -LeanQuaternionLimit && x0 > -clamp && dx < 0f;
         if (leanRight || leanLeft) mainCharacter.Rotate(0f, lean, 0f);
     }
+
+    /// <summary>How far the leader moves sideways per pixel of drag, at a swerve speed.</summary>
+    public static float MetresPerPixel(float swerveSpeed) => ReferenceFrameTime * swerveSpeed;
+
+    /// <summary>The frame's sideways drag in pixels; false when nothing drags (a resting finger, no key).</summary>
+    static bool TryDrag(IInput input, float dt, out float dx)
+    {
+        dx = 0f;
+        bool dragging = false;
+        if (input.touchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            if (touch.phase is TouchPhase.Moved or TouchPhase.Ended && touch.deltaPosition.X != 0f)
+            {
+                dx = touch.deltaPosition.X;
+                dragging = true;
+            }
+        }
+        float keys = SteerKeys.Direction(input);
+        if (keys != 0f)
+        {
+            dx += keys * SteerKeys.PixelsPerSecond * dt;
+            dragging = true;
+        }
+        return dragging;
+    }
+
+    /// <summary>A finger is down, or the keys or pad are held the way a finger would be.</summary>
+    static bool Holding(IInput input) => input.touchCount > 0 || SteerKeys.Holding(input);
 
     // ---- speeds ----------------------------------------------------------------------------
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Crowdline.Engine;
-using Crowdline.Game.Flow;
 using Crowdline.Game.LevelEnd;
 
 namespace Crowdline.Game.Crowd;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Track;
 
 namespace Crowdline.Game.Crowd;

@@ -193,5 +193,6 @@ public sealed partial class StackingManager
         while (!FingerDown()) yield return null;
     }
 
-    static bool FingerDown() => (World.Current?.input?.touchCount ?? 0) > 0;
+    // Space, Enter or pad A held count as the finger resting on the screen.
+    static bool FingerDown() => SteerKeys.FingerOrKeys(World.Current?.input);
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Platform;
+using Crowdline.Game.UI.Screens;
 
 namespace Crowdline.Game.Flow;
 

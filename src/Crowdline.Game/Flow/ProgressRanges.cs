@@ -32,12 +32,14 @@ public static class ProgressRanges
         ClampAmounts(s, changed);
         Limit(ref s.cityIndex, nameof(SaveManager.cityIndex), 0, 1, changed);
         Limit(ref s.petClaimOrder, nameof(SaveManager.petClaimOrder), 0, City.PetKinds.Count, changed);
-        Limit(ref s.redMinions, nameof(SaveManager.redMinions), 0, MaxAmount, changed);
-        Limit(ref s.greenMinions, nameof(SaveManager.greenMinions), 0, MaxAmount, changed);
-        Limit(ref s.blueMinions, nameof(SaveManager.blueMinions), 0, MaxAmount, changed);
-        Limit(ref s.bossRedPart, nameof(SaveManager.bossRedPart), 0, MaxAmount, changed);
-        Limit(ref s.bossGreenPart, nameof(SaveManager.bossGreenPart), 0, MaxAmount, changed);
-        Limit(ref s.bossBluePart, nameof(SaveManager.bossBluePart), 0, MaxAmount, changed);
+        // The boss's counts are held to the slots there are: a road's places, the boss's parts per colour.
+        const int minionSlots = Track.Prefabs.ColorRoadsTemplate.Places, partSlots = Track.BossBehaviour.PartsPerColour;
+        Limit(ref s.redMinions, nameof(SaveManager.redMinions), 0, minionSlots, changed);
+        Limit(ref s.greenMinions, nameof(SaveManager.greenMinions), 0, minionSlots, changed);
+        Limit(ref s.blueMinions, nameof(SaveManager.blueMinions), 0, minionSlots, changed);
+        Limit(ref s.bossRedPart, nameof(SaveManager.bossRedPart), 0, partSlots, changed);
+        Limit(ref s.bossGreenPart, nameof(SaveManager.bossGreenPart), 0, partSlots, changed);
+        Limit(ref s.bossBluePart, nameof(SaveManager.bossBluePart), 0, partSlots, changed);
         if (changed.Count > 0) Log.Warn($"progress record: stored values out of range were clamped: {string.Join(", ", changed)}");
         var dropped = City.PetKinds.KeepOneCurrent(s);
         if (dropped.Count > 0) Log.Warn($"progress record: several current pets; {City.PetKinds.Current(s)} stays, {string.Join(", ", dropped)} no longer current");
@@ -69,6 +71,36 @@ public static class ProgressRanges
         ClampAll(s.NC_MS_Types, nameof(SaveManager.NC_MS_Types), changed);
         ClampAll(s.NC_SB_MS_Types, nameof(SaveManager.NC_SB_MS_Types), changed);
     }
+
+    /// <summary>
+    /// Why a stored value cannot be the field's (out of its range), or null when it can: the store then
+    /// takes the field from its backup where that holds it soundly, rather than clamping a damaged value.
+    /// </summary>
+    public static string? Problem(string member, object? value)
+    {
+        if (RangeOf(member) is not (int min, int max)) return null;
+        if (value is int n) return n < min || n > max ? OutOf(n, min, max) : null;
+        if (value is not int[] values) return null;
+        for (int i = 0; i < values.Length; i++)
+            if (values[i] < min || values[i] > max) return $"[{i}] {OutOf(values[i], min, max)}";
+        return null;
+    }
+
+    static string OutOf(int n, int min, int max) => $"is {n}, outside {min} … {max}";
+
+    static (int min, int max)? RangeOf(string member) => member switch
+    {
+        nameof(SaveManager.earningLevel) or nameof(SaveManager.attackLevel) or nameof(SaveManager.defenceLevel) => (0, MaxUpgradeLevel),
+        nameof(SaveManager.StackLevel) => (0, MaxStackLevel),
+        nameof(SaveManager.cityIndex) => (0, 1),
+        nameof(SaveManager.money) or nameof(SaveManager.colorMoney) or nameof(SaveManager.petClaimOrder)
+            or nameof(SaveManager.redMinions) or nameof(SaveManager.greenMinions) or nameof(SaveManager.blueMinions)
+            or nameof(SaveManager.bossRedPart) or nameof(SaveManager.bossGreenPart) or nameof(SaveManager.bossBluePart)
+            or nameof(SaveManager.NC_MS_Types) or nameof(SaveManager.NC_SB_MS_Types) => (0, MaxAmount),
+        _ when member.StartsWith("MS_", StringComparison.Ordinal) || member.StartsWith("SB_MS_", StringComparison.Ordinal)
+            || member.StartsWith("SB_RM_", StringComparison.Ordinal) => (0, MaxAmount),
+        _ => null,
+    };
 
     static int[] Fit(int[]? values, int length, string name, List<string> changed)
     {

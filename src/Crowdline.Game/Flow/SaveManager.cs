@@ -9,7 +9,7 @@ namespace Crowdline.Game.Flow;
 /// Every public instance field is a stored field. Stored values out of their sane range load clamped.
 /// While the store cannot write, it holds the record in memory and the save is retried every few seconds.
 /// </summary>
-public sealed class SaveManager : Behaviour
+public sealed class SaveManager : Behaviour, IRecordChecks
 {
     public const float SaveRetrySeconds = 5f;
 
@@ -62,7 +62,8 @@ public sealed class SaveManager : Behaviour
     public bool isPistolClaim, isShotgunClaim, isRifleClaim, isMinigunClaim, isDoubleFireGunClaim;
 
     public int redMinions, greenMinions, blueMinions;
-    public int bossRedPart, bossGreenPart, bossBluePart;
+    // A new record starts with a whole boss: with no parts it could never be hit, and its level never end.
+    public int bossRedPart = Track.BossBehaviour.PartsPerColour, bossGreenPart = Track.BossBehaviour.PartsPerColour, bossBluePart = Track.BossBehaviour.PartsPerColour;
 
     /// <summary>The level number at the last save: brings the level back if prefs.json is lost.</summary>
     public int savedOnLevel;
@@ -90,6 +91,9 @@ public sealed class SaveManager : Behaviour
         greenMinions = remote.minionNumberGreen;
         blueMinions = remote.minionNumberBlue;
     }
+
+    /// <summary>A stored value outside its range is refused, so the store can take the field from its backup.</summary>
+    public string? Problem(string member, object? value) => ProgressRanges.Problem(member, value);
 
     protected override void Update()
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Track;
+using Crowdline.Game.UI.Screens;
 using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Guns;
@@ -17,8 +17,6 @@ public static class GunOfferUi
     public const string PopUpName = "GunOfferPopUp";
     public const string ClaimButtonName = "ClaimGunButton";
     public const string NoThanksButtonName = "NoThanksGunButton";
-    static readonly Vector2 Middle = new(0.5f, 0.5f);
-    static readonly Color VideoOrange = new(1f, 0.55f, 0.15f);
 
     public static OfferGunManager Build(Transform canvas)
     {
@@ -28,31 +26,32 @@ public static class GunOfferUi
         var manager = managerObject.gameObject.AddComponent<OfferGunManager>();
         var popUp = SceneUi.Stretch(PopUpName, managerObject.transform);
         popUp.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.72f);
-        var card = SceneUi.Element("Card", popUp.transform, Middle, new Vector2(960f, 1100f));
+        var card = SceneUi.Element("Card", popUp.transform, SceneUi.Middle, new Vector2(960f, 1100f));
         var image = card.gameObject.AddComponent<Image>();
         image.color = new Color(0.1f, 0.12f, 0.2f, 1f);
         image.cornerRadius = 50f;
-        SceneUi.Text("Title", card.transform, "NEW GUN!", new Vector2(0.5f, 1f), new Vector2(900f, 120f), 96f, SceneUi.Gold, new Vector2(0f, -90f));
+        SceneUi.Text("Title", card.transform, "NEW GUN!", new Vector2(0.5f, 1f), new Vector2(900f, 120f), 96f, UiPalette.Gold, new Vector2(0f, -90f));
 
         manager.shotgunImage = Picture(card.transform, GunBehaviour.gunType.shotgun);
         manager.rifleImage = Picture(card.transform, GunBehaviour.gunType.rifle);
         manager.doubleFireGunImage = Picture(card.transform, GunBehaviour.gunType.doubleFireGun);
         manager.miniGunImage = Picture(card.transform, GunBehaviour.gunType.minigun);
-        manager.GunName = SceneUi.Text("GunName", card.transform, "", Middle, new Vector2(800f, 110f), 84f, Color.white, new Vector2(0f, 90f));
-        manager.FireRate = SceneUi.Text("FireRate", card.transform, "", Middle, new Vector2(400f, 90f), 64f, new Color(0.45f, 1f, 0.5f), new Vector2(-200f, -10f));
-        manager.BurstAmount = SceneUi.Text("BurstAmount", card.transform, "", Middle, new Vector2(460f, 90f), 56f, new Color(0.75f, 0.85f, 1f), new Vector2(200f, -10f));
-        SceneUi.Text("FireRateCaption", card.transform, "FIRE RATE", Middle, new Vector2(400f, 50f), 34f, SceneUi.CaptionColor, new Vector2(-200f, -70f));
-        SceneUi.Text("BurstCaption", card.transform, "BURST", Middle, new Vector2(400f, 50f), 34f, SceneUi.CaptionColor, new Vector2(200f, -70f));
+        manager.GunName = SceneUi.Text("GunName", card.transform, "", SceneUi.Middle, new Vector2(800f, 110f), 84f, Color.white, new Vector2(0f, 90f));
+        manager.FireRate = SceneUi.Text("FireRate", card.transform, "", SceneUi.Middle, new Vector2(400f, 90f), 64f, new Color(0.45f, 1f, 0.5f), new Vector2(-200f, -10f));
+        manager.BurstAmount = SceneUi.Text("BurstAmount", card.transform, "", SceneUi.Middle, new Vector2(460f, 90f), 56f, new Color(0.75f, 0.85f, 1f), new Vector2(200f, -10f));
+        SceneUi.Text("FireRateCaption", card.transform, "FIRE RATE", SceneUi.Middle, new Vector2(400f, 50f), 34f, UiPalette.CaptionColor, new Vector2(-200f, -70f));
+        SceneUi.Text("BurstCaption", card.transform, "BURST", SceneUi.Middle, new Vector2(400f, 50f), 34f, UiPalette.CaptionColor, new Vector2(200f, -70f));
 
-        var claim = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", Middle, new Vector2(0f, -220f), VideoOrange);
+        var claim = SceneUi.TextButton(ClaimButtonName, card.transform, "CLAIM", SceneUi.Middle, new Vector2(0f, -220f), UiPalette.VideoOrange);
         claim.transform.Find("Text")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(50f, 0f);
         Badge(claim.transform);
         claim.onClick.AddListener(manager.PremiumObjectRequestRewarded);
-        var noThanks = SceneUi.TextButton(NoThanksButtonName, card.transform, "NO THANKS", Middle, new Vector2(0f, -420f), new Color(0.4f, 0.43f, 0.52f));
+        var noThanks = SceneUi.TextButton(NoThanksButtonName, card.transform, "NO THANKS", SceneUi.Middle, new Vector2(0f, -420f), new Color(0.4f, 0.43f, 0.52f));
+        noThanks.cancel = true;
         noThanks.gameObject.AddComponent<NoThanksButtonBehaviour>();
         noThanks.onClick.AddListener(manager.NoThanksPressed);
 
-        var note = SceneUi.Text("AdNotReady", card.transform, "Ad not ready", Middle, new Vector2(800f, 80f), 56f, new Color(1f, 0.95f, 0.6f), new Vector2(0f, -120f));
+        var note = SceneUi.Text("AdNotReady", card.transform, "Ad not ready", SceneUi.Middle, new Vector2(800f, 80f), 56f, new Color(1f, 0.95f, 0.6f), new Vector2(0f, -120f));
         note.gameObject.SetActive(false);
         manager.adnotReadyText = note;
         manager.PopUpHolder = popUp.gameObject;
@@ -63,7 +62,7 @@ public static class GunOfferUi
 
     static Image Picture(Transform card, GunBehaviour.gunType type)
     {
-        var picture = GunPictures.Build(GunTable.Of(type).name + "Image", card, Middle, new Vector2(0f, 300f), 700f);
+        var picture = GunPictures.Build(GunTable.Of(type).name + "Image", card, SceneUi.Middle, new Vector2(0f, 300f), 700f);
         picture.sprite = GunPictureBehaviour.Colored(type);
         picture.gameObject.SetActive(false);
         return picture;
@@ -71,11 +70,11 @@ public static class GunOfferUi
 
     static void Badge(Transform button)
     {
-        var rt = SceneUi.Element("VideoBadge", button, Middle, new Vector2(92f, 60f), new Vector2(-170f, 0f));
+        var rt = SceneUi.Element("VideoBadge", button, SceneUi.Middle, new Vector2(92f, 60f), new Vector2(-170f, 0f));
         var badge = rt.gameObject.AddComponent<Image>();
         badge.color = new Color(0.85f, 0.35f, 0.05f);
         badge.cornerRadius = 14f;
         badge.raycastTarget = false;
-        SceneUi.Text("Text", rt.transform, "\u25B6", Middle, new Vector2(92f, 60f), 38f, Color.white);
+        SceneUi.Text("Text", rt.transform, "\u25B6", SceneUi.Middle, new Vector2(92f, 60f), 38f, Color.white);
     }
 }

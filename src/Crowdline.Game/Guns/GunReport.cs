@@ -1,6 +1,5 @@
 using Crowdline.Engine;
 using Crowdline.Game.Flow;
-using Crowdline.Game.Track;
 
 namespace Crowdline.Game.Guns;
 

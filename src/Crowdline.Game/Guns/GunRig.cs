@@ -1,6 +1,5 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Track;
 
 namespace Crowdline.Game.Guns;
 

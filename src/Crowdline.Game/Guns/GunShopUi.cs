@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Track;
 using Crowdline.Game.UI;
+using Crowdline.Game.UI.Screens;
 using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Guns;
@@ -19,11 +19,9 @@ public static class GunShopUi
     public const string ShopName = "GunShop";
     public const string CloseButtonName = "CloseButton";
     public const string ClaimButtonName = "ClaimButton";
-    static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Color CardColor = new(0.1f, 0.12f, 0.2f, 1f);
     static readonly Color SlotColor = new(0.2f, 0.23f, 0.33f);
     static readonly Color CheckGreen = new(0.3f, 0.82f, 0.42f);
-    static readonly Color VideoOrange = new(1f, 0.55f, 0.15f);
     const float SlotSize = 184f;
     const float OpenX = 140f;
 
@@ -42,7 +40,7 @@ public static class GunShopUi
         image.cornerRadius = 36f;
         var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
-        SceneUi.Text("Text", rt.transform, "GUNS", Middle, new Vector2(200f, 100f), 56f, Color.white);
+        SceneUi.Text("Text", rt.transform, "GUNS", SceneUi.Middle, new Vector2(200f, 100f), 56f, Color.white);
         button.onClick.AddListener(shop.Open);
         rt.gameObject.AddComponent<UISlideBehaviour>().PosX = (int)OpenX;
     }
@@ -51,7 +49,7 @@ public static class GunShopUi
     {
         var root = SceneUi.Stretch(ShopName, canvas);
         root.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.7f);
-        var card = SceneUi.Element("Card", root.transform, Middle, new Vector2(1000f, 1300f));
+        var card = SceneUi.Element("Card", root.transform, SceneUi.Middle, new Vector2(1000f, 1300f));
         var cardImage = card.gameObject.AddComponent<Image>();
         cardImage.color = CardColor;
         cardImage.cornerRadius = 50f;
@@ -59,7 +57,7 @@ public static class GunShopUi
         var bubbleRaw = bubbles.gameObject.AddComponent<RawImage>();
         bubbleRaw.color = new Color(0.22f, 0.3f, 0.52f);
         bubbleRaw.raycastTarget = false;
-        SceneUi.Text("Title", card.transform, "GUN SHOP", new Vector2(0.5f, 1f), new Vector2(900f, 110f), 80f, SceneUi.Gold, new Vector2(0f, -80f));
+        SceneUi.Text("Title", card.transform, "GUN SHOP", new Vector2(0.5f, 1f), new Vector2(900f, 110f), 80f, UiPalette.Gold, new Vector2(0f, -80f));
 
         var manager = root.gameObject.AddComponent<ShopClaimManager>();
         manager.bubbleRaw = bubbleRaw;
@@ -71,9 +69,10 @@ public static class GunShopUi
         manager.FireRateAmountText.text = "1";
         manager.ClaimButton = ClaimButton(card.transform, manager);
 
-        for (int i = 0; i < GunTable.All.Length; i++) Slot(card.transform, GunTable.All[i], i);
+        for (int i = 0; i < GunTable.ByUnlockLevel.Length; i++) Slot(card.transform, GunTable.ByUnlockLevel[i], i);
 
         var close = SceneUi.TextButton(CloseButtonName, card.transform, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Color(0.45f, 0.48f, 0.58f));
+        close.cancel = true;
         close.onClick.AddListener(panel.Close);
         root.gameObject.SetActive(false);
         return root.gameObject;
@@ -82,13 +81,13 @@ public static class GunShopUi
     /// <summary>A caption with the selected gun's figure under it.</summary>
     static Label Figure(Transform card, string name, string caption, float x)
     {
-        SceneUi.Text(name + "Caption", card, caption, new Vector2(0.5f, 0.5f), new Vector2(400f, 60f), 40f, SceneUi.CaptionColor, new Vector2(x, 40f));
+        SceneUi.Text(name + "Caption", card, caption, new Vector2(0.5f, 0.5f), new Vector2(400f, 60f), 40f, UiPalette.CaptionColor, new Vector2(x, 40f));
         return SceneUi.Text(name, card, "", new Vector2(0.5f, 0.5f), new Vector2(420f, 90f), 64f, Color.white, new Vector2(x, -20f));
     }
 
     static GameObject ClaimButton(Transform card, ShopClaimManager manager)
     {
-        var button = SceneUi.TextButton(ClaimButtonName, card, "CLAIM", Middle, new Vector2(0f, -160f), VideoOrange);
+        var button = SceneUi.TextButton(ClaimButtonName, card, "CLAIM", SceneUi.Middle, new Vector2(0f, -160f), UiPalette.VideoOrange);
         button.onClick.AddListener(manager.PremiumObjectRequestRewarded);
         var label = button.transform.Find("Text")!.GetComponent<RectTransform>()!;
         label.anchoredPosition = new Vector2(50f, 0f);
@@ -116,9 +115,9 @@ public static class GunShopUi
         slot._slotType = (GunSlotBehaviour.gunSlotType)type;
         slot.blackPhoto = GunPictureBehaviour.Black(type);
         slot.coloredPhoto = GunPictureBehaviour.Colored(type);
-        slot.GunImageHolder = GunPictures.Build("Picture", rt.transform, Middle, new Vector2(0f, 22f), SlotSize - 16f);
+        slot.GunImageHolder = GunPictures.Build("Picture", rt.transform, SceneUi.Middle, new Vector2(0f, 22f), SlotSize - 16f);
         slot.whiteOutline = outlineImage;
-        var name = SceneUi.Text("Name", rt.transform, GunTable.Of(type).offerName.ToUpperInvariant(), new Vector2(0.5f, 0f), new Vector2(SlotSize, 40f), 26f, Color.white, new Vector2(0f, 28f));
+        var name = SceneUi.Text("Name", rt.transform, GunTable.Of(type).shopName, new Vector2(0.5f, 0f), new Vector2(SlotSize, 40f), 26f, Color.white, new Vector2(0f, 28f));
         name.autoSize = true;
         slot.checkMark = CheckMark(rt.transform);
         if (type != GunBehaviour.gunType.pistol) slot.UnlockText = LockNote(rt.transform, GunTable.Of(type).unlockLevel);
@@ -142,7 +141,7 @@ public static class GunShopUi
 
     static void Bar(Transform parent, Vector2 at, Vector2 size, float degrees)
     {
-        var rt = SceneUi.Element("Tick", parent, Middle, size, at);
+        var rt = SceneUi.Element("Tick", parent, SceneUi.Middle, size, at);
         rt.transform.localRotation = Rotation.Euler(0f, 0f, degrees);
         var image = rt.gameObject.AddComponent<Image>();
         image.color = Color.white;
@@ -153,23 +152,23 @@ public static class GunShopUi
     /// <summary>A dark band over the picture: the level that unlocks the gun.</summary>
     static GameObject LockNote(Transform slot, int level)
     {
-        var rt = SceneUi.Element("UnlockText", slot, Middle, new Vector2(SlotSize - 12f, 70f), new Vector2(0f, 20f));
+        var rt = SceneUi.Element("UnlockText", slot, SceneUi.Middle, new Vector2(SlotSize - 12f, 70f), new Vector2(0f, 20f));
         var band = rt.gameObject.AddComponent<Image>();
         band.color = new Color(0f, 0f, 0f, 0.72f);
         band.cornerRadius = 16f;
         band.raycastTarget = false;
-        SceneUi.Text("Text", rt.transform, $"LEVEL {level}", Middle, new Vector2(SlotSize - 20f, 60f), 34f, SceneUi.Gold);
+        SceneUi.Text("Text", rt.transform, $"LEVEL {level}", SceneUi.Middle, new Vector2(SlotSize - 20f, 60f), 34f, UiPalette.Gold);
         return rt.gameObject;
     }
 
     static GameObject VideoBadge(Transform parent, Vector2 at, float scale)
     {
-        var rt = SceneUi.Element("VideoBadge", parent, Middle, new Vector2(76f, 50f) * scale, at);
+        var rt = SceneUi.Element("VideoBadge", parent, SceneUi.Middle, new Vector2(76f, 50f) * scale, at);
         var image = rt.gameObject.AddComponent<Image>();
-        image.color = VideoOrange;
+        image.color = UiPalette.VideoOrange;
         image.cornerRadius = 12f * scale;
         image.raycastTarget = false;
-        SceneUi.Text("Text", rt.transform, "\u25B6", Middle, new Vector2(76f, 50f) * scale, 32f * scale, Color.white);
+        SceneUi.Text("Text", rt.transform, "\u25B6", SceneUi.Middle, new Vector2(76f, 50f) * scale, 32f * scale, Color.white);
         return rt.gameObject;
     }
 }

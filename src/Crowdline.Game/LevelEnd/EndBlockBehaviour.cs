@@ -12,7 +12,7 @@ namespace Crowdline.Game.LevelEnd;
 public sealed class EndBlockBehaviour : Behaviour
 {
     public const string BlockTag = "endBlock";
-    public const string HighscoreText = ". HIGHSCORE .";
+    public const string HighscoreText = "\u2605 HIGHSCORE \u2605";
     /// <summary>The highscore words are long; they take this share of the value's letter size.</summary>
     public const float HighscoreLetterShare = 0.4f;
     /// <summary>Right-aligned text keeps this far inside the block's edge.</summary>
@@ -45,7 +45,7 @@ public sealed class EndBlockBehaviour : Behaviour
         XText.offset = new Vector3(-(HalfWidth() - LabelMargin), 0f, 0f);
     }
 
-    /// <summary>The best block so far: ". HIGHSCORE ." centred, in <see cref="mat3"/>.</summary>
+    /// <summary>The best block so far: "★ HIGHSCORE ★" centred, in <see cref="mat3"/>.</summary>
     public void ChangeHighScore()
     {
         SetMaterial(mat3);

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.LevelEnd;
 

@@ -21,6 +21,8 @@ public sealed class LevelEndPayoutScreen : Behaviour
     public Button claimButton;
     public Button noThanksButton;
     public Label noThanksText;
+    /// <summary>Why no thanks pays what it does ("BLOCK 9 × EARNING 1").</summary>
+    public Label? noThanksWhy;
     public Label blockText;
     /// <summary>The wheel pointer's sweep; frozen when a payout is asked for.</summary>
     public Animator wheelAnim;
@@ -47,8 +49,8 @@ public sealed class LevelEndPayoutScreen : Behaviour
     {
         if (!isOpen || waitingForVideo) return;
         var input = World.Current?.input;
-        if (input is null) return;
-        if (input.GetKeyDown(ClaimKey)) ClaimPressed();
+        if (input is null || FocusNavigator.TakesPress()) return;
+        if (input.GetKeyDown(ClaimKey) || input.GetKeyDown(Key.PadA)) ClaimPressed();
         else if (input.GetKeyDown(NoThanksKey)) NoThanksPressed();
     }
 
@@ -59,6 +61,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
         _controller = controller;
         if (blockText is not null) blockText.text = controller.newHighscore.ToString(CultureInfo.InvariantCulture) + "X";
         if (noThanksText is not null) noThanksText.text = "NO THANKS  +" + controller.normalMoney.ToString(CultureInfo.InvariantCulture);
+        if (noThanksWhy is not null) noThanksWhy.text = NormalSum(controller.newHighscore, SceneManagement.loadLastIndex());
         panel.SetActive(true);
         DiamondCollect.instance?.ShowText();
     }
@@ -110,6 +113,15 @@ public sealed class LevelEndPayoutScreen : Behaviour
         var wheel = LuckyWheelManager.instance;
         if (wheel is not null) yield return wheel.GiveNonMultiplerMoney();
         else GameObject.Find("SceneManager")?.GetComponent<SceneManagement>()?.LoadNextScene();
+    }
+
+    /// <summary>What the block money is made of: the block times the earning level, halved on later levels.</summary>
+    public static string NormalSum(int block, int level)
+    {
+        if (level == 1) return "FIRST LEVEL BONUS";
+        int earning = IsAlive(SaveManager.instance) ? SaveManager.instance.earningLevel : 0;
+        string sum = "BLOCK " + block.ToString(CultureInfo.InvariantCulture) + " \u00D7 EARNING " + earning.ToString(CultureInfo.InvariantCulture);
+        return level >= LevelEndController.HalvedFromLevel ? sum + " \u00F7 2" : sum;
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ public sealed class LuckyWheelManager : Behaviour
 
     public static LuckyWheelManager? instance => World.Instance<LuckyWheelManager>();
     public Label MoneyText;
+    /// <summary>Why the money is what it is: the crowd times the segment's multiplier ("23 × 3").</summary>
+    public Label? WhyText;
     public int currentX;
     public int multipliedMoney;
 
@@ -34,15 +36,24 @@ public sealed class LuckyWheelManager : Behaviour
         var segment = other.GetComponent<LwMultiplier>();
         if (segment is null) return;
         currentX = segment.My_X;
-        var crowd = StackingManager.instance;
-        int crowdSize = IsAlive(crowd) ? crowd.myStackList.Count : 0;
-        multipliedMoney = crowdSize * currentX;
+        multipliedMoney = CrowdSize() * currentX;
         ResetMoneyText();
     }
 
     public void ResetMoneyText()
     {
         if (MoneyText is not null) MoneyText.text = "+" + multipliedMoney.ToString(CultureInfo.InvariantCulture);
+        if (WhyText is not null) WhyText.text = currentX > 0 ? Sum(CrowdSize(), currentX) : "";
+    }
+
+    /// <summary>"CROWD 23 × 3": what the claim multiplies.</summary>
+    public static string Sum(int crowd, int x) =>
+        "CROWD " + crowd.ToString(CultureInfo.InvariantCulture) + " \u00D7 " + x.ToString(CultureInfo.InvariantCulture);
+
+    static int CrowdSize()
+    {
+        var crowd = StackingManager.instance;
+        return IsAlive(crowd) ? crowd.myStackList.Count : 0;
     }
 
     /// <summary>Leaves the level: an interstitial if one is due, then the next level 0.3 s later.</summary>

@@ -1,5 +1,4 @@
 using Crowdline.Engine;
-using Crowdline.Game.Track;
 
 namespace Crowdline.Game.Platform;
 
@@ -24,16 +23,12 @@ public static class ColourMarkSettings
         return launchShows && stored;
     }
 
-    /// <summary>Shows or hides the marks, stores it, and applies it to every mark of the running scene.</summary>
-    public static void Toggle(GameServices services, Scene? scene)
+    /// <summary>Flips the setting of this run and stores it at once.</summary>
+    public static void Flip(GameServices services)
     {
         services.colourMarksShown = !services.colourMarksShown;
         services.preferences.SetInt(Key, services.colourMarksShown ? 1 : 0);
         services.sound.Play(SoundCue.Button);
-        if (scene is null) return;
-        var marks = new List<ColourMarkBehaviour>();
-        scene.FindObjectsOfType(marks, includeInactive: true);
-        foreach (var mark in marks) mark.gameObject.SetActive(services.colourMarksShown);
     }
 
     public static string Caption(GameServices? services) =>

@@ -1,5 +1,4 @@
 using Crowdline.Engine;
-using Crowdline.Game.Content.Levels;
 
 namespace Crowdline.Game.Platform;
 
@@ -31,7 +30,7 @@ public sealed class GameServices
     public required IAnalyticsService analytics { get; init; }
     public required IAttributionService attribution { get; init; }
     public required IHapticsService haptics { get; init; }
-    public required LevelLibrary levels { get; init; }
+    public required ILevelSource levels { get; init; }
 
     IAdService? _ads;
     ICrashAnalyticsService? _crashAnalytics;

@@ -27,6 +27,16 @@ public sealed class ColourMarkBehaviour : Behaviour
     /// <summary>Whether the marks show (on unless --colour-marks off or the setting says otherwise).</summary>
     public static bool marksShown => GameServices.current?.colourMarksShown ?? true;
 
+    /// <summary>Shows or hides the marks, stores it, and applies it to every mark of the running scene.</summary>
+    public static void Toggle(GameServices services, Scene? scene)
+    {
+        ColourMarkSettings.Flip(services);
+        if (scene is null) return;
+        var marks = new List<ColourMarkBehaviour>();
+        scene.FindObjectsOfType(marks, includeInactive: true);
+        foreach (var mark in marks) mark.gameObject.SetActive(services.colourMarksShown);
+    }
+
     protected override void Awake()
     {
         if (!marksShown) gameObject.SetActive(false);

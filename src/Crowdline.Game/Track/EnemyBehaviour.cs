@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Platform;
 using Crowdline.Game.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.UI;
 

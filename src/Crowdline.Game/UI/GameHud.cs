@@ -1,7 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.LevelEnd.Prefabs;
+using Crowdline.Game.UI.Screens;
 
 namespace Crowdline.Game.UI;
 
@@ -13,7 +14,6 @@ namespace Crowdline.Game.UI;
 public static class GameHud
 {
     public const string TapToPlayText = "TAP TO PLAY";
-    static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Color PlusColor = new(0.4f, 1f, 0.45f);
 
     public static void Build(Transform countLabel)
@@ -26,6 +26,8 @@ public static class GameHud
         }
         if (canvas.gameObject.GetComponent<EventSystem>() is null && canvas.gameObject.scene?.FindObjectOfType<EventSystem>() is null)
             canvas.gameObject.AddComponent<EventSystem>();
+        if (canvas.gameObject.scene?.FindObjectOfType<FocusNavigator>() is null)
+            KeyOwners.Attach(canvas.gameObject.AddComponent<FocusNavigator>());
         BuildStartPrompt(canvas);
         BuildVibrationButton(canvas);
         BuildCameraEffects();
@@ -48,16 +50,16 @@ public static class GameHud
     public static (Label level, Label wallet) BuildTopBand(Transform canvas)
     {
         var levelPill = SceneUi.Pill("LevelPill", canvas, new Vector2(0.5f, 1f), new Vector2(300f, 100f), new Vector2(0f, PillRow));
-        var level = SceneUi.Text("LevelText", levelPill.transform, "Level", Middle, new Vector2(280f, 90f), 60f, Color.white);
+        var level = SceneUi.Text("LevelText", levelPill.transform, "Level", SceneUi.Middle, new Vector2(280f, 90f), 60f, Color.white);
         level.autoSize = true;
 
         var money = new GameObject("HudMoney", canvas).AddComponent<HudMoneyCounter>();
-        var (moneyPill, moneyCount) = SceneUi.Counter("MoneyPill", canvas, new Vector2(0f, 1f), new Vector2(SceneUi.CounterWidth / 2f + 30f, PillRow), "MONEY", SceneUi.MoneyGreen, "$", SceneUi.Gold);
+        var (moneyPill, moneyCount) = SceneUi.Counter("MoneyPill", canvas, new Vector2(0f, 1f), new Vector2(SceneUi.CounterWidth / 2f + 30f, PillRow), "MONEY", UiPalette.MoneyGreen, "$", UiPalette.Gold);
         money.pill = moneyPill.gameObject;
         money.countText = moneyCount;
 
         var wallet = new GameObject("HudWallet", canvas).AddComponent<HudWalletPill>();
-        var (walletPill, walletCount) = SceneUi.Counter("WalletPill", canvas, new Vector2(1f, 1f), new Vector2(-SceneUi.CounterWidth / 2f - 30f, PillRow), "CITY", SceneUi.WalletPink, "\u2605", Color.white);
+        var (walletPill, walletCount) = SceneUi.Counter("WalletPill", canvas, new Vector2(1f, 1f), new Vector2(-SceneUi.CounterWidth / 2f - 30f, PillRow), "CITY", UiPalette.WalletPink, "\u2605", Color.white);
         walletCount.gameObject.name = "ColorMoneyText";
         walletCount.text = "";
         wallet.pill = walletPill.gameObject;
@@ -65,8 +67,9 @@ public static class GameHud
         return (level, walletCount);
     }
 
-    // The prompt sits in the lower part of the screen, where the start tap counts; the swipe hint under it
-    // is part of the starter, so it goes with it when the level starts.
+    // The prompt sits in the lower part of the screen, where the start tap counts; the swipe hint over it
+    // (clear of the start-of-level buttons below) is part of the starter, so it goes with it when the
+    // level starts.
     static void BuildStartPrompt(Transform canvas)
     {
         var label = SceneUi.Text("TapToPlay", canvas, TapToPlayText, new Vector2(0.5f, 0.3f), new Vector2(900f, 160f), 96f, Color.white);
@@ -77,23 +80,23 @@ public static class GameHud
 
     static void BuildSwipeHint(Transform prompt)
     {
-        var track = SceneUi.Element("SwipeTrack", prompt, new Vector2(0.5f, 0f), new Vector2(560f, 18f), new Vector2(0f, -120f));
+        var track = SceneUi.Element("SwipeTrack", prompt, new Vector2(0.5f, 1f), new Vector2(560f, 18f), new Vector2(0f, 90f));
         var line = track.gameObject.AddComponent<Image>();
         line.color = new Color(1f, 1f, 1f, 0.45f);
         line.cornerRadius = 9f;
         line.raycastTarget = false;
-        var finger = SceneUi.Element("Finger", track.transform, Middle, new Vector2(86f, 86f), new Vector2(-240f, 0f));
+        var finger = SceneUi.Element("Finger", track.transform, SceneUi.Middle, new Vector2(86f, 86f), new Vector2(-240f, 0f));
         var dot = finger.gameObject.AddComponent<Image>();
         dot.color = Color.white;
         dot.cornerRadius = 43f;
         dot.raycastTarget = false;
-        var ring = SceneUi.Element("Ring", finger.transform, Middle, new Vector2(58f, 58f));
+        var ring = SceneUi.Element("Ring", finger.transform, SceneUi.Middle, new Vector2(58f, 58f));
         var inner = ring.gameObject.AddComponent<Image>();
         inner.color = new Color(0.26f, 0.55f, 0.95f);
         inner.cornerRadius = 29f;
         inner.raycastTarget = false;
         finger.DOAnchorPosX(240f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        SceneUi.Text("SwipeText", track.transform, "SWIPE TO STEER", Middle, new Vector2(700f, 70f), 48f, new Color(1f, 1f, 1f, 0.9f), new Vector2(0f, -80f));
+        SceneUi.Text("SwipeText", track.transform, "SWIPE TO STEER", SceneUi.Middle, new Vector2(700f, 70f), 48f, new Color(1f, 1f, 1f, 0.9f), new Vector2(0f, 80f));
     }
 
     /// <summary>The start screen's vibration button under the HUD band; it slides away when the level starts.</summary>
@@ -127,7 +130,7 @@ public static class GameHud
 
     static GameObject Bar(string name, Transform parent, Vector2 size, Vector2 offset, Color color, float radius)
     {
-        var rt = SceneUi.Element(name, parent, Middle, size, offset);
+        var rt = SceneUi.Element(name, parent, SceneUi.Middle, size, offset);
         var image = rt.gameObject.AddComponent<Image>();
         image.color = color;
         image.cornerRadius = radius;
@@ -146,8 +149,10 @@ public static class GameHud
 
     static void BuildMessageLine(Transform canvas)
     {
-        var label = SceneUi.Text("MoneyWarning", canvas, "", new Vector2(0.5f, 0.62f), new Vector2(1040f, 200f), 60f, new Color(1f, 0.95f, 0.6f));
+        var label = SceneUi.Text("MoneyWarning", canvas, "", new Vector2(0.5f, 0.62f), new Vector2(900f, 200f), 60f, new Color(1f, 0.95f, 0.6f));
         label.autoSize = true;
+        label.outlineWidth = 5f;
+        label.outlineColor = new Color(0.1f, 0.08f, 0.02f);
         label.gameObject.AddComponent<MoneyWarningBehaviour>();
     }
 

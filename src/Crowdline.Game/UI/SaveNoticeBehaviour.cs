@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Platform;
+using Crowdline.Game.UI.Screens;
 
 namespace Crowdline.Game.UI;
 

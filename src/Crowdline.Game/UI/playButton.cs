@@ -8,8 +8,8 @@ namespace Crowdline.Game.UI;
 
 /// <summary>
 /// Tap to play: the first touch that begins in the lower part of the screen, and not over an interface
-/// element, starts the level and removes the starter. Key Space starts it too (a developer shortcut that
-/// only sets the playing flag).
+/// element, starts the level and removes the starter. Space, Enter and pad A are the same tap for a
+/// player without a mouse, unless the keyboard focus rests on a button (then they press it).
 /// </summary>
 public sealed class playButton : Behaviour
 {
@@ -28,8 +28,14 @@ public sealed class playButton : Behaviour
             StartLevel();
             return;
         }
-        if (input.GetKeyDown(Key.Space)) StartByKey();
+        if ((input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA)) && !FocusNavigator.TakesPress()) StartLevel();
     }
+
+    protected override void OnEnable() => ComponentRegistry<playButton>.Add(this);
+    protected override void OnDisable() => ComponentRegistry<playButton>.Remove(this);
+
+    /// <summary>True while the start prompt waits for its tap.</summary>
+    public static bool shown => World.Current is { } w && ComponentRegistry<playButton>.Of(w).Count > 0;
 
     bool IsStartTap(Touch touch) =>
         touch.phase == TouchPhase.Began
@@ -48,14 +54,6 @@ public sealed class playButton : Behaviour
         if (upgrades is not null) upgrades.gameObject.SetActive(false);
         EnableCameraRig();
         AnalyticsEvents.LevelStarted();
-        Destroy(gameObject);
-    }
-
-    void StartByKey()
-    {
-        _started = true;
-        var game = GameManager.instance;
-        if (IsAlive(game)) game.isPlaying = true;
         Destroy(gameObject);
     }
 

@@ -1,5 +1,4 @@
 using Crowdline.Engine;
-using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.Upgrades;
 

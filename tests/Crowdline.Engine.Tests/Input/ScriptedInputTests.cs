@@ -99,6 +99,28 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void APadTimeline_PlugsThePad_PushesItsStick_AndPullingItOutLetsItsButtonsGo()
+    {
+        var input = ScriptedInput.Parse("""
+            {"events":[{"t":0.1,"pad":"connect"},{"t":0.2,"pad":"stick","x":-0.5,"y":1},{"t":0.2,"key":"PadA","state":"down"},
+                       {"t":0.4,"pad":"disconnect"}]}
+            """);
+        var host = new Host(input, 0.1f);
+        host.Frame();
+        Assert.True(input.gamepadConnected);
+        Assert.Equal(System.Numerics.Vector2.Zero, input.stick);
+        host.Frame();
+        Assert.Equal(new System.Numerics.Vector2(-0.5f, 1f), input.stick);
+        Assert.True(input.GetKeyDown(Key.PadA));
+        host.Frame();
+        Assert.True(input.GetKey(Key.PadA));
+        host.Frame();
+        Assert.False(input.gamepadConnected);
+        Assert.False(input.GetKey(Key.PadA));
+        Assert.Equal(System.Numerics.Vector2.Zero, input.stick);
+    }
+
+    [Fact]
     public void TapsInsideOneFrame_AreEachSeenAsBeganThenEnded()
     {
         // Two full taps between two frames at 10 fps.
@@ -158,7 +180,7 @@ public class ScriptedInputTests
         Assert.Equal(new Vector2(200, 0), input.GetTouch(0).deltaPosition);
     }
 
-    const string All = "S, Space, T, A, C, G, Escape, Left, Right, Up, Down, Enter";
+    const string All = "S, Space, T, A, C, G, Escape, Left, Right, Up, Down, Enter, D, W, Tab, Shift, PadA, PadB, PadStart, PadUp, PadDown, PadLeft, PadRight";
 
     [Theory]
     [InlineData("""{"events":[{"t":1,"touch":"down" """, "not valid JSON (")]
@@ -169,8 +191,13 @@ public class ScriptedInputTests
     [InlineData("""{"events":[{"touch":"down","x":1,"y":1}]}""", "events[0]: missing \"t\"")]
     [InlineData("""{"events":[{"t":"soon","key":"S"}]}""", "events[0]: \"t\" should be a number of seconds, found a string")]
     [InlineData("""{"events":[{"t":-1,"key":"S"}]}""", "events[0]: \"t\" must be 0 or more, found -1")]
-    [InlineData("""{"events":[{"t":0}]}""", "events[0]: needs \"touch\" or \"key\"")]
-    [InlineData("""{"events":[{"t":0,"key":"S","touch":"up"}]}""", "events[0]: has both \"touch\" and \"key\"")]
+    [InlineData("""{"events":[{"t":0}]}""", "events[0]: needs \"touch\", \"key\" or \"pad\"")]
+    [InlineData("""{"events":[{"t":0,"key":"S","touch":"up"}]}""", "events[0]: needs exactly one of \"touch\", \"key\" and \"pad\"")]
+    [InlineData("""{"events":[{"t":0,"key":"PadA","pad":"connect"}]}""", "events[0]: needs exactly one of \"touch\", \"key\" and \"pad\"")]
+    [InlineData("""{"events":[{"t":0,"pad":"plug"}]}""", "events[0]: unknown pad event \"plug\" (expected connect, disconnect or stick)")]
+    [InlineData("""{"events":[{"t":0,"pad":"stick","x":0.5}]}""", "events[0]: pad \"stick\" needs \"x\" and \"y\"")]
+    [InlineData("""{"events":[{"t":0,"pad":"stick","x":1.5,"y":0}]}""", "events[0]: \"x\" 1.5 is outside the stick's -1 to 1")]
+    [InlineData("""{"events":[{"t":0,"pad":"connect","x":0,"y":0}]}""", "events[0]: pad \"connect\" takes no \"x\" or \"y\"")]
     [InlineData("""{"events":[{"t":0,"key":"S","tuoch":"down"}]}""", "events[0]: unknown field \"tuoch\"")]
     [InlineData("""{"events":[{"t":0,"touch":"tap","x":1,"y":1}]}""", "events[0]: unknown touch kind \"tap\" (expected down, move or up)")]
     [InlineData("""{"events":[{"t":0,"touch":"down","y":1}]}""", "events[0]: touch \"down\" needs \"x\"")]

@@ -61,6 +61,28 @@ public class PreferencesTests
         Assert.Contains(log.warnings, w => w.Contains("\"highscore\" holds a string where an integer is read"));
     }
 
+    /// <summary>A number no float holds is left out with one line; every later save still writes the file.</summary>
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("-1e39")]
+    [InlineData("1e308")]
+    public void ANumberBeyondFloatRange_IsLeftOut_AndSavesStillWork(string number)
+    {
+        using var dir = new TempDir();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, $"{{\"SceneSaved\": 8, \"highscore\": {number}}}");
+        using var log = new LogCapture();
+
+        var prefs = new JsonPreferences(path);
+        prefs.SetInt("SceneSaved", 9);
+
+        Assert.Equal(0, prefs.GetInt("highscore"));
+        Assert.Contains(log.warnings, w => w.Contains("\"highscore\"") && w.Contains("beyond"));
+        var reloaded = new JsonPreferences(path);
+        Assert.Equal(9, reloaded.GetInt("SceneSaved"));
+        Assert.False(reloaded.HasKey("highscore"));
+    }
+
     [Fact]
     public void CorruptPrefs_AreMovedAsideAndDefaultsUsed()
     {
@@ -87,5 +109,22 @@ public class PreferencesTests
         Assert.False(prefs.HasKey("a"));
         Assert.Equal("d", prefs.GetString("b", "d"));
         Assert.Equal(1, prefs.saveCount);
+    }
+
+    [Fact]
+    public void ASoundPrefsFileLoadedWhole_IsReplacedWithoutACopyAside()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, "{\"SceneSaved\": 4}");
+        using var log = new LogCapture();
+
+        var prefs = new JsonPreferences(path);
+        prefs.SetInt("SceneSaved", 5);
+        prefs.SetInt("highscore", 2);
+
+        Assert.Empty(dir.Matching("*.unloaded-*"));
+        Assert.Empty(log.warnings);
+        Assert.Equal(5, new JsonPreferences(path).GetInt("SceneSaved"));
     }
 }

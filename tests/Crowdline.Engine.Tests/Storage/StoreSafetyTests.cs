@@ -32,6 +32,94 @@ public class StoreSafetyTests
         Assert.Equal(original, File.ReadAllText(Assert.Single(dir.Matching("progress.json.unloaded-*"))));
     }
 
+    /// <summary>
+    /// One field the main file cannot give is taken from a sound backup; the file as found is kept aside
+    /// before the first save replaces it, and the backup is not overwritten by it.
+    /// </summary>
+    [Theory]
+    [InlineData("\"243\"")]
+    [InlineData("2147483648")]
+    [InlineData("1e308")]
+    [InlineData("-243")]
+    [InlineData("24.3")]
+    public void AnUnusableField_IsTakenFromTheBackup_AndTheFileAsFoundIsKept(string money)
+    {
+        using var dir = new TempDir();
+        string path = dir.File("progress.json");
+        string found = $$"""{"money": {{money}}, "cityIndex": 1}""";
+        File.WriteAllText(path, found);
+        File.WriteAllText(path + ".bak", """{"money": 243, "cityIndex": 0}""");
+        using var log = new LogCapture();
+
+        var store = new JsonSaveStore(path);
+        var record = new CheckedRecord();
+        Assert.True(store.Load(record));
+
+        Assert.Equal(243, record.money);
+        Assert.Equal(1, record.cityIndex);
+        Assert.Contains(log.warnings, w => w.StartsWith($"{path}: field \"money\" ") && w.EndsWith("took its value from progress.json.bak"));
+        record.cityIndex = 2;
+        Assert.True(store.Save(record));
+        Assert.True(store.Save(record));
+        Assert.Equal(found, File.ReadAllText(Assert.Single(dir.Matching("progress.json.damaged-*"))));
+        var reloaded = new CheckedRecord();
+        Assert.True(new JsonSaveStore(path).Load(reloaded));
+        Assert.Equal((243, 2), (reloaded.money, reloaded.cityIndex));
+    }
+
+    [Fact]
+    public void AnUnusableField_WithoutASoundBackup_KeepsItsDefault_AndTheFileIsStillKept()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("progress.json");
+        File.WriteAllText(path, """{"money": "243", "cityIndex": 1}""");
+        File.WriteAllText(path + ".bak", """{"money": "also bad"}""");
+        using var log = new LogCapture();
+
+        var store = new JsonSaveStore(path);
+        var record = new CheckedRecord();
+        Assert.True(store.Load(record));
+        Assert.True(store.Save(record));
+
+        Assert.Equal(0, record.money);
+        Assert.Contains(log.warnings, w => w.EndsWith("keeping its default"));
+        Assert.Single(dir.Matching("progress.json.damaged-*"));
+        Assert.Equal("""{"money": "also bad"}""", File.ReadAllText(path + ".bak"));
+    }
+
+    /// <summary>A backup that cannot be replaced does not stop the main file being saved; it is said once.</summary>
+    [Fact]
+    public void ABackupThatIsADirectory_DoesNotStopSaving_AndIsSaidOnce()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("progress.json");
+        Directory.CreateDirectory(path + ".bak");
+        using var log = new LogCapture();
+        var store = new JsonSaveStore(path);
+        var record = new CheckedRecord();
+
+        for (int money = 1; money <= 3; money++)
+        {
+            record.money = money;
+            Assert.True(store.Save(record));
+        }
+
+        var reloaded = new CheckedRecord();
+        Assert.True(new JsonSaveStore(path).Load(reloaded));
+        Assert.Equal(3, reloaded.money);
+        Assert.False(store.unsaved);
+        Assert.Single(log.warnings, w => w.Contains("progress.json.bak could not be replaced"));
+    }
+
+    /// <summary>A record that refuses negative money and cities past the second.</summary>
+    sealed class CheckedRecord : IRecordChecks
+    {
+        public int money;
+        public int cityIndex;
+
+        public string? Problem(string member, object? value) => value is int n && (n < 0 || (member == nameof(cityIndex) && n > 2)) ? $"is {n}, out of range" : null;
+    }
+
     [Fact]
     public void LoneSurrogateInPrefs_KeepsTheOtherKeys()
     {

@@ -159,9 +159,9 @@ public sealed class BotPlayerTests
         var canvas = new GameObject("EndingCanvas");
         canvas.AddComponent<Canvas>();
         int claims = 0, skips = 0;
-        var claim = Crowdline.Game.Content.SceneUi.TextButton("Claim", canvas.transform, "CLAIM", new Vector2(0.5f, 0.3f), Vector2.Zero, Color.green);
+        var claim = Crowdline.Game.UI.Screens.SceneUi.TextButton("Claim", canvas.transform, "CLAIM", new Vector2(0.5f, 0.3f), Vector2.Zero, Color.green);
         claim.onClick.AddListener(() => claims++);
-        var skip = Crowdline.Game.Content.SceneUi.TextButton("NoThanks", canvas.transform, "NO THANKS", new Vector2(0.5f, 0.15f), Vector2.Zero, Color.gray);
+        var skip = Crowdline.Game.UI.Screens.SceneUi.TextButton("NoThanks", canvas.transform, "NO THANKS", new Vector2(0.5f, 0.15f), Vector2.Zero, Color.gray);
         skip.onClick.AddListener(() => skips++);
         play.game.crowd.isEnded = true;
         PlayerMovement.instance!.mainCharacter = null!;
@@ -244,7 +244,7 @@ public sealed class BotPlayerTests
         var canvas = new GameObject("CityCanvas");
         canvas.AddComponent<Canvas>();
         int done = 0;
-        Crowdline.Game.Content.SceneUi.TextButton("Done", canvas.transform, "DONE", new Vector2(0.5f, 0.2f), Vector2.Zero, Color.green)
+        Crowdline.Game.UI.Screens.SceneUi.TextButton("Done", canvas.transform, "DONE", new Vector2(0.5f, 0.2f), Vector2.Zero, Color.green)
             .onClick.AddListener(() => done++);
 
         play.game.Seconds(2f);

@@ -1,6 +1,5 @@
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Track;
 

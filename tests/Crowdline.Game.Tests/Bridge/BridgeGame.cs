@@ -1,6 +1,6 @@
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 using Crowdline.Game.UI;
 

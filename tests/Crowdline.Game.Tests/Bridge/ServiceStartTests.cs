@@ -1,5 +1,4 @@
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Platform;

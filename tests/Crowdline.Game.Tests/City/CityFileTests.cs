@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Crowdline.Game.City;
+using Crowdline.Game.City.Prefabs;
 using Crowdline.Game.Content.Cities;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Platform;

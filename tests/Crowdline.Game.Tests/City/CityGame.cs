@@ -1,9 +1,9 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.City;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Tests.City;
@@ -57,13 +57,15 @@ sealed class CityGame
     /// <summary>
     /// Level <paramref name="level"/> with a crowd of <paramref name="crowdSize"/> that runs at once;
     /// <paramref name="record"/> is the stored progress record (JSON) the level loads, if any.
+    /// <paramref name="rewarded"/> is how every rewarded video ends: "finish", "skip" or "fail".
     /// </summary>
-    public static CityGame Start(int level = 2, int crowdSize = 1, string remote = "{}", string? record = null, bool ads = true, MemorySaveStore? store = null)
+    public static CityGame Start(int level = 2, int crowdSize = 1, string remote = "{}", string? record = null, bool ads = true, MemorySaveStore? store = null,
+        string rewarded = "finish")
     {
         store ??= new MemorySaveStore();
         if (record is not null) store.json = record;
         var input = new ScriptedInput();
-        var host = GameHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true, ads = ads ? "available" : "unavailable" }, new GameHostOptions
+        var host = GameHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true, ads = ads ? "available" : "unavailable", rewarded = rewarded }, new GameHostOptions
         {
             inMemory = true,
             preferences = new MemoryPreferences(),
@@ -138,7 +140,7 @@ sealed class CityGame
     public void StepAway()
     {
         var t = character.transform;
-        t.position = new Vector3(0f, t.position.Y, GateZ + Crowdline.Game.Content.RainbowGateTemplate.CityOffset + 16f);
+        t.position = new Vector3(0f, t.position.Y, GateZ + Crowdline.Game.LevelEnd.Prefabs.RainbowGateTemplate.CityOffset + 16f);
     }
 
     public int Sent(string name) => services.analytics.sent.Count(e => e.name == name);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.City;
-using Crowdline.Game.Content;
+using Crowdline.Game.City.Prefabs;
 using Crowdline.Game.Crowd;
 
 namespace Crowdline.Game.Tests.City;

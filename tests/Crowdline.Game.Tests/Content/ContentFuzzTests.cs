@@ -1,3 +1,4 @@
+using Crowdline.Game.City.Prefabs;
 using Crowdline.Game.Content.Cities;
 using Crowdline.Game.Content.Levels;
 using static Crowdline.Game.Tests.Content.ContentFuzz;

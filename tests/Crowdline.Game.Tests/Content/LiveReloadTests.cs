@@ -2,6 +2,7 @@ using Crowdline.Engine;
 using Crowdline.Game.Content;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Tests.Content;

@@ -1,6 +1,5 @@
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
-using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.Tests.Crowd;
 

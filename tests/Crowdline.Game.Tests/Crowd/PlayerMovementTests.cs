@@ -13,11 +13,12 @@ public sealed class PlayerMovementTests
     sealed class Runner
     {
         public readonly TestGame game;
-        public readonly ScriptedInput input = new();
+        public readonly ScriptedInput input;
 
-        public Runner(string remote = "{}", bool playing = true, int extra = 0)
+        public Runner(string remote = "{}", bool playing = true, int extra = 0, ScriptedInput? input = null)
         {
-            game = TestGame.Start(2, remote, input: input, levelFile: FinishLevel.path);
+            this.input = input ?? new ScriptedInput();
+            game = TestGame.Start(2, remote, input: this.input, levelFile: FinishLevel.path);
             if (extra > 0) game.crowd.CreateStacks(extra);
             game.gameManager.isPlaying = playing;
             leader.SetPositionAndRotation(new Vector3(0f, 0f, 5f), Quaternion.Identity);
@@ -248,5 +249,87 @@ public sealed class PlayerMovementTests
         Assert.Equal(z + Dt * PlayerMovement.DefaultMoveSpeed * 1.4f, run.leader.position.Z, 4);
         Assert.Equal(40f * Dt * 0.25f, run.leader.position.X, 4);
         Assert.False(run.movement.snakeMovement.isSnakeMovement);
+    }
+
+    // Right 192 pixels in small steps, then back 72: 120 pixels net, a move every 240th of a second.
+    static string Drag()
+    {
+        var events = new List<string> { """{"t":0.2,"touch":"down","x":400,"y":500}""" };
+        float x = 400f;
+        for (int i = 0; i < 144; i++)
+        {
+            x += i < 96 ? 2f : -1.5f;
+            events.Add(FormattableString.Invariant($$"""{"t":{{0.3f + i / 240f}},"touch":"move","x":{{x}},"y":500}"""));
+        }
+        events.Add("""{"t":1.2,"touch":"up"}""");
+        return "{\"events\":[" + string.Join(",", events) + "]}";
+    }
+
+    [Theory]
+    [InlineData(15, "standard")]
+    [InlineData(30, "standard")]
+    [InlineData(60, "standard")]
+    [InlineData(144, "standard")]
+    [InlineData(240, "standard")]
+    [InlineData(15, "zentrix")]
+    [InlineData(144, "zentrix")]
+    [InlineData(30, "levelEnd")]
+    [InlineData(240, "levelEnd")]
+    public void TheSameDragMovesTheLeaderAsFar_AtEveryFrameRate(int fps, string mode)
+    {
+        var run = new Runner(mode == "zentrix" ? """{"ZentrixInput":true}""" : "{}", input: ScriptedInput.Parse(Drag()));
+        if (mode == "levelEnd") run.movement.isLevelEnd = true;
+        float dt = 1f / fps;
+        while (run.game.world.clock.time < 1.5f) run.game.host.Step(dt);
+
+        // 120 pixels at the swerve speed 0.25 (the level-end walk's fixed rate too), as far as a 60 fps frame took them.
+        float expected = 120f * Dt * 0.25f;
+        Assert.Equal(expected, run.leader.position.X, fps == 60 ? 0.00001f : 0.003f);
+        Assert.Equal(0f, run.yaw, 1);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Right }, 1f)]
+    [InlineData(new[] { Key.D }, 1f)]
+    [InlineData(new[] { Key.PadRight }, 1f)]
+    [InlineData(new[] { Key.Left }, -1f)]
+    [InlineData(new[] { Key.A }, -1f)]
+    [InlineData(new[] { Key.Left, Key.Right }, 0f)]
+    [InlineData(new[] { Key.A, Key.D }, 0f)]
+    public void SteeringKeys_DragSteadily_AndBothWaysAtOnceIsNone(Key[] keys, float direction)
+    {
+        var run = new Runner();
+        foreach (var k in keys) run.input.HoldKey(k);
+        run.game.Frames(20);
+        foreach (var k in keys) run.input.ReleaseKey(k);
+        run.game.Frames(1);
+
+        float expected = direction * 20 * Dt * SteerKeys.PixelsPerSecond * PlayerMovement.MetresPerPixel(PlayerMovement.DefaultSwerveSpeed);
+        Assert.Equal(expected, run.leader.position.X, 4);
+        if (direction != 0f) Assert.NotEqual(0f, run.yaw);
+    }
+
+    [Fact]
+    public void TheStickSteers_AsFarAsItIsPushed()
+    {
+        var run = new Runner();
+        run.input.ConnectPad();
+        run.input.SetStick(new Vector2(0.5f, 0f));
+        run.game.Frames(20);
+
+        float expected = 0.5f * 20 * Dt * SteerKeys.PixelsPerSecond * PlayerMovement.MetresPerPixel(PlayerMovement.DefaultSwerveSpeed);
+        Assert.Equal(expected, run.leader.position.X, 4);
+    }
+
+    [Fact]
+    public void ZentrixInput_RunsWhileASteeringKeyOrSpaceIsHeld()
+    {
+        var run = new Runner("""{"ZentrixInput":true}""");
+        run.input.HoldKey(Key.Space);
+        run.game.Frames(10);
+        Assert.Equal(5f + 10 * Dt * PlayerMovement.DefaultMoveSpeed, run.leader.position.Z, 3);
+        run.input.ReleaseKey(Key.Space);
+        run.game.Frames(10);
+        Assert.Equal(5f + 10 * Dt * PlayerMovement.DefaultMoveSpeed, run.leader.position.Z, 3);
     }
 }

@@ -1,4 +1,4 @@
-using Crowdline.Game.Content;
+using Crowdline.Game.Hosting;
 
 namespace Crowdline.Game.Tests.Flow;
 

@@ -1,6 +1,6 @@
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Tests.Bridge;
 using Crowdline.Game.UI;
@@ -112,6 +112,65 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.False(notice.panel.activeSelf);
         Assert.Contains("\"money\": 5000", File.ReadAllText(Progress));
         Assert.Single(log.Matching("could not save"));
+    }
+
+    /// <summary>A store whose disk refuses every write, counting the retries it is asked for.</summary>
+    sealed class RefusingStore : ISaveStore
+    {
+        public int retries;
+        public bool Load(object record) => false;
+        public bool Peek(object record) => false;
+        public bool Save(object record) => false;
+        public bool unsaved => true;
+        public bool Retry()
+        {
+            retries++;
+            return false;
+        }
+    }
+
+    [Fact]
+    public void AFailingSave_IsRetriedEveryFewSeconds_NotEveryFrame()
+    {
+        var store = new RefusingStore();
+        var game = TestGame.Start(3, saveStore: store);
+        game.save.SaveManagerSave();
+        store.retries = 0;
+
+        game.Seconds(SaveManager.SaveRetrySeconds - 0.5f);
+        Assert.Equal(0, store.retries);
+        game.Seconds(1f);
+        Assert.Equal(1, store.retries);
+        game.Seconds(SaveManager.SaveRetrySeconds);
+        Assert.Equal(2, store.retries);
+    }
+
+    /// <summary>
+    /// A money field the game cannot use comes back from the sound backup, and the file as found is kept
+    /// before the level's saves replace it.
+    /// </summary>
+    [Theory]
+    [InlineData("\"243\"")]
+    [InlineData("2147483648")]
+    [InlineData("1e308")]
+    [InlineData("-5")]
+    [InlineData("24.3")]
+    public void AnUnusableMoneyField_ComesBackFromTheBackup_AndTheFileAsFoundIsKept(string money)
+    {
+        string found = $"{{\"money\": {money}, \"savedOnLevel\": 3}}";
+        File.WriteAllText(Progress, found);
+        File.WriteAllText(Progress + ".bak", "{\"money\": 243, \"savedOnLevel\": 3}");
+        using var log = new LogCapture();
+
+        var game = StartOnFiles(3);
+        Assert.Equal(243, game.save.money);
+        Win(game);
+        game.Next();
+        Win(game);
+
+        Assert.Equal(found, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "progress.json.damaged-*"))));
+        Assert.Contains("\"money\": 243", File.ReadAllText(Progress + ".bak"));
+        Assert.Empty(log.Matching("clamped"));
     }
 
     [Fact]

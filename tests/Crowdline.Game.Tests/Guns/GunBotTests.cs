@@ -1,8 +1,8 @@
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Track;
-using Crowdline.Game.Upgrades;
-using static Crowdline.Game.Track.GunBehaviour;
+using static Crowdline.Game.Guns.GunBehaviour;
 
 namespace Crowdline.Game.Tests.Guns;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Content;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Tests.Bridge;
 using Crowdline.Game.Track;
-using static Crowdline.Game.Track.GunBehaviour;
+using static Crowdline.Game.Guns.GunBehaviour;
 
 namespace Crowdline.Game.Tests.Guns;
 

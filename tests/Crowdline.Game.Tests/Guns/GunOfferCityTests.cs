@@ -1,6 +1,6 @@
 using Crowdline.Engine;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Tests.City;
-using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Tests.Guns;
 
@@ -16,7 +16,7 @@ public sealed class GunOfferCityTests
         Assert.True(OfferGunManager.instance!.isShowing);
         Assert.Equal("Rifle", OfferGunManager.instance.GunName.text);
         Assert.False(Capsule(city).enabled);
-        Assert.False(Crowdline.Game.Track.GunBehaviour.instance!.gameObject.activeSelf);
+        Assert.False(Crowdline.Game.Guns.GunBehaviour.instance!.gameObject.activeSelf);
 
         OfferGunManager.instance.NoThanksPressed();
         city.Frames(1);
@@ -47,6 +47,6 @@ public sealed class GunOfferCityTests
         Assert.True(Capsule(city).enabled);
         Assert.Contains(city.services.analytics.sent, e => e.name == "rifle_claimed" && e.level == 6);
         city.Next();
-        Assert.Equal(Crowdline.Game.Track.GunBehaviour.gunType.rifle, Crowdline.Game.Track.GunBehaviour.instance!._gunType);
+        Assert.Equal(Crowdline.Game.Guns.GunBehaviour.gunType.rifle, Crowdline.Game.Guns.GunBehaviour.instance!._gunType);
     }
 }

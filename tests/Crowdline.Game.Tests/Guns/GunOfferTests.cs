@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Upgrades;
 

@@ -1,7 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.Content.Levels;
-using Crowdline.Game.Track;
-using static Crowdline.Game.Track.GunBehaviour;
+using Crowdline.Game.Guns;
+using static Crowdline.Game.Guns.GunBehaviour;
 
 namespace Crowdline.Game.Tests.Guns;
 

@@ -1,9 +1,9 @@
 using Crowdline.Engine;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Platform;
-using Crowdline.Game.Track;
 using Crowdline.Game.UI;
 using Crowdline.Game.Upgrades;
-using static Crowdline.Game.Track.GunBehaviour;
+using static Crowdline.Game.Guns.GunBehaviour;
 
 namespace Crowdline.Game.Tests.Guns;
 
@@ -45,12 +45,16 @@ public sealed class GunShopTests
         slot.ButtonPressed();
         w.Frames(1);
 
-        Assert.Equal("You Have To Reach Level 6 To Unlock Gun", MoneyWarningBehaviour.instance!.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.Lines("You Have To Reach Level 6 To Unlock Gun"), MoneyWarningBehaviour.instance!.warningText.text);
         Assert.True(MoneyWarningBehaviour.instance.warningText.enabled);
         Assert.False(Shown(shop.ClaimButton));
         Assert.Equal(gunType.pistol, w.gun._gunType);
         Assert.Equal(saves + 1, w.game.saveStore.saveCount);
         Assert.Equal(before, w.game.saveStore.json);
+
+        // Closing the shop takes its reminder with it.
+        GunShopPanelBehaviour.instance!.Close();
+        Assert.False(MoneyWarningBehaviour.instance.warningText.enabled);
     }
 
     [Fact]
@@ -164,5 +168,18 @@ public sealed class GunShopTests
         w.Frames(1);
         Assert.True(GunShopPanelBehaviour.instance!.isOpen);
         Assert.True(Engine.UI.IsPointerOverElement(new System.Numerics.Vector2(540f, 400f)));
+    }
+
+    [Fact]
+    public void TheSlotsRunInTheOrderTheGunsUnlockAndReadAsAPlayerWouldNameThem()
+    {
+        using var w = OpenShop(14);
+        var slots = new List<GunSlotBehaviour>();
+        w.world.scene.FindObjectsOfType(slots);
+        slots.Sort((a, b) => a.GetComponent<RectTransform>()!.GetScreenRect().x.CompareTo(b.GetComponent<RectTransform>()!.GetScreenRect().x));
+
+        Assert.Equal(new[] { 1, 3, 6, 9, 12 }, slots.Select(x => GunTable.Of(x.gun).unlockLevel));
+        Assert.Equal(new[] { "PISTOL", "SHOTGUN", "RIFLE", "DOUBLE FIRE", "MINIGUN" },
+            slots.Select(x => x.transform.Find("Name")!.GetComponent<Label>()!.text));
     }
 }

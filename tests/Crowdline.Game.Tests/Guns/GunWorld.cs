@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
-using Crowdline.Game.Track;
+using Crowdline.Game.Guns;
 
 namespace Crowdline.Game.Tests.Guns;
 

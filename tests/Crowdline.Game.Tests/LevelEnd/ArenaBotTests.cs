@@ -1,7 +1,6 @@
 using Crowdline.Game.Bot;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
-using Crowdline.Game.LevelEnd;
 using Crowdline.Game.Upgrades;
 
 namespace Crowdline.Game.Tests.LevelEnd;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.LevelEnd;
+using Crowdline.Game.LevelEnd.Prefabs;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Upgrades;
 

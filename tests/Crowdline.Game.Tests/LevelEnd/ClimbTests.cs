@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.LevelEnd;
+using Crowdline.Game.LevelEnd.Prefabs;
 using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Tests.LevelEnd;
@@ -174,7 +174,7 @@ public sealed class ClimbTests
             Assert.True(p.Z > 0f);
         }
         Assert.InRange(Vector3.Distance(camera.transform.position, bottom), 5f, 8f);
-        // The reached block now reads ". HIGHSCORE ."; the "3X" above it is on screen, right of the chain,
+        // The reached block now reads "★ HIGHSCORE ★"; the "3X" above it is on screen, right of the chain,
         // and a good 80 reference pixels tall.
         var reached = w.controller.curLevelBlock.GetComponent<EndBlockBehaviour>()!;
         var label = w.Block(w.controller.levelBlocks.IndexOf(reached) - 1).label;

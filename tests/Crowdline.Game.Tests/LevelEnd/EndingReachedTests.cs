@@ -1,8 +1,9 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.LevelEnd;
+using Crowdline.Game.LevelEnd.Prefabs;
 using Crowdline.Game.Tests.Bridge;
 using Crowdline.Game.Track;
 

@@ -62,7 +62,7 @@ public sealed class PayoutTests
         group.KillFirstIndexAndSetPositions();
         w.Seconds(8f);
 
-        Assert.Equal("lost", Crowdline.Game.Content.RunReport.Result(w.gameManager));
+        Assert.Equal("lost", Crowdline.Game.Hosting.RunReport.Result(w.gameManager));
         Assert.Equal(1, Sent(w, "level_failed"));
         Assert.Equal(0, Sent(w, "level_completed"));
         Assert.False(w.screen.isOpen);
@@ -109,6 +109,7 @@ public sealed class PayoutTests
         Assert.Contains(wheel.currentX, new[] { 2, 3, 5 });
         Assert.Equal(4 * wheel.currentX, wheel.multipliedMoney);
         Assert.Equal("+" + wheel.multipliedMoney, wheel.MoneyText.text);
+        Assert.Equal("CROWD 4 \u00D7 " + wheel.currentX, wheel.WhyText!.text);
     }
 
     [Fact]
@@ -140,6 +141,7 @@ public sealed class PayoutTests
         int money = w.controller.currentEarnedMoney;
         Assert.Equal(3 * 2, money); // the fourth stackman takes the target into block 3; earning level 2
         Assert.Equal("NO THANKS  +6", w.screen.noThanksText.text);
+        Assert.Equal("BLOCK 3 \u00D7 EARNING 2", w.screen.noThanksWhy!.text);
 
         w.screen.noThanksButton.Click();
         w.screen.noThanksButton.Click();
@@ -152,6 +154,18 @@ public sealed class PayoutTests
         Assert.Equal(2, Level());
         Assert.True(w.StepUntil(() => Level() == 3, 2f));
         Assert.Single(w.Transactions());
+    }
+
+    [Theory]
+    [InlineData(1, "FIRST LEVEL BONUS")]
+    [InlineData(7, "BLOCK 9 \u00D7 EARNING 2")]
+    [InlineData(8, "BLOCK 9 \u00D7 EARNING 2 \u00F7 2")]
+    public void TheBlockMoneysSumSaysWhatItIsMadeOf(int level, string sum)
+    {
+        using var w = BlockWorld.Start(crowdSize: 1);
+        w.save.earningLevel = 2;
+
+        Assert.Equal(sum, LevelEndPayoutScreen.NormalSum(9, level));
     }
 
     [Fact]
@@ -197,6 +211,38 @@ public sealed class PayoutTests
         Assert.Equal(claims, w.screen.waitingForVideo);
         Assert.Equal(!claims, w.screen.isPaying);
         Assert.Equal(claims ? 1 : 0, w.ads.rewardedShown);
+    }
+
+    [Fact]
+    public void TabFocusesClaimThenNoThanks_AndEnterOnNoThanksTakesItWithoutClaiming()
+    {
+        using var w = Climbed();
+        var n = FocusNavigator.live!;
+        Assert.Null(n.focused); // Enter and Space keep their own meanings until the focus is moved
+        w.input.PressKey(Key.Tab);
+        w.Frames(1);
+        Assert.Same(w.screen.claimButton, n.focused);
+        w.input.PressKey(Key.Tab);
+        w.Frames(1);
+        Assert.Same(w.screen.noThanksButton, n.focused);
+
+        w.input.PressKey(Key.Enter);
+        w.Frames(2);
+        Assert.True(w.screen.isPaying);
+        Assert.Equal(0, w.ads.rewardedShown);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadB)]
+    public void EscapeOrPadB_TakesNoThanks(Key key)
+    {
+        using var w = Climbed();
+        Assert.True(FocusNavigator.CanCancel());
+        w.input.PressKey(key);
+        w.Frames(2);
+        Assert.True(w.screen.isPaying);
+        Assert.Equal(0, w.ads.rewardedShown);
     }
 
     [Fact]

@@ -22,13 +22,13 @@ public sealed class ColourMarkSettingsTests
         var services = level.services;
         Assert.True(AnyShown(level));
 
-        ColourMarkSettings.Toggle(services, level.world.scene);
+        ColourMarkBehaviour.Toggle(services, level.world.scene);
         level.Frames(2);
         Assert.False(AnyShown(level));
         Assert.Equal(0, services.preferences.GetInt(ColourMarkSettings.Key, -1));
         Assert.Equal("COLOUR MARKS: OFF", ColourMarkSettings.Caption(services));
 
-        ColourMarkSettings.Toggle(services, level.world.scene);
+        ColourMarkBehaviour.Toggle(services, level.world.scene);
         level.Frames(2);
         Assert.True(AnyShown(level));
         Assert.Equal(1, services.preferences.GetInt(ColourMarkSettings.Key, -1));

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Bot;
-using Crowdline.Game.Content;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Hosting;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Tests.Bridge;
 using Crowdline.Game.Tests.Track;

@@ -1,5 +1,5 @@
 using Crowdline.Engine;
-using Crowdline.Game.Content;
+using Crowdline.Game.Crowd;
 using Crowdline.Game.Track;
 
 namespace Crowdline.Game.Tests.Track;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Track;
 using Crowdline.Game.UI;
 

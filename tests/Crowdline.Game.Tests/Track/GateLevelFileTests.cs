@@ -1,5 +1,4 @@
 using Crowdline.Game.Content.Levels;
-using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Tests.Track;
 

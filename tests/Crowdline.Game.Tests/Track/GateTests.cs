@@ -164,7 +164,7 @@ public sealed class GateTests
         Assert.Equal(1, level.services.haptics.counts[HapticType.RigidImpact]);
     }
 
-    const int RingTemplateSegments = Crowdline.Game.Content.RingTemplate.Segments;
+    const int RingTemplateSegments = Crowdline.Game.Track.Prefabs.RingTemplate.Segments;
 
     [Fact]
     public void TakenRingHidesItsLabelAndFlingsItsPieces()

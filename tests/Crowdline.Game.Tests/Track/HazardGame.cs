@@ -1,9 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Crowd;
-using Crowdline.Game.Track;
 
 namespace Crowdline.Game.Tests.Track;
 

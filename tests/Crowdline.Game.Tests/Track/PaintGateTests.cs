@@ -1,5 +1,4 @@
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Platform;
 using Crowdline.Game.Track;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Track;
 

@@ -43,7 +43,7 @@ public sealed class MessageTests
 
         w.NewCityUnlockedText();
         game.Seconds(3f);
-        Assert.Equal(MoneyWarningBehaviour.NewCityUnlocked, w.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.Lines(MoneyWarningBehaviour.NewCityUnlocked), w.warningText.text);
         Assert.Equal(home - MoneyWarningBehaviour.Travel, w.transform.position.Y, 3);
         Assert.True(w.warningText.enabled);
         Assert.True(w.warningText.alpha >= 1f, "the text is still fully opaque late in its fade");
@@ -62,7 +62,7 @@ public sealed class MessageTests
         w.RemindReachLevel("You Have To Reach Level 6 To Unlock Gun");
         game.Seconds(2.2f);   // 3.7 s after the first: its fade has ended
 
-        Assert.Equal("You Have To Reach Level 6 To Unlock Gun", w.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.Lines("You Have To Reach Level 6 To Unlock Gun"), w.warningText.text);
         Assert.False(w.warningText.enabled);
     }
 
@@ -74,7 +74,17 @@ public sealed class MessageTests
         game.input.PressKey(Key.T);
         game.Frames(2);
 
-        Assert.Equal(MoneyWarningBehaviour.NewCityUnlocked, game.warning.warningText.text);
+        Assert.Equal(MoneyWarningBehaviour.Lines(MoneyWarningBehaviour.NewCityUnlocked), game.warning.warningText.text);
         Assert.True(game.warning.warningText.enabled);
+    }
+
+    [Theory]
+    [InlineData("Ad not ready", "Ad not ready")]
+    [InlineData("You Have To Reach Level 12 To Unlock Gun", "You Have To Reach\nLevel 12 To Unlock Gun")]
+    [InlineData("You unlocked new city! New city avaible in next level!", "You unlocked new city!\nNew city avaible in next level!")]
+    [InlineData("Averyveryverylongwordwithnospace", "Averyveryverylongwordwithnospace")]
+    public void ALongMessageIsLaidOnTwoLinesBrokenNearItsMiddle(string message, string shown)
+    {
+        Assert.Equal(shown, MoneyWarningBehaviour.Lines(message));
     }
 }

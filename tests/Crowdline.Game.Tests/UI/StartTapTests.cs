@@ -86,16 +86,33 @@ public sealed class StartTapTests
         Assert.Equal(1, game.Count("level_started"));
     }
 
-    [Fact]
-    public void KeySpaceOnlySetsThePlayingFlagAndRemovesTheStarter()
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.PadA)]
+    public void SpaceEnterOrPadA_StartTheLevelAsATapDoes_AndRemoveTheStarter(Key key)
     {
         var game = BridgeGame.Start(2);
 
-        game.input.PressKey(Key.Space);
+        game.input.PressKey(key);
         game.Frames(2);
 
         Assert.True(game.gameManager.isPlaying);
         Assert.False(StarterAlive(game));
-        Assert.Equal(0, game.Count("level_started"));
+        Assert.Equal(1, game.Count("level_started"));
+    }
+
+    [Fact]
+    public void AOneFrameClick_StartsTheLevel_AndAKeyInTheSameFrameDoesNotStartItTwice()
+    {
+        var game = BridgeGame.Start(2);
+
+        game.input.Down(540f, 400f);
+        game.input.Up();
+        game.input.PressKey(Key.Space);
+        game.Frames(3);
+
+        Assert.True(game.gameManager.isPlaying);
+        Assert.Equal(1, game.Count("level_started"));
     }
 }

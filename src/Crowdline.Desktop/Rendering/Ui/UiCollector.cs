@@ -6,7 +6,7 @@ namespace Crowdline.Desktop.Rendering.Ui;
 /// <summary>
 /// Walks the screen canvases in drawing order (canvas sorting order, then the tree depth first) and lists
 /// their images, raw images and labels in reference pixels. A held button dips to 94 % with everything
-/// under it; a button that is not interactable greys its image.
+/// under it; a button that is not interactable greys its image; the focused button wears a bright frame.
 /// </summary>
 public sealed class UiCollector
 {
@@ -14,6 +14,9 @@ public sealed class UiCollector
     /// <summary>The picture name drawn as a soft frame of its colour around the edges (the blood flash).</summary>
     public const string VignetteSprite = "Vignette";
     static readonly Vector4 DisabledTint = new(0.62f, 0.62f, 0.62f, 1f);
+    static readonly Vector4 FocusColour = new(1f, 0.93f, 0.45f, 1f);
+    /// <summary>How far the focus frame stands out round a button, in reference pixels.</summary>
+    public const float FocusFrame = 14f;
 
     readonly List<Canvas> _canvases = new();
 
@@ -58,6 +61,7 @@ public sealed class UiCollector
             var centre = press.Apply(Box(rt, worldSpace, out _).center);
             press = new Press(press.scale * PressScale, press.scale == 1f ? centre : press.centre);
         }
+        if (rt is not null && button is not null && button.focused && button.isActiveAndEnabled) AddFocusFrame(rt, worldSpace, press, ui);
         if (rt is not null)
         {
             var components = go.components;
@@ -68,6 +72,21 @@ public sealed class UiCollector
             }
         }
         for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), worldSpace, press, ui);
+    }
+
+    /// <summary>The keyboard focus: a bright rounded frame just outside the button, drawn under it.</summary>
+    static void AddFocusFrame(RectTransform rt, bool worldSpace, Press press, UiList ui)
+    {
+        var box = Box(rt, worldSpace, out float rotation);
+        Vector2 min = press.Apply(box.min) - new Vector2(FocusFrame), size = box.size * press.scale + new Vector2(2f * FocusFrame);
+        ui.AddPanel(new UiItem
+        {
+            kind = UiKind.Panel,
+            rect = new Vector4(min.X, min.Y, size.X, size.Y),
+            color = FocusColour,
+            cornerRadius = MathF.Min(size.X, size.Y) * 0.3f,
+            rotation = rotation,
+        });
     }
 
     void AddGraphic(Graphic g, RectTransform rt, bool worldSpace, Press press, UiList ui)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
-using Crowdline.Game.Content;
 using Crowdline.Game.Content.Cities;
+using Crowdline.Game.Crowd.Prefabs;
 
 namespace Crowdline.Game.City.Prefabs;
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Crowdline.Engine;
+using Crowdline.Game.City.Prefabs;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Platform;
 

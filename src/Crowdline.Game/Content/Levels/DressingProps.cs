@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.LevelEnd.Prefabs;
 
 namespace Crowdline.Game.Content.Levels;
 

@@ -1,5 +1,6 @@
 using Crowdline.Engine;
 using Crowdline.Game.Content.Levels.Generation;
+using Crowdline.Game.Platform;
 
 namespace Crowdline.Game.Content.Levels;
 
@@ -8,7 +9,7 @@ namespace Crowdline.Game.Content.Levels;
 /// levels/&lt;path&gt;.json, or from one level file that replaces every template. A missing or broken file is
 /// one clear message naming it; a file with any problem is reported line by line and not built.
 /// </summary>
-public sealed class LevelLibrary
+public sealed class LevelLibrary : ILevelSource
 {
     readonly Dictionary<string, GameObject?> _templates = new();
     readonly Dictionary<(Color, ShaderKind), Material> _materials = new();
@@ -28,6 +29,8 @@ public sealed class LevelLibrary
     /// <summary>The file a resource path reads from.</summary>
     public string FileFor(string resourcePath) =>
         overrideFile ?? Path.Combine(levelsRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
+
+    public bool Has(string resourcePath) => overrideFile is not null || File.Exists(FileFor(resourcePath));
 
     /// <summary>Drops the built template of the level file played in place of every template, so the next load reads it again.</summary>
     public void ForgetOverride()

@@ -31,7 +31,7 @@ public static class PetPanelUi
         var holder = SceneUi.Stretch($"PopUp_{area.premiumAreas}", popUps);
         SceneUi.Element("Placed", holder.transform, Vector2.Zero, Vector2.Zero);
         var card = CityUi.Card("Image", holder.transform, new Vector2(960f, 860f), new Vector2(0.5f, 0.56f));
-        SceneUi.Text("Title", card.transform, "PETS", new Vector2(0.5f, 0.92f), new Vector2(600f, 100f), 80f, SceneUi.Gold);
+        SceneUi.Text("Title", card.transform, "PETS", new Vector2(0.5f, 0.92f), new Vector2(600f, 100f), 80f, UiPalette.Gold);
         SceneUi.Text("Line", card.transform, "A friend walks with you", new Vector2(0.5f, 0.835f), new Vector2(800f, 60f), 40f, Color.white);
         var slots = new PetSlotBehaviour[PetKinds.Count];
         for (int i = 0; i < PetKinds.Count; i++)
@@ -41,10 +41,10 @@ public static class PetPanelUi
             var offset = new Vector2((i % 4 - 1.5f) * (SlotSize.X + 18f), 0f);
             slots[i] = Slot(kind, card.transform, anchor, offset, check.PetOf(kind), spawn);
         }
-        var claim = SceneUi.TextButton(CityUi.ClaimButtonName, card.transform, "GET A PET", new Vector2(0.5f, 0.1f), Vector2.Zero, SceneUi.ButtonColor);
+        var claim = SceneUi.TextButton(CityUi.ClaimButtonName, card.transform, "GET A PET", new Vector2(0.5f, 0.1f), Vector2.Zero, UiPalette.ButtonColor);
         claim.transform.localScale = new Vector3(0.82f);
         claim.onClick.AddListener(system.PremiumObjectRequestRewarded);
-        var reminder = SceneUi.Text(ReminderName, card.transform, AllOwnedText, new Vector2(0.5f, 0.1f), new Vector2(860f, 90f), 54f, SceneUi.Gold);
+        var reminder = SceneUi.Text(ReminderName, card.transform, AllOwnedText, new Vector2(0.5f, 0.1f), new Vector2(860f, 90f), 54f, UiPalette.Gold);
         reminder.gameObject.SetActive(false);
 
         system.slots.Clear();

@@ -1,4 +1,5 @@
 using Crowdline.Engine;
+using Crowdline.Game.LevelEnd.Prefabs;
 
 namespace Crowdline.Game.Content.Levels.Kinds;
 

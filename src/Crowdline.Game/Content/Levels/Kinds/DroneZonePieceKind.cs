@@ -1,4 +1,6 @@
 using Crowdline.Engine;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Track.Prefabs;
 
 namespace Crowdline.Game.Content.Levels.Kinds;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Crowd.Prefabs;
 using Crowdline.Game.Track;
+using Crowdline.Game.Track.Prefabs;
 
 namespace Crowdline.Game.Content.Levels.Kinds;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.Crowd;
 using Crowdline.Game.Track;
+using Crowdline.Game.Track.Prefabs;
 
 namespace Crowdline.Game.Content.Levels.Kinds;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Crowdline.Engine;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.Crowd.Prefabs;
+using Crowdline.Game.Track.Prefabs;
 
 namespace Crowdline.Game.Content.Levels.Kinds;
 

@@ -1,3 +1,4 @@
+using Crowdline.Game.LevelEnd.Prefabs;
 namespace Crowdline.Game.Content.Levels.Kinds;
 
 /// <summary>

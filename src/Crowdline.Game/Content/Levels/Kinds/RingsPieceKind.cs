@@ -1,4 +1,5 @@
 using Crowdline.Engine;
+using Crowdline.Game.Track.Prefabs;
 
 namespace Crowdline.Game.Content.Levels.Kinds;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Track;
+using Crowdline.Game.Track.Prefabs;
 
 namespace Crowdline.Game.Content.Levels.Kinds;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crowdline.Game.Track.Prefabs;
 
 namespace Crowdline.Game.Content.Levels.Kinds;
 

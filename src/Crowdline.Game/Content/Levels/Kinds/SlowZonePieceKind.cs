@@ -1,3 +1,4 @@
+using Crowdline.Game.Track.Prefabs;
 namespace Crowdline.Game.Content.Levels.Kinds;
 
 /// <summary>"slowZone": a strip of mud <c>length</c> metres long; the crowd runs slow on it.</summary>
