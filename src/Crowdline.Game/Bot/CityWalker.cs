@@ -14,7 +14,7 @@ namespace Crowdline.Game.Bot;
 /// pop-up (claimed while videos are available, the lucky wheel refused otherwise) — waits while a video
 /// or a camera move has the joystick, and otherwise walks the character with the floating joystick: from
 /// level 2 with videos to the fortune wheel (claimed) and the pet area (a pet claimed), then, picking up
-/// any pedestrian close to its way, to the nearest spend area whose label is short of its goal ("12/50")
+/// (from level 2) any pedestrian close to its way, to the nearest spend area whose label is short of its goal ("12/50")
 /// while the wallet holds a unit, to the nearest harvest stickman, or (while videos can be watched) to the
 /// unclaimed premium building, and stands still on a pad while it fills. With nothing left to do it lets
 /// the city's own controls (done) be pressed.
@@ -166,9 +166,10 @@ public sealed class CityWalker
 
     int TriesOn(PremiumAreaBehaviour area) => _tries.TryGetValue(area, out int n) ? n : 0;
 
-    /// <summary>A pet is left to give and none is being picked.</summary>
+    /// <summary>From level 2, a pet is left to give and none is being picked.</summary>
     static bool PetsOnOffer()
     {
+        if (SceneManagement.loadLastIndex() < 2) return false;
         var pets = RandomPetRewardSystem.instance;
         var save = SaveManager.instance;
         return pets is { picking: false } && Component.IsAlive(save) && !PetKinds.AllOwned(save);
@@ -256,10 +257,11 @@ public sealed class CityWalker
         return false;
     }
 
-    /// <summary>A pedestrian close by is picked up on the way.</summary>
+    /// <summary>From level 2 (the first is the town's lesson), a pedestrian close by is picked up on the way.</summary>
     bool TryNearPedestrian(World world, Vector3 here, out Vector3 goal)
     {
         goal = default;
+        if (SceneManagement.loadLastIndex() < 2) return false;
         float best = PedestrianDetour * PedestrianDetour;
         bool found = false;
         _people.Clear();
