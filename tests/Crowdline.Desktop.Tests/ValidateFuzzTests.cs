@@ -50,14 +50,6 @@ public sealed class ValidateFuzzTests
     static (int code, string output, string errors) Capture(Func<int> run)
     {
         var (output, errors) = (new StringWriter(), new StringWriter());
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try { return (run(), output.ToString(), errors.ToString()); }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
+        using (TestConsole.Capture(output, errors)) return (run(), output.ToString(), errors.ToString());
     }
 }
