@@ -1,8 +1,10 @@
-"""Exit 0 when a sim report shows the run met its level's ending, lost, or went on to the next level."""
+"""Exit 0 when a sim report shows the run met its level's ending, lost (and perhaps tried again), or went on to the next level."""
 import json
 import sys
 
 report = json.load(open(sys.argv[1]))
 start = int(sys.argv[2])
 ending = report.get("levelEnd") or {}
-sys.exit(0 if report["level"] > start or ending.get("reached") or report["result"] == "lost" else 1)
+# A lost level the bot has tried again counts as its ending too.
+ended = any(e["name"] in ("level_failed", "level_completed") and e["level"] == start for e in report["analytics"])
+sys.exit(0 if report["level"] > start or ending.get("reached") or report["result"] == "lost" or ended else 1)

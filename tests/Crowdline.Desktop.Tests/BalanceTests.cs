@@ -76,7 +76,7 @@ public class BalanceTests
     [InlineData(2, "--seconds must be between 0.01 and 3600, not 0", "--seconds", "0")]
     [InlineData(2, "crowdline: /no/such/level.json: no such level file or directory", "/no/such/level.json")]
     [InlineData(2, "crowdline: --remote-config /no/such/remote.json: no such file", "--remote-config", "/no/such/remote.json")]
-    [InlineData(1, "--csv /no/such/dir/runs.csv: directory '/no/such/dir' does not exist", "--csv", "/no/such/dir/runs.csv")]
+    [InlineData(2, "--csv /no/such/dir/runs.csv: directory '/no/such/dir' does not exist", "--csv", "/no/such/dir/runs.csv")]
     public void BadBalanceInput_IsOneLineAndPlaysNothing(int exitCode, string message, params string[] options)
     {
         string[] args = ["levels", "balance", .. options];

@@ -47,11 +47,19 @@ public class CommandLineTests
     [InlineData("--msaa must be one of auto, on, off, not \"4x\"", "play", "--showcase", "--msaa", "4x")]
     [InlineData("--no-msaa contradicts --msaa on", "play", "--showcase", "--no-msaa", "--msaa", "on")]
     [InlineData("levels validate takes no option --level; it checks the level files at PATH", "levels", "validate", "--level", "3")]
+    [InlineData("--career must be between 1 and 100000, not 0", "levels", "balance", "--career", "0")]
+    [InlineData("--level must be between 1 and 100000, not 0", "levels", "generate", "--level", "0")]
+    [InlineData("--level must be between 1 and 100000, not 100001", "levels", "generate", "--level", "100001")]
+    [InlineData("--variant must be one of normal, gun, boss, not \"purple\"", "levels", "generate", "--variant", "purple", "--level", "3")]
+    [InlineData("levels generate needs --level N", "levels", "generate", "--variant", "gun")]
+    [InlineData("--career must be between 1 and 100000, not 100001", "levels", "balance", "--career", "100001")]
+    [InlineData("levels balance takes no option --level-file", "levels", "balance", "--career", "5", "--level-file", "x.json")]
+    [InlineData("--career plays the game's own level selection; it takes no PATH (content/levels)", "levels", "balance", "content/levels", "--career", "5")]
     public void UsageErrors_PrintOneLineAndThePointerToHelp_AndExit2(string message, params string[] args)
     {
         var (code, _, err) = Capture(() => new CommandLine().Run(args));
         Assert.Equal(CommandLine.UsageError, code);
-        string verb = args[0] == "levels" ? "levels validate" : args[0];
+        string verb = args[0] == "levels" ? $"levels {args[1]}" : args[0];
         Assert.Equal(new[] { $"crowdline: {message}", $"Run 'crowdline {verb} --help' for usage." }, Lines(err));
     }
 
@@ -71,6 +79,60 @@ public class CommandLineTests
             Assert.Equal($"crowdline: --data-dir {below}: cannot create the directory, {file} is a file", Lines(err)[0]);
         }
         finally { File.Delete(file); }
+    }
+
+    /// <summary>A string option as the last word, an empty or directory output, a data directory the game cannot write: usage errors, before anything runs.</summary>
+    [Theory]
+    [InlineData("Required argument missing for option: '--data-dir'.", "sim", "--data-dir")]
+    [InlineData("Required argument missing for option: '--remote-config'.", "sim", "--remote-config")]
+    [InlineData("Required argument missing for option: '--level-file'.", "sim", "--level-file")]
+    [InlineData("Required argument missing for option: '--input'.", "sim", "--input")]
+    [InlineData("Required argument missing for option: '--report'.", "play", "--report")]
+    [InlineData("Required argument missing for option: '--data-dir'.", "play", "--data-dir")]
+    [InlineData("Required argument missing for option: '--remote-config'.", "levels balance", "--remote-config")]
+    [InlineData("--report must name a file, not an empty string", "sim", "--report", "")]
+    [InlineData("--report \"/\" is a directory, not a file", "sim", "--report", "/")]
+    [InlineData("--data-dir /proc/1: the game cannot write there", "sim", "--data-dir", "/proc/1")]
+    public void MissingOrUnusableValues_AreUsageErrors(string message, string verb, params string[] args)
+    {
+        var (code, output, err) = Capture(() => new CommandLine().Run([.. verb.Split(' '), .. args]));
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.StartsWith($"crowdline: {message}", Lines(err)[0]);
+        Assert.Equal($"Run 'crowdline {verb} --help' for usage.", Lines(err)[1]);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void AHugeBadValue_IsQuotedOnlyInPart()
+    {
+        var (code, _, err) = Capture(() => new CommandLine().Run(["sim", "--ads", new string('x', 100_000)]));
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.InRange(Lines(err)[0].Length, 1, 400);
+        Assert.Contains("(100000 characters)", err);
+    }
+
+    [Fact]
+    public void AScreenshotThatIsADirectory_IsRefusedBeforeTheGameBoots()
+    {
+        bool booted = false;
+        var boot = PlayCommand.GameBoot;
+        PlayCommand.GameBoot = (launch, input) =>
+        {
+            booted = true;
+            return boot(launch, input);
+        };
+        using var data = new TempFolder();
+        try
+        {
+            var (code, _, err) = Capture(() => new CommandLine().Run(["play", "--screenshot", data.root, "--data-dir", data.root]));
+            Assert.Equal(1, code);
+            Assert.StartsWith("crowdline: cannot write screenshot", err);
+        }
+        finally { PlayCommand.GameBoot = boot; }
+        Assert.False(booted);
+        Assert.Empty(Directory.GetFiles(data.root));
     }
 
     [Theory]
@@ -128,7 +190,7 @@ public class CommandLineTests
     [InlineData("levels validate", "PATH", "--level --data-dir --bot --seconds --screenshot")]
     [InlineData("play", "--level --data-dir --bot --screenshot --fixed-step --record --report", "--seconds --strict --runs")]
     [InlineData("sim", "--level --data-dir --bot --seconds --report", "--screenshot --fixed-step --figures")]
-    [InlineData("levels balance", "PATH --runs --jobs --seconds --seed --remote-config --ads --csv --svg", "--level --data-dir --bot --level-file --screenshot")]
+    [InlineData("levels balance", "PATH --runs --jobs --seconds --seed --remote-config --ads --csv --svg --career --data-dir", "--level --bot --level-file --screenshot")]
     [InlineData("levels preview", "PATH --out", "--level --data-dir --bot --seconds --runs")]
     public void EachVerbsHelp_ListsOnlyTheOptionsItTakes(string verb, string listed, string absent)
     {

@@ -18,7 +18,7 @@ public class RecordReplayTests
         var finger = new ScriptedInput();
         var launch = new LaunchOptions { level = 1, dataDir = dir.Path("session"), headless = true };
         var recording = SessionRecording.Start(launch, finger, bot: true);
-        for (int i = 0; i < 2600; i++) recording.host.Step(WindowFrames[i % WindowFrames.Length]);
+        for (int i = 0; i < 4200; i++) recording.host.Step(WindowFrames[i % WindowFrames.Length]);
         string expected = ReportFile.ToJson(recording.Report());
         string timeline = dir.Path("session.json");
         File.WriteAllText(timeline, recording.TimelineJson());
@@ -60,6 +60,46 @@ public class RecordReplayTests
         Assert.Contains("Moved (0, 310.25)", live[1]);
         Assert.Contains("Moved (1080, 1920)", live[3]);
         Assert.Contains("+Space", live[5]);
+    }
+
+    [Fact]
+    public void AWindowSessionWithAPad_RecordsItsButtonsStickAndPlugging_AndReplaysThemFrameByFrame()
+    {
+        var window = new InputEventQueue();
+        var frames = new List<Action>
+        {
+            () => window.Pad(true),
+            () => { window.KeyState(Key.PadA, true); window.Stick(new Vector2(-0.75f, 0.5f)); },
+            () => { window.KeyState(Key.PadA, false); window.KeyState(Key.PadA, true); },   // let go and pressed again between frames
+            () => window.KeyPressed(Key.Enter, stillDown: false),
+            () => window.Pad(false),
+            () => { },
+        };
+        var recorder = new InputRecorder(window);
+        var live = PlayPad(recorder, frames, i => WindowFrames[i % WindowFrames.Length], window);
+        var replay = ScriptedInput.Parse(recorder.ToJson(), "recording");
+        var replayed = PlayPad(replay, frames, i => replay.frameTimes![i], null);
+
+        Assert.Equal(live, replayed);
+        Assert.Equal("pad (-0.75, 0.5) PadA +PadA", live[1]);
+        Assert.Equal("no pad (0, 0)", live[4]);
+    }
+
+    static List<string> PlayPad(IInput input, List<Action> frames, Func<int, float> dt, InputEventQueue? window)
+    {
+        var world = new World { input = input };
+        var seen = new List<string>();
+        for (int i = 0; i < frames.Count; i++)
+        {
+            if (window is not null) frames[i]();
+            world.Step(dt(i));
+            window?.EndWindowFrame();
+            string keys = "";
+            foreach (var k in new[] { Key.PadA, Key.Enter })
+                keys += (input.GetKey(k) ? $" {k}" : "") + (input.GetKeyDown(k) ? $" +{k}" : "");
+            seen.Add((input.gamepadConnected ? "pad" : "no pad") + $" ({input.stick.X}, {input.stick.Y})" + keys);
+        }
+        return seen;
     }
 
     /// <summary>Steps a bare world on <paramref name="input"/> and notes, each frame, what a game would read.</summary>

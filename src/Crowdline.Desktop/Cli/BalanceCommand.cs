@@ -27,7 +27,7 @@ public static class BalanceCommand
         if (args.launch?.remoteConfig is { } remote && RunSettings.Check(remote) is { } settingsProblem)
             return Fail(settingsProblem, File.Exists(remote) ? 1 : CommandLine.UsageError);
         foreach (var (option, file) in new[] { ("--csv", args.csv), ("--svg", args.svg) })
-            if (file is not null && ReportFile.CheckWritable(option, file) is { } problem) return Fail(problem, 1);
+            if (file is not null && ReportFile.CheckWritable(option, file) is { } problem) return Fail(problem, CommandLine.UsageError);
 
         var problems = new List<string>();
         var levels = LevelFiles.Collect(args.path, problems, out bool missing, out int problemCount);

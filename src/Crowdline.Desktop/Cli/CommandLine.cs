@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Text.RegularExpressions;
 using Crowdline.Desktop.Tools;
@@ -56,13 +57,14 @@ public sealed partial class CommandLine
     readonly Option<bool> _strict = new("--strict") { Description = "Fail (exit 1) on any exception in game code" };
 
     // levels validate
-    readonly Argument<string?> _path = new("PATH") { Description = "Level file or directory (default: content/levels)", Arity = ArgumentArity.ZeroOrOne };
+    readonly Argument<string[]> _paths = new("PATH") { Description = "Level files or directories, any number (a shell glob too); without one: the shipped levels and the city files", Arity = ArgumentArity.ZeroOrMore };
 
     // levels balance, levels preview
     readonly Argument<string?> _balancePath = new("PATH") { Description = "Level file or directory (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
     readonly Option<int> _runs = NumberOptions.Whole("--runs", "Runs per level, on seeds --seed, --seed+1, ...", 10, 1, BalanceCommand.MaxRuns);
     readonly Option<float> _runSeconds = NumberOptions.Number("--seconds", "Seconds of game time a run may take at most", 180f, BalanceCommand.MinSeconds, BalanceCommand.MaxSeconds);
     readonly Option<int> _jobs = NumberOptions.Whole("--jobs", "Runs played at once, each on a thread of its own", Math.Min(Environment.ProcessorCount, BalanceCommand.MaxJobs), 1, BalanceCommand.MaxJobs);
+    readonly Option<int?> _career = NumberOptions.OptionalWhole("--career", "Play careers from a fresh record (or a copy of --data-dir's) through levels 1 … N, progress carried; --runs careers, --jobs at once", 1, CareerCommand.MaxCareer);
     readonly Option<string?> _csv = new("--csv") { Description = "Write every run as a CSV row here" };
     readonly Option<string?> _svg = new("--svg") { Description = "Draw the crowd along the road, a line per run, into this SVG file" };
     readonly Argument<string?> _previewPath = new("PATH") { Description = "Level file, or a folder of them (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
@@ -72,13 +74,29 @@ public sealed partial class CommandLine
     public int Run(string[] args)
     {
         var parse = BuildRoot().Parse(WithVerb(args));
-        if (parse.Errors.Count > 0) return Usage(FirstError(parse), parse.CommandResult.Command);
+        if (parse.Errors.Count > 0) return Usage(UnknownVerb(parse) ?? FirstError(parse), parse.CommandResult.Command);
+        if (parse.Action is HelpAction) return HelpWithOptionalPaths(parse);
         if (NeedsContent(parse) && ContentPaths.MissingProblem() is { } missing)
         {
             Console.Error.WriteLine($"crowdline: {missing}");
             return 1;
         }
         return parse.Invoke();
+    }
+
+    // The list of a verb's commands shows "validate <PATH>" as if the path were needed; it is not. (Same width,
+    // so the columns stay aligned.)
+    static int HelpWithOptionalPaths(ParseResult parse)
+    {
+        var text = new StringWriter();
+        int code = parse.Invoke(new InvocationConfiguration { Output = text });
+        string help = text.ToString();
+        foreach (var verb in parse.CommandResult.Command.Subcommands)
+            foreach (var argument in verb.Arguments)
+                if (argument.Arity.MinimumNumberOfValues == 0)
+                    help = help.Replace($"  {verb.Name} <{argument.Name}>", $"  {verb.Name} [{argument.Name}]");
+        Console.Out.Write(help);
+        return code;
     }
 
     // Help and the version need nothing; the verbs that play, draw or check the shipped levels read the content.
@@ -89,7 +107,7 @@ public sealed partial class CommandLine
         return command.Name switch
         {
             "analytics" or "generate" => false,
-            "validate" => parse.GetValue(_path) is null,
+            "validate" => parse.GetValue(_paths) is not { Length: > 0 },
             _ => true,
         };
     }
@@ -102,6 +120,24 @@ public sealed partial class CommandLine
         return parse.Errors[0].Message;
     }
 
+    // A word where a verb belongs ("levels previw") names the verb it was likely meant to be.
+    static string? UnknownVerb(ParseResult parse)
+    {
+        var command = parse.CommandResult.Command;
+        if (command.Subcommands.Count == 0 || command.Arguments.Count > 0) return null;
+        foreach (var token in parse.UnmatchedTokens)
+        {
+            if (token.StartsWith('-')) return null;
+            var verbs = new List<string>();
+            foreach (var verb in command.Subcommands)
+                if (!verb.Hidden) verbs.Add(verb.Name);
+            return NearestName.Close(token, verbs) is { } meant
+                ? $"unknown verb '{token}' (did you mean '{meant}'?)"
+                : $"unknown verb '{token}' (one of: {string.Join(", ", verbs)})";
+        }
+        return null;
+    }
+
     [GeneratedRegex(@"(^|[\s'""])--?[A-Za-z]")]
     private static partial Regex NamesAnOption();
 
@@ -109,6 +145,8 @@ public sealed partial class CommandLine
     public static string[] WithVerb(string[] args)
     {
         if (args.Length > 0 && TopLevelTokens.Contains(args[0])) return args;
+        // play takes no word of its own, so a first word that is no verb is a mistyped one.
+        if (args.Length > 0 && args[0].Length > 0 && !args[0].StartsWith('-')) return args;
         return ["play", .. args];
     }
 
@@ -142,27 +180,19 @@ public sealed partial class CommandLine
         AddShared(play);
         foreach (var o in new Option[] { _screenshot, _frames, _fixedStep, _pauseAt, _showcase, _figures, _noVsync, _fps, _msaa, _noMsaa, _record, _report, _watch }) play.Options.Add(o);
         play.Validators.Add(r => FirstProblem(r, PlayProblems(r)));
-        play.SetAction(r => PlayCommand.Run(Launch(r), PlayArgs(r)));
+        play.SetAction(r => LevelFileRefused(r) ?? PlayCommand.Run(Launch(r), PlayArgs(r)));
         root.Subcommands.Add(play);
 
         var sim = new Command("sim", "Run headless at a fixed frame time and report");
         AddShared(sim);
         foreach (var o in new Option[] { _seconds, _simFps, _report, _strict }) sim.Options.Add(o);
-        sim.Validators.Add(r => FirstProblem(r, LaunchProblems(r)));
-        sim.SetAction(r => SimCommand.Run(Launch(r) with { headless = true }, new SimArgs(
+        sim.Validators.Add(r => FirstProblem(r, SimProblems(r)));
+        sim.SetAction(r => LevelFileRefused(r) ?? SimCommand.Run(Launch(r) with { headless = true }, new SimArgs(
             r.GetValue(_seconds), r.GetValue(_simFps), r.GetValue(_input), r.GetValue(_bot), r.GetValue(_report), r.GetValue(_strict))));
         root.Subcommands.Add(sim);
 
         var levels = new Command("levels", "Level template tools");
-        var validate = new Command("validate", "Check level files; every error names its file and JSON path");
-        validate.Arguments.Add(_path);
-        // An option of another verb would otherwise be taken for the path.
-        validate.Validators.Add(r =>
-        {
-            if (r.GetValue(_path) is { } path && path.StartsWith('-')) r.AddError($"levels validate takes no option {path}; it checks the level files at PATH");
-        });
-        validate.SetAction(r => LevelsCommand.Validate(r.GetValue(_path)));
-        levels.Subcommands.Add(validate);
+        levels.Subcommands.Add(Validate());
         levels.Subcommands.Add(Balance());
         levels.Subcommands.Add(Preview());
         levels.Subcommands.Add(Generate());
@@ -170,6 +200,25 @@ public sealed partial class CommandLine
         root.Subcommands.Add(Analytics());
         return root;
     }
+
+    Command Validate()
+    {
+        var validate = new Command("validate", "Check level files (without a PATH: the shipped levels and the city files); every error names its file and JSON path");
+        validate.Arguments.Add(_paths);
+        // An option of another verb would otherwise be taken for the path.
+        validate.Validators.Add(r =>
+        {
+            foreach (var path in r.GetValue(_paths) ?? [])
+            {
+                if (!path.StartsWith('-')) continue;
+                r.AddError($"levels validate takes no option {path}; it checks the level files at PATH");
+                return;
+            }
+        });
+        validate.SetAction(r => LevelsCommand.Validate(r.GetValue(_paths) ?? []));
+        return validate;
+    }
+
 
     readonly Option<string> _variant = Choice("--variant", "The game variant the level is for", GenerateCommand.Variants);
     readonly Option<int?> _generateLevel = NumberOptions.OptionalWhole("--level", "The level number to generate (required)", 1, MaxLevel);
@@ -182,7 +231,7 @@ public sealed partial class CommandLine
         foreach (var o in new Option[] { _variant, _generateLevel, _generateSeed, _generateOut }) generate.Options.Add(o);
         generate.Validators.Add(r =>
         {
-            if (r.GetValue(_generateLevel) is null) r.AddError("levels generate needs --level N");
+            if (r.GetResult(_generateLevel) is null) r.AddError("levels generate needs --level N");
             else if (r.GetValue(_generateOut) is { } file && ReportFile.CheckWritable("--out", file) is { } problem) r.AddError(problem);
         });
         generate.SetAction(r => GenerateCommand.Run(new GenerateArgs(r.GetValue(_variant) ?? "normal", r.GetValue(_generateLevel) ?? 1, r.GetValue(_generateSeed), r.GetValue(_generateOut))));
@@ -203,17 +252,25 @@ public sealed partial class CommandLine
     {
         var balance = new Command("balance", "Play every level N times with the built-in player and print a table per level");
         balance.Arguments.Add(_balancePath);
-        foreach (var o in new Option[] { _runs, _runSeconds, _jobs, _seed, _remoteConfig, _ads, _rewarded, _csv, _svg }) balance.Options.Add(o);
+        foreach (var o in new Option[] { _runs, _runSeconds, _jobs, _seed, _remoteConfig, _ads, _rewarded, _csv, _svg, _career, _dataDir }) balance.Options.Add(o);
         balance.Validators.Add(r => FirstProblem(r, BalanceProblems(r)));
-        balance.SetAction(r => BalanceCommand.Run(new BalanceArgs(r.GetValue(_balancePath), r.GetValue(_runs), r.GetValue(_runSeconds),
-            r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed), Launch(r))));
+        balance.SetAction(r => r.GetValue(_career) is int levels
+            ? CareerCommand.Run(new CareerArgs(levels, r.GetResult(_runs) is { Implicit: false } ? r.GetValue(_runs) : 1, r.GetValue(_jobs), r.GetValue(_runSeconds),
+                r.GetValue(_seed), r.GetValue(_dataDir), r.GetValue(_csv), r.GetValue(_svg), Launch(r) with { dataDir = null }))
+            : BalanceCommand.Run(new BalanceArgs(r.GetValue(_balancePath), r.GetValue(_runs), r.GetValue(_runSeconds),
+                r.GetValue(_jobs), r.GetValue(_csv), r.GetValue(_svg), r.GetValue(_seed), Launch(r))));
         return balance;
     }
 
     IEnumerable<string> BalanceProblems(CommandResult r)
     {
         if (r.GetValue(_balancePath) is { } path && path.StartsWith('-')) yield return $"levels balance takes no option {path}";
-        if (LaunchChecks.FileProblem("--remote-config", r.GetValue(_remoteConfig)) is { } remote) yield return remote;
+        // Presence only: reading a value that failed to convert would throw past the usage error.
+        bool career = r.GetResult(_career) is not null;
+        if (career && r.GetValue(_balancePath) is { } levels) yield return $"--career plays the game's own level selection; it takes no PATH ({levels})";
+        if (!career && r.GetValue(_dataDir) is not null) yield return "--data-dir goes with --career (the record a career starts from); balance runs always start fresh";
+        if (career && r.GetValue(_dataDir) is { } record && !Directory.Exists(record)) yield return $"--data-dir {record}: no such directory";
+        if (RemoteConfigProblem(r) is { } remote) yield return remote;
     }
 
     Command Preview()
@@ -237,6 +294,8 @@ public sealed partial class CommandLine
 
     static void FirstProblem(CommandResult r, IEnumerable<string> problems)
     {
+        // An option given without its value (the last word) is a parse error already; its value cannot be read.
+        if (ValueMissing(r)) return;
         foreach (var p in problems)
         {
             r.AddError(p);
@@ -244,17 +303,31 @@ public sealed partial class CommandLine
         }
     }
 
+    static bool ValueMissing(CommandResult r)
+    {
+        foreach (var child in r.Children)
+            if (child is OptionResult { Implicit: false } o && o.Option.Arity.MinimumNumberOfValues > 0 && o.Tokens.Count == 0) return true;
+        return false;
+    }
+
     IEnumerable<string> LaunchProblems(CommandResult r)
     {
         if (r.GetValue(_input) is not null && r.GetValue(_bot)) yield return "--input and --bot cannot be combined: the bot plays with a finger of its own";
         if (LaunchChecks.DataDirProblem(Given(r, _dataDir)) is { } dataDir) yield return dataDir;
         if (LaunchChecks.FileProblem("--level-file", r.GetValue(_levelFile)) is { } levelFile) yield return levelFile;
-        if (LaunchChecks.FileProblem("--remote-config", r.GetValue(_remoteConfig)) is { } remote) yield return remote;
+        if (RemoteConfigProblem(r) is { } remote) yield return remote;
         if (LaunchChecks.FileProblem("--input", r.GetValue(_input)) is { } input) yield return input;
+    }
+
+    IEnumerable<string> SimProblems(CommandResult r)
+    {
+        if (LaunchChecks.OutputProblem("--report", r.GetValue(_report)) is { } report) yield return report;
+        foreach (var p in LaunchProblems(r)) yield return p;
     }
 
     IEnumerable<string> PlayProblems(CommandResult r)
     {
+        if (LaunchChecks.OutputProblem("--report", r.GetValue(_report)) is { } report) yield return report;
         bool showcase = r.GetValue(_showcase);
         if (showcase && (r.GetValue(_input) is not null || r.GetValue(_bot))) yield return "--showcase takes no --input or --bot";
         if (r.GetValue(_noMsaa) && r.GetResult(_msaa) is { Implicit: false } && r.GetValue(_msaa) != "off") yield return $"--no-msaa contradicts --msaa {r.GetValue(_msaa)}";
@@ -264,6 +337,24 @@ public sealed partial class CommandLine
         // The showcase runs no game, so the game's files do not matter to it.
         if (showcase) yield break;
         foreach (var p in LaunchProblems(r)) yield return p;
+    }
+
+    // A --level-file with problems is listed and nothing plays, strict or not: a run of another level than the
+    // one asked for would mislead. Under --watch the window shows the problems over the level instead.
+    int? LevelFileRefused(ParseResult r)
+    {
+        if (r.GetValue(_levelFile) is not { } file || r.GetValue(_watch) || r.GetValue(_showcase)) return null;
+        var problems = LevelsCommand.Check(file);
+        if (!problems.any) return null;
+        LevelsCommand.Print(problems, Console.Error);
+        Console.Error.WriteLine($"crowdline: --level-file {file}: {problems.count} problem{(problems.count == 1 ? "" : "s")}; nothing was played");
+        return UsageError;
+    }
+
+    string? RemoteConfigProblem(CommandResult r)
+    {
+        string? path = r.GetValue(_remoteConfig);
+        return LaunchChecks.FileProblem("--remote-config", path) ?? (path is null ? null : RemoteConfigCheck.Problem(path));
     }
 
     /// <summary>The option's value when it was given on the command line (an empty one included), else null.</summary>
@@ -277,7 +368,7 @@ public sealed partial class CommandLine
         {
             string? value = r.GetValueOrDefault<string>();
             if (value is not null && Array.IndexOf(values, value) < 0)
-                r.AddError($"{name} must be one of {string.Join(", ", values)}, not \"{value}\"");
+                r.AddError($"{name} must be one of {string.Join(", ", values)}, not {LaunchChecks.Quote(value)}");
         });
         return option;
     }

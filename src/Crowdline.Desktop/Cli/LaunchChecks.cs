@@ -19,8 +19,38 @@ public static class LaunchChecks
         {
             return $"--data-dir {dir}: cannot create the directory ({ex.Message})";
         }
+        return WriteProblem(dir) is { } why ? $"--data-dir {dir}: the game cannot write there ({why})" : null;
+    }
+
+    // A game that cannot write its data directory would save nothing and hold no lock: it is refused up front.
+    static string? WriteProblem(string dir)
+    {
+        string probe = Path.Combine(dir, $".crowdline-write-check-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return ex.Message;
+        }
+    }
+
+    /// <summary>Null when <paramref name="path"/> is not given or may name a file the run writes: not empty, not a directory.</summary>
+    public static string? OutputProblem(string option, string? path)
+    {
+        if (path is null) return null;
+        if (string.IsNullOrWhiteSpace(path)) return $"{option} must name a file, not an empty string";
+        if (Directory.Exists(path)) return $"{option} {Quote(path)} is a directory, not a file";
         return null;
     }
+
+    /// <summary>A value as an error line quotes it: in quotes, cut after <see cref="MaxQuoted"/> characters.</summary>
+    public static string Quote(string value) =>
+        value.Length <= MaxQuoted ? $"\"{value}\"" : $"\"{value[..MaxQuoted]}…\" ({value.Length} characters)";
+
+    public const int MaxQuoted = 200;
 
     static string? FileAbove(string dir)
     {

@@ -38,7 +38,7 @@ public static class NumberOptions
         {
             // A number too long for an int is still a whole number, just out of range.
             bool digits = text.TrimStart('-', '+').Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit);
-            r.AddError(digits ? OutOfRange(name, min, max, text) : $"{name} must be a whole number, not \"{text}\"");
+            r.AddError(digits ? OutOfRange(name, min, max, text) : $"{name} must be a whole number, not {LaunchChecks.Quote(text)}");
             return null;
         }
         if (value < min || value > max)
@@ -55,7 +55,7 @@ public static class NumberOptions
         if (text is null) return null;
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
         {
-            r.AddError($"{name} must be a number, not \"{text}\"");
+            r.AddError($"{name} must be a number, not {LaunchChecks.Quote(text)}");
             return null;
         }
         if (value < min || value > max)

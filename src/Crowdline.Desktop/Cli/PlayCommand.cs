@@ -25,6 +25,12 @@ public static class PlayCommand
     /// <summary>Runs the window; the command line has checked the options.</summary>
     public static int Run(LaunchOptions launch, PlayArgs args)
     {
+        // Before anything runs: a screenshot that could not be written would be found out only at its frame.
+        if (args.screenshot is not null && ScreenshotTarget.Check(args.screenshot) is { } shot)
+        {
+            Console.Error.WriteLine($"crowdline: {shot}");
+            return 1;
+        }
         if (args.record is not null) return RecordCommand.Run(launch, args);
         if (args.showcase) return OpenWindow(args, _ => ShowcaseScene.Create(args.figures, launch.seed));
         // Refused before a window opens: another game is writing this data directory.

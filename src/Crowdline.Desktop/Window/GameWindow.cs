@@ -128,7 +128,8 @@ public static class GameWindow
             // A recorded session replays its stepped frames at their own times (paused frames are not stepped).
             float dt = recorded is not null && stepped < recorded.Count ? recorded[stepped] : FrameTime(args.fixedStep, frame, Raylib.GetFrameTime());
             input.Read(); // what came in during the last frame's swap
-            if (input.events.Pressed(Key.Escape) || input.events.Pressed(Key.PadStart) || frame == args.pauseAt) pause.Toggle();
+            // Escape backs out of a "no thanks" or close in the game when there is one; otherwise it pauses.
+            if (input.events.Pressed(Key.Escape) && (pause.open || !GameTakesEscape(world, input)) || input.events.Pressed(Key.PadStart) || frame == args.pauseAt) pause.Toggle();
             if (padWasConnected && !input.events.padConnected && !pause.open)
             {
                 pause.Toggle();
@@ -187,6 +188,13 @@ public static class GameWindow
     /// <summary>How far one frame steps the world: the real frame time (at most 0.1 s), or with --fixed-step the sim's.</summary>
     public static float FrameTime(bool fixedStep, int frame, float realFrameTime) =>
         fixedStep || frame == 1 ? FixedFrameTime : Math.Clamp(realFrameTime, 1e-4f, MaxFrameTime);
+
+    static bool GameTakesEscape(World world, DesktopInput input)
+    {
+        if (world.input != input && world.input is not InputRecorder) return false;
+        world.MakeCurrent();
+        return FocusNavigator.CanCancel();
+    }
 
     // Raylib keeps only the mouse button's state at each poll: polling between the frame's parts, not only
     // after the swap, lets a quick click straddle a poll and be seen.

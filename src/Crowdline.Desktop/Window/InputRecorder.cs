@@ -20,8 +20,8 @@ public sealed class InputRecorder : IInput
     readonly StringBuilder _events = new();
     readonly List<float> _frameTimes = new();
     readonly bool[] _held = new bool[Keys.Length];
-    bool _down;
-    Vector2 _last;
+    bool _down, _pad;
+    Vector2 _last, _stick;
 
     public InputRecorder(IInput source) => _source = source;
 
@@ -37,6 +37,8 @@ public sealed class InputRecorder : IInput
     public Touch GetTouch(int index) => _seen.GetTouch(index);
     public bool GetKey(Key key) => _seen.GetKey(key);
     public bool GetKeyDown(Key key) => _seen.GetKeyDown(key);
+    public bool gamepadConnected => _seen.gamepadConnected;
+    public Vector2 stick => _seen.stick;
 
     public void BeginFrame(float time)
     {
@@ -47,6 +49,7 @@ public sealed class InputRecorder : IInput
         _frameTimes.Add(dt);
         seconds += dt;
         RecordTouch(time);
+        RecordPad(time);
         RecordKeys(time);
         _seen.BeginFrame(time);
     }
@@ -92,6 +95,23 @@ public sealed class InputRecorder : IInput
         _down = false;
         _seen.Up();
         Write(time, "\"touch\":\"up\"");
+    }
+
+    void RecordPad(float time)
+    {
+        if (_source.gamepadConnected != _pad)
+        {
+            _pad = _source.gamepadConnected;
+            if (_pad) _seen.ConnectPad();
+            else _seen.DisconnectPad();
+            if (!_pad) _stick = Vector2.Zero;
+            Write(time, _pad ? "\"pad\":\"connect\"" : "\"pad\":\"disconnect\"");
+        }
+        var s = _source.stick;
+        if (!_pad || s == _stick) return;
+        _stick = s;
+        _seen.SetStick(s);
+        Write(time, $"\"pad\":\"stick\",\"x\":{F(s.X)},\"y\":{F(s.Y)}");
     }
 
     void RecordKeys(float time)

@@ -3,9 +3,11 @@ using System.Text;
 namespace Crowdline.Engine;
 
 /// <summary>
-/// Keeps one running game per data directory: <c>crowdline.lock</c> is held open with an exclusive lock
-/// for as long as the game runs. The operating system drops that lock when the process ends however it
-/// ends, so a file left behind by a dead process is simply taken over. The file says who held it last.
+/// Keeps one running game per data directory for as long as the game runs. On Linux and macOS the lock is
+/// held on the directory itself, so deleting <c>crowdline.lock</c> (or a directory in its place) hands it to
+/// nobody; on Windows <c>crowdline.lock</c> is held open unshared, which no one can delete meanwhile. The
+/// system drops the lock when the process ends however it ends, so what a dead process left is simply taken
+/// over. <c>crowdline.lock</c> says who held it last.
 /// </summary>
 public sealed class DataDirectoryLock : IDisposable
 {
@@ -16,10 +18,12 @@ public sealed class DataDirectoryLock : IDisposable
     static readonly int[] HeldElsewhere = [11, 35, unchecked((int)0x80070020), unchecked((int)0x80070021)];
 
     FileStream? _stream;
+    DirectoryFlock? _directory;
 
-    DataDirectoryLock(FileStream stream, string path)
+    DataDirectoryLock(FileStream? stream, DirectoryFlock? directory, string path)
     {
         _stream = stream;
+        _directory = directory;
         this.path = path;
     }
 
@@ -35,6 +39,7 @@ public sealed class DataDirectoryLock : IDisposable
         inUse = false;
         problem = null;
         string file = Path.Combine(dataDir, FileName);
+        if (!OperatingSystem.IsWindows()) return TryLockDirectory(dataDir, file, out inUse, out problem);
         FileStream stream;
         try { stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
         catch (IOException ex) when (Array.IndexOf(HeldElsewhere, ex.HResult) >= 0)
@@ -48,7 +53,24 @@ public sealed class DataDirectoryLock : IDisposable
             return null;
         }
         WriteOwner(stream);
-        return new DataDirectoryLock(stream, file);
+        return new DataDirectoryLock(stream, null, file);
+    }
+
+    static DataDirectoryLock? TryLockDirectory(string dataDir, string file, out bool inUse, out string? problem)
+    {
+        problem = null;
+        var held = DirectoryFlock.TryTake(dataDir, out inUse, out string? error);
+        if (held is null)
+        {
+            if (!inUse) problem = $"{file}: cannot take the data directory's lock ({error})";
+            return null;
+        }
+        // The note is only a note: a directory or a read-only file in its place does not weaken the lock.
+        FileStream? note = null;
+        try { note = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException) { }
+        if (note is not null) WriteOwner(note);
+        return new DataDirectoryLock(note, held, file);
     }
 
     static void WriteOwner(FileStream stream)
@@ -68,5 +90,7 @@ public sealed class DataDirectoryLock : IDisposable
     {
         _stream?.Dispose();
         _stream = null;
+        _directory?.Dispose();
+        _directory = null;
     }
 }

@@ -32,6 +32,9 @@ public sealed class FocusNavigator : Component
     /// <summary>The focused button, or null.</summary>
     public Button? focused => IsAlive(_focused) ? _focused : null;
 
+    /// <summary>True when the focus is on a panel's buttons (a card over the HUD), as of this frame's update.</summary>
+    public bool panelUp { get; private set; }
+
     /// <summary>The buttons that take focus this frame, in focus order (valid after this frame's update).</summary>
     public IReadOnlyList<Button> order => _order;
 
@@ -77,8 +80,9 @@ public sealed class FocusNavigator : Component
         int step = Step(input, arrows);
         if (step != 0)
         {
-            _navigating = true;
             current = Move(current, step, wrapsToNone: !keysOwnPress);
+            // Stepping onto "none" hands the keys back to the game.
+            _navigating = current is not null;
         }
         SetFocus(current);
 
@@ -150,14 +154,41 @@ public sealed class FocusNavigator : Component
         var world = gameObject.scene?.world;
         if (world is null) return;
         var buttons = ComponentRegistry<Button>.Of(world);
+        Button? top = null;
+        panelUp = false;
         for (int i = 0; i < buttons.Count; i++)
-            if (Reachable(buttons[i])) _order.Add(buttons[i]);
+        {
+            var b = buttons[i];
+            if (!Reachable(b)) continue;
+            _order.Add(b);
+            if (ScreenRoot(b) != b.transform && (top is null || UI.DrawsOver(b.transform, top.transform))) top = b;
+        }
+        // A panel on screen is the screen: only its buttons take focus (the HUD's wait under it).
+        if (top is not null)
+        {
+            panelUp = true;
+            var panel = ScreenRoot(top);
+            for (int i = _order.Count - 1; i >= 0; i--) if (ScreenRoot(_order[i]) != panel) _order.RemoveAt(i);
+        }
         _order.Sort(ByReadingOrder);
     }
 
-    // A button a tap at its centre would press: shown, interactable, not under another element.
-    static bool Reachable(Button b) =>
-        b.interactable && b.isActiveAndEnabled && UI.ButtonAt(Centre(b)) == b && !UI.IsCoveredAt(Centre(b), b.transform);
+    /// <summary>The element right under the canvas that holds <paramref name="b"/> (its panel, or the button itself).</summary>
+    static Transform ScreenRoot(Button b)
+    {
+        var t = b.transform;
+        while (t.parent is { } p && p.gameObject.GetComponent<Canvas>() is not { isRootCanvas: true }) t = p;
+        return t;
+    }
+
+    // A button a tap at its centre would press: shown on the screen, interactable, not under another element.
+    static bool Reachable(Button b)
+    {
+        if (!b.interactable || !b.isActiveAndEnabled) return false;
+        var c = Centre(b);
+        if (c.X < 0f || c.Y < 0f || c.X > UI.screenSize.X || c.Y > UI.screenSize.Y) return false;
+        return UI.ButtonAt(c) == b && !UI.IsCoveredAt(c, b.transform);
+    }
 
     static Vector2 Centre(Button b) => b.rectTransform.GetScreenRect().center;
 

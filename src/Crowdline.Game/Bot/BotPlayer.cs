@@ -12,7 +12,7 @@ namespace Crowdline.Game.Bot;
 /// its finger on the scripted input, which the game reads at the next frame: it taps to start, steers
 /// the leader toward the better gate and away from hazards, keeps the finger down through the level-end
 /// climb, then tries the controls the ending offers one after another, walks the idle character through
-/// the town (<see cref="CityWalker"/>) and presses next on a won level's panel. It lives on an object
+/// the town (<see cref="CityWalker"/>), presses next on a won level's panel and retry on a lost one's. It lives on an object
 /// that survives scene loads, so it plays every level the run reaches.
 /// </summary>
 public sealed class BotPlayer : Behaviour
@@ -82,7 +82,13 @@ public sealed class BotPlayer : Behaviour
         var game = GameManager.instance;
         if (IsAlive(game) && IsAlive(game.winPanel) && game.winPanel.activeInHierarchy)
         {
-            PressWinPanel(game.winPanel, finger);
+            PressPanel(game.winPanel, finger);
+            return;
+        }
+        // A lost level is tried again, as a player would.
+        if (IsAlive(game) && IsAlive(game.losePanel) && game.losePanel.activeInHierarchy)
+        {
+            PressPanel(game.losePanel, finger);
             return;
         }
         if (!IsAlive(game) || PanelShowing(game))
@@ -171,8 +177,8 @@ public sealed class BotPlayer : Behaviour
         }
     }
 
-    /// <summary>A won level's panel: its next control, as a player would press it once the panel is up.</summary>
-    void PressWinPanel(GameObject panel, BotFinger finger)
+    /// <summary>A won or lost level's panel: its next or retry control, as a player would press it once the panel is up.</summary>
+    void PressPanel(GameObject panel, BotFinger finger)
     {
         finger.Lift();
         float now = GameTime.time;

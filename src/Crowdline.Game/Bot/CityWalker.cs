@@ -10,8 +10,8 @@ namespace Crowdline.Game.Bot;
 /// The bot in the idle city. It answers what the town offers first — the fill offer and a premium area's
 /// pop-up (claimed while videos are available, the lucky wheel refused otherwise) — waits while a video
 /// or a camera move has the joystick, and otherwise walks the character with the floating joystick: to
-/// the nearest spend area whose label is short of its goal ("12/50") while the wallet holds a unit, or to
-/// the nearest harvest stickman, and stands still on a pad while it fills. With nothing left to do it
+/// the nearest spend area whose label is short of its goal ("12/50") while the wallet holds a unit, to
+/// the nearest harvest stickman, or (while videos can be watched) to the unclaimed premium building, and stands still on a pad while it fills. With nothing left to do it
 /// lets the city's own controls (done) be pressed.
 /// </summary>
 public sealed class CityWalker
@@ -177,7 +177,29 @@ public sealed class CityWalker
             best = 0f;
             goal = pickup;
         }
+        // With videos to watch, the premium building is worth the walk: the first town needs it to finish.
+        if (TryPremiumBuilding(out Vector3 premium) && FlatDistanceSquared(here, premium) < best)
+        {
+            best = FlatDistanceSquared(here, premium);
+            goal = premium;
+        }
         return best < float.PositiveInfinity;
+    }
+
+    /// <summary>An unclaimed premium building the bot has not given up on, while videos can be watched.</summary>
+    bool TryPremiumBuilding(out Vector3 at)
+    {
+        at = default;
+        if (!(GameServices.current?.ads.IsRewardedVideoAvailable() ?? false)) return false;
+        for (int i = 0; i < _areas.Count; i++)
+        {
+            var area = _areas[i];
+            if (!Component.IsAlive(area) || !area.gameObject.activeInHierarchy || area.isClaim || TriesOn(area) >= MaxTries) continue;
+            if (area.premiumAreas != PremiumAreaBehaviour.premiumType.premiumBuilding) continue;
+            at = area.transform.position;
+            return true;
+        }
+        return false;
     }
 
     static float FlatDistanceSquared(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).LengthSquared();

@@ -94,10 +94,29 @@ public sealed class IdleMovement : Behaviour
         else
         {
             if (IsAlive(rig)) rig.EndSettings();
-            JoystickDisable();
+            // The wheel's offer has the stick while the character stands on its pad; landed anywhere
+            // else, nothing would ever give the stick back.
+            if (StandsOnLuckyWheel()) JoystickDisable();
+            else JoystickActivate();
         }
         if (level <= LastGunOfferLevel && gunVersion) CheckGunOffer();
         else EnableContacts();
+    }
+
+    /// <summary>True when the character stands on an unclaimed lucky wheel's pad, whose offer opens when it touches it.</summary>
+    bool StandsOnLuckyWheel()
+    {
+        var areas = new List<PremiumAreaBehaviour>();
+        gameObject.scene?.FindObjectsOfType(areas);
+        Vector3 at = transform.position;
+        foreach (var area in areas)
+        {
+            if (area.premiumAreas != PremiumAreaBehaviour.premiumType.premiumRainbowLuckWheel || area.isClaim) continue;
+            if (area.GetComponent<Collider>() is not { } pad) continue;
+            var b = pad.bounds;
+            if (at.X >= b.min.X && at.X <= b.max.X && at.Z >= b.min.Z && at.Z <= b.max.Z) return true;
+        }
+        return false;
     }
 
     /// <summary>The first visit: the camera tilts over the town, the hand shows, the tutorial starts.</summary>

@@ -77,9 +77,10 @@ public sealed class SceneManagement : Behaviour
     {
         int levelNumber = loadLastIndex();
         var remote = RemoteManager.instance;
-        var options = remote is not null ? remote.levelOptions : DefaultOptions();
+        bool gun = remote is not null && remote.gunVersion;
+        var options = Playable(remote is not null ? remote.levelOptions : DefaultOptions(), gun);
         templateNumber = TemplateNumberFor(levelNumber, options);
-        templatePath = TemplatePath(templateNumber, remote is not null && remote.gunVersion);
+        templatePath = TemplatePath(templateNumber, gun);
         // Past the hand-made levels the generator makes new ones, when the flag asks for it.
         if (remote is not null && remote.generatedLevels && levelNumber > options.uniqueLevels.Length)
         {
@@ -125,6 +126,11 @@ public sealed class SceneManagement : Behaviour
         }
         services.attribution.TrackEvent(token);
     }
+
+    static LevelOptions Playable(LevelOptions options, bool gun) =>
+        GameServices.current?.levels is { } source
+            ? PlayableLevels.Of(options, DefaultOptions(), n => source.Has(TemplatePath(n, gun)))
+            : options;
 
     static LevelOptions DefaultOptions() =>
         RemoteRecord.Parse<LevelOptions>("LevelOptions_V6", RemoteManager.DefaultLevelOptions, RemoteManager.DefaultLevelOptions, static _ => null);

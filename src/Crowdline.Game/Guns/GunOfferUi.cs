@@ -47,6 +47,7 @@ public static class GunOfferUi
         Badge(claim.transform);
         claim.onClick.AddListener(manager.PremiumObjectRequestRewarded);
         var noThanks = SceneUi.TextButton(NoThanksButtonName, card.transform, "NO THANKS", SceneUi.Middle, new Vector2(0f, -420f), new Color(0.4f, 0.43f, 0.52f));
+        noThanks.cancel = true;
         noThanks.gameObject.AddComponent<NoThanksButtonBehaviour>();
         noThanks.onClick.AddListener(manager.NoThanksPressed);
 

@@ -72,6 +72,7 @@ public static class GunShopUi
         for (int i = 0; i < GunTable.All.Length; i++) Slot(card.transform, GunTable.All[i], i);
 
         var close = SceneUi.TextButton(CloseButtonName, card.transform, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Color(0.45f, 0.48f, 0.58f));
+        close.cancel = true;
         close.onClick.AddListener(panel.Close);
         root.gameObject.SetActive(false);
         return root.gameObject;

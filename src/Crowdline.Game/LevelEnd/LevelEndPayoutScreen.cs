@@ -50,7 +50,7 @@ public sealed class LevelEndPayoutScreen : Behaviour
         if (!isOpen || waitingForVideo) return;
         var input = World.Current?.input;
         if (input is null || FocusNavigator.TakesPress()) return;
-        if (input.GetKeyDown(ClaimKey)) ClaimPressed();
+        if (input.GetKeyDown(ClaimKey) || input.GetKeyDown(Key.PadA)) ClaimPressed();
         else if (input.GetKeyDown(NoThanksKey)) NoThanksPressed();
     }
 

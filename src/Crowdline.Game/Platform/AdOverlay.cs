@@ -101,6 +101,7 @@ public sealed class AdOverlay : Behaviour
         image.cornerRadius = 55f;
         closeButton = Crowdline.Game.UI.ButtonSound.Add(close.gameObject.AddComponent<Button>());
         closeButton.targetGraphic = image;
+        closeButton.cancel = true;
         closeButton.onClick.AddListener(ClosePressed);
         closeText = Text("CloseText", close.transform, "", 48f, Vector2.Zero);
         closeText.color = new Color(0.1f, 0.1f, 0.12f);

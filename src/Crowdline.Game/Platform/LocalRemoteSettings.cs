@@ -65,41 +65,71 @@ public sealed class LocalRemoteSettings : IRemoteSettings
 
     public bool HasValue(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue)
-    {
-        if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
-        if (v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return i;
-        return WrongType(key, "an integer", defaultValue);
-    }
+    public int GetInt(string key, int defaultValue) =>
+        !_values.TryGetValue(key, out var v) ? defaultValue : TryInt(v, out int i) ? i : WrongType(key, Expected(RemoteValueKind.Int), defaultValue);
 
-    public float GetFloat(string key, float defaultValue)
-    {
-        if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d)) return (float)d;
-        if (v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)) return f;
-        return WrongType(key, "a number", defaultValue);
-    }
+    public float GetFloat(string key, float defaultValue) =>
+        !_values.TryGetValue(key, out var v) ? defaultValue : TryFloat(v, out float f) ? f : WrongType(key, Expected(RemoteValueKind.Float), defaultValue);
 
-    public bool GetBool(string key, bool defaultValue)
-    {
-        if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.ValueKind == JsonValueKind.True) return true;
-        if (v.ValueKind == JsonValueKind.False) return false;
-        if (v.ValueKind == JsonValueKind.String && bool.TryParse(v.GetString(), out bool b)) return b;
-        return WrongType(key, "true or false", defaultValue);
-    }
+    public bool GetBool(string key, bool defaultValue) =>
+        !_values.TryGetValue(key, out var v) ? defaultValue : TryBool(v, out bool b) ? b : WrongType(key, Expected(RemoteValueKind.Bool), defaultValue);
 
     /// <summary>A string value; a JSON object or array given directly is returned as its JSON text.</summary>
-    public string GetString(string key, string defaultValue)
+    public string GetString(string key, string defaultValue) =>
+        !_values.TryGetValue(key, out var v) ? defaultValue : TryString(v, out string? t) ? t ?? defaultValue : WrongType(key, Expected(RemoteValueKind.String), defaultValue);
+
+    /// <summary>Whether a getter of <paramref name="kind"/> takes <paramref name="value"/> (numbers and true/false may come as text).</summary>
+    public static bool Fits(JsonElement value, RemoteValueKind kind) => kind switch
     {
-        if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        return v.ValueKind switch
+        RemoteValueKind.Int => TryInt(value, out _),
+        RemoteValueKind.Float => TryFloat(value, out _),
+        RemoteValueKind.Bool => TryBool(value, out _),
+        _ => TryString(value, out _),
+    };
+
+    /// <summary>What a value of <paramref name="kind"/> must be, for messages.</summary>
+    public static string Expected(RemoteValueKind kind) => kind switch
+    {
+        RemoteValueKind.Int => "an integer",
+        RemoteValueKind.Float => "a number",
+        RemoteValueKind.Bool => "true or false",
+        _ => "a string",
+    };
+
+    static bool TryInt(JsonElement v, out int i)
+    {
+        i = 0;
+        if (v.ValueKind == JsonValueKind.Number) return v.TryGetInt32(out i);
+        return v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i);
+    }
+
+    static bool TryFloat(JsonElement v, out float f)
+    {
+        f = 0f;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d))
         {
-            JsonValueKind.String => v.GetString() ?? defaultValue,
+            f = (float)d;
+            return true;
+        }
+        return v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f) && float.IsFinite(f);
+    }
+
+    static bool TryBool(JsonElement v, out bool b)
+    {
+        b = v.ValueKind == JsonValueKind.True;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return true;
+        return v.ValueKind == JsonValueKind.String && bool.TryParse(v.GetString(), out b);
+    }
+
+    static bool TryString(JsonElement v, out string? text)
+    {
+        text = v.ValueKind switch
+        {
+            JsonValueKind.String => v.GetString(),
             JsonValueKind.Object or JsonValueKind.Array => v.GetRawText(),
-            _ => WrongType(key, "a string", defaultValue),
+            _ => null,
         };
+        return v.ValueKind is JsonValueKind.String or JsonValueKind.Object or JsonValueKind.Array;
     }
 
     T WrongType<T>(string key, string expected, T defaultValue)

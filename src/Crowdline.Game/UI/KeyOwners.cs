@@ -7,7 +7,7 @@ namespace Crowdline.Game.UI;
 
 /// <summary>
 /// When the game itself wants the keys, so the keyboard focus stands back: the arrows while the leader
-/// steers or the city's joystick walks; Enter and Space while the start tap waits, the payout controls
+/// steers or the city's joystick walks; Enter and Space while the start tap waits (no card over it), the payout controls
 /// keep their own keys, or the run is on (the hold of the block climb).
 /// </summary>
 public static class KeyOwners
@@ -15,14 +15,15 @@ public static class KeyOwners
     public static void Attach(FocusNavigator navigator)
     {
         navigator.arrowsBusy = ArrowsBusy;
-        navigator.pressBusy = PressBusy;
+        navigator.pressBusy = () => PressBusy(navigator.panelUp);
     }
 
     public static bool ArrowsBusy() => Steering() || CityWalking();
 
-    public static bool PressBusy()
+    /// <summary>A card over the start prompt (the gun shop, say) takes the keys from the start tap.</summary>
+    public static bool PressBusy(bool panelUp)
     {
-        if (playButton.shown || LevelEndPayoutScreen.instance is { isOpen: true }) return true;
+        if (playButton.shown && !panelUp || LevelEndPayoutScreen.instance is { isOpen: true }) return true;
         return Playing() && !CityWalking() && !PanelShowing();
     }
 

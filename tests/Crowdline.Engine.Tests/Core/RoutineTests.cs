@@ -89,6 +89,33 @@ public class RoutineTests
         Assert.False(h.IsRoutineRunning("Forever"));
     }
 
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("stopAll")]
+    public void StoppingOneBehavioursRoutines_LeavesAnothersRunning(string how)
+    {
+        var world = TestWorld.New();
+        var stopped = NewHost();
+        var other = NewHost();
+        IEnumerator Forever(Host h) { while (true) { h.Mark("tick"); yield return null; } }
+        stopped.StartRoutine("Forever", Forever(stopped));
+        other.StartRoutine("Forever", Forever(other));
+        world.Step(0.01f);
+        switch (how)
+        {
+            case "deactivate": stopped.gameObject.SetActive(false); break;
+            case "destroy": Component.Destroy(stopped.gameObject); break;
+            default: stopped.StopAllRoutines(); break;
+        }
+        int ticks = other.log.Count;
+        world.Run(0.05f, 0.01f);
+
+        Assert.True(other.IsRoutineRunning("Forever"));
+        Assert.Equal(ticks + 5, other.log.Count);
+        Assert.False(stopped.IsRoutineRunning("Forever"));
+    }
+
     [Fact]
     public void DelayedCalls_RunOnce_CancelAndIsInvoking()
     {

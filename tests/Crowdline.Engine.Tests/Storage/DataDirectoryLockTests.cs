@@ -22,6 +22,33 @@ public class DataDirectoryLockTests
         Assert.False(inUse);
     }
 
+    /// <summary>Whatever happens to crowdline.lock while a game runs, a second game on the directory is refused.</summary>
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("replaced by a directory")]
+    [InlineData("a directory from the start")]
+    public void TheLockFileTamperedWith_StillRefusesASecondGame(string what)
+    {
+        // On Windows the lock is the unshared lock file itself, which cannot be deleted while held.
+        if (OperatingSystem.IsWindows() && what != "deleted") return;
+        using var dir = new TempDir();
+        string file = dir.File(DataDirectoryLock.FileName);
+        if (what == "a directory from the start") Directory.CreateDirectory(file);
+        using var first = DataDirectoryLock.TryAcquire(dir.path, out _, out string? problem);
+        Assert.NotNull(first);
+        Assert.Null(problem);
+
+        try
+        {
+            if (what != "a directory from the start") File.Delete(file);
+            if (what == "replaced by a directory") Directory.CreateDirectory(file);
+        }
+        catch (IOException) when (OperatingSystem.IsWindows()) { }
+
+        Assert.Null(DataDirectoryLock.TryAcquire(dir.path, out bool inUse, out _));
+        Assert.True(inUse);
+    }
+
     [Fact]
     public void LockFileLeftByADeadProcess_IsTakenOver()
     {

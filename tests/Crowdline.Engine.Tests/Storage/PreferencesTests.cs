@@ -110,4 +110,21 @@ public class PreferencesTests
         Assert.Equal("d", prefs.GetString("b", "d"));
         Assert.Equal(1, prefs.saveCount);
     }
+
+    [Fact]
+    public void ASoundPrefsFileLoadedWhole_IsReplacedWithoutACopyAside()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, "{\"SceneSaved\": 4}");
+        using var log = new LogCapture();
+
+        var prefs = new JsonPreferences(path);
+        prefs.SetInt("SceneSaved", 5);
+        prefs.SetInt("highscore", 2);
+
+        Assert.Empty(dir.Matching("*.unloaded-*"));
+        Assert.Empty(log.warnings);
+        Assert.Equal(5, new JsonPreferences(path).GetInt("SceneSaved"));
+    }
 }

@@ -57,13 +57,15 @@ sealed class CityGame
     /// <summary>
     /// Level <paramref name="level"/> with a crowd of <paramref name="crowdSize"/> that runs at once;
     /// <paramref name="record"/> is the stored progress record (JSON) the level loads, if any.
+    /// <paramref name="rewarded"/> is how every rewarded video ends: "finish", "skip" or "fail".
     /// </summary>
-    public static CityGame Start(int level = 2, int crowdSize = 1, string remote = "{}", string? record = null, bool ads = true, MemorySaveStore? store = null)
+    public static CityGame Start(int level = 2, int crowdSize = 1, string remote = "{}", string? record = null, bool ads = true, MemorySaveStore? store = null,
+        string rewarded = "finish")
     {
         store ??= new MemorySaveStore();
         if (record is not null) store.json = record;
         var input = new ScriptedInput();
-        var host = GameHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true, ads = ads ? "available" : "unavailable" }, new GameHostOptions
+        var host = GameHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true, ads = ads ? "available" : "unavailable", rewarded = rewarded }, new GameHostOptions
         {
             inMemory = true,
             preferences = new MemoryPreferences(),

@@ -1,6 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.City;
 using Crowdline.Game.Flow;
+using Crowdline.Game.UI;
 
 namespace Crowdline.Game.Tests.City;
 
@@ -24,9 +25,54 @@ public sealed class CityProgressTests
         Assert.Equal(1, city.Sent("premium_building_claimed"));
         Assert.Equal(1, city.Sent("first_city_finished"));
         Assert.Equal(1, city.save.cityIndex);
+        var message = MoneyWarningBehaviour.instance!.warningText;
+        Assert.True(message.enabled);
+        // A long message is laid on two lines.
+        Assert.Equal(MoneyWarningBehaviour.NewCityUnlocked, message.text.Replace("\n", " "));
         Assert.True(city.store.saveCount > saves);
         city.Seconds(1f);
         Assert.Equal(1, city.Sent("first_city_finished"));
+    }
+
+    static readonly int[] SideGoals = [100, 150, 200, 250, 300, 350, 400];
+    static readonly string[] SideFields = ["One", "Two", "Three", "Four", "Five", "Six", "Seven"];
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void OneSidePadAUnitShort_WithThePremiumBuildingClaimed_IsNoFinishedTown(int shortSlot)
+    {
+        var fields = SideFields.Select((name, slot) => $"\"SB_MS_SpendArea{name}\": {SideGoals[slot] - (slot == shortSlot ? 1 : 0)}");
+        var city = CityGame.Start(level: 2, record: "{" + string.Join(", ", fields) + ", \"isPremiumBuildingClaim\": true}");
+        city.Seconds(1f);
+
+        Assert.False(CityCheckBehaviour.FirstCityComplete(city.save));
+        Assert.Equal(0, city.Sent("first_city_finished"));
+        Assert.Equal(0, city.save.cityIndex);
+        Assert.NotEqual(MoneyWarningBehaviour.NewCityUnlocked, MoneyWarningBehaviour.instance!.warningText.text.Replace("\n", " "));
+    }
+
+    [Fact]
+    public void AFinishedTown_IsAnnouncedOnce_HoweverOftenItIsCheckedAfterwards()
+    {
+        var city = CityGame.Start(level: 2, record: "{" + SideBuildingsDone + "}").Merge();
+        city.Premium(PremiumAreaBehaviour.premiumType.premiumBuilding).PremiumObjectWatchedRewardedAds();
+        city.Seconds(MoneyWarningBehaviour.LongFade + 0.5f);
+        var message = MoneyWarningBehaviour.instance!.warningText;
+        Assert.False(message.enabled);
+
+        // A side pad finishing later in the level checks the town again.
+        CityCheckBehaviour.instance!.CheckSpendAreas();
+        city.SidePad(6).Upgrade();
+        city.Frames(2);
+
+        Assert.Equal(1, city.Sent("first_city_finished"));
+        Assert.False(message.enabled);
     }
 
     [Fact]

@@ -128,4 +128,94 @@ public sealed class PremiumAreaTests
         Assert.False(crowdArea.rewardCanvas.activeSelf);
         Assert.True(crowdArea.myCrowd.GetComponent<SplineFollower>()!.follow);
     }
+
+    static bool Grey(PremiumAreaBehaviour building) =>
+        building.building.GetComponentsInChildren<MeshRenderer>(true).Any(r => r.sharedMaterial.shader == ShaderKind.Gray);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePremiumBuilding_LoadsClaimedInColour_OrUnclaimedGreyAndOffered_AsTheRecordSays(bool claimed)
+    {
+        var city = CityGame.Start(level: 2, record: $$"""{"isPremiumBuildingClaim": {{(claimed ? "true" : "false")}}}""").Merge();
+        var area = city.Premium(premiumType.premiumBuilding);
+
+        Assert.Equal(claimed, area.isClaim);
+        Assert.Equal(!claimed, Grey(area));
+        city.StandOn(area);
+        city.Seconds(0.6f);
+        Assert.Equal(!claimed, area.isOffering);
+    }
+
+    [Fact]
+    public void ThePremiumBuilding_TakesItsColoursTheMomentItIsClaimed()
+    {
+        var city = CityGame.Start(level: 2).Merge();
+        var area = city.Premium(premiumType.premiumBuilding);
+        Assert.True(Grey(area));
+
+        area.PremiumObjectWatchedRewardedAds();
+
+        Assert.False(Grey(area));
+        Assert.True(area.isClaim);
+        Assert.True(city.save.isPremiumBuildingClaim);
+    }
+
+    [Theory]
+    [InlineData("skip")]
+    [InlineData("fail")]
+    public void AVideoClosedEarlyOrFailed_ClaimsNothing_AndGivesTheJoystickBack(string outcome)
+    {
+        var city = CityGame.Start(level: 2, rewarded: outcome).Merge();
+        var area = city.Premium(premiumType.premiumScooter);
+        city.StandOn(area);
+        city.Seconds(0.6f);
+
+        area.claimButton.Click();
+        city.Frames(2);
+        Assert.False(city.crowd.Joystick.activeSelf);
+        city.Seconds(city.ads.rewardedLength + 0.5f);
+
+        Assert.True(city.crowd.Joystick.activeSelf);
+        Assert.False(city.character.canDriveScooter);
+        Assert.Equal(0, city.Sent("scooter_claimed"));
+        Assert.True(area.isOffering);
+    }
+
+    [Fact]
+    public void ASecondTapWhileTheVideoPlays_IsIgnored_AndTheRewardIsPaidOnce()
+    {
+        var city = CityGame.Start(level: 2, crowdSize: 4).Merge();
+        var area = city.Premium(premiumType.premiumStackMan);
+        city.StandOn(area);
+        city.Seconds(0.6f);
+
+        area.claimButton.Click();
+        city.Frames(2);
+        // The video on screen was the one ready: a service has no second one to offer meanwhile.
+        city.ads.available = false;
+        area.PremiumObjectRequestRewarded();
+        city.Frames(2);
+        Assert.False(MoneyWarningBehaviour.instance!.warningText.enabled);
+        Assert.False(city.crowd.Joystick.activeSelf);
+        city.Seconds(city.ads.rewardedLength + 0.5f);
+
+        Assert.Equal(1, city.ads.rewardedShown);
+        Assert.Equal(104, (int)city.crowd.colorMoney);
+        Assert.Equal(1, city.Sent("extra_stackman_claimed"));
+    }
+
+    [Theory]
+    [InlineData(premiumType.premiumStackMan, """{"ArcadeExtraStackAmount": 37}""", 37, "extra_stackman_claimed")]
+    [InlineData(premiumType.premiumCrowdMoving, """{"WalkingExtraStackAmount": 23}""", 23, "extra_moving_stackman_claimed")]
+    public void TheBonusCrowds_PayTheRemoteAmount(premiumType kind, string remote, int amount, string claimEvent)
+    {
+        var city = CityGame.Start(level: 2, crowdSize: 4, remote: remote).Merge();
+        var area = city.Premium(kind);
+
+        area.PremiumObjectWatchedRewardedAds();
+
+        Assert.Equal(4 + amount, (int)city.crowd.colorMoney);
+        Assert.Equal(1, city.Sent(claimEvent));
+    }
 }

@@ -6,10 +6,12 @@ namespace Crowdline.Game.Tests.City;
 public sealed class ProgressRecordTests
 {
     [Theory]
-    [InlineData("""{"MS_SpendAreaTwo": 900}""", 1, true, 50)]            // over the goal: complete
+    // The counts over the goal are read with the second town shown: a first-town pad would rewrite its own
+    // count to the goal on its first frame, and hide whether the load repaired it.
+    [InlineData("""{"MS_SpendAreaTwo": 900, "cityIndex": 1}""", 1, true, 50)]   // over the goal: complete
     [InlineData("""{"MS_SpendAreaTwo": -40}""", 1, true, 0)]             // negative: nothing spent
     [InlineData("""{"MS_SpendAreaTwo": "lots"}""", 1, true, 0)]          // the wrong type keeps the default
-    [InlineData("""{"SB_MS_SpendAreaOne": 5000}""", 0, false, 100)]
+    [InlineData("""{"SB_MS_SpendAreaOne": 5000, "cityIndex": 1}""", 0, false, 100)]
     [InlineData("""{"NC_MS_Types": [1, 2], "MS_SpendAreaOne": 3}""", 7, true, 1)]
     [InlineData("""{"NC_SB_MS_Types": [-3, 9000, 0, 0, 0, 0, 0, 0, 0]}""", 8, false, 75)]
     public void AStoredCountOutOfRange_LoadsAsCompleteOrZero_AndTheLevelPlays(string record, int slot, bool main, int expected)

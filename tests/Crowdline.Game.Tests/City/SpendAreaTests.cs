@@ -6,9 +6,9 @@ namespace Crowdline.Game.Tests.City;
 
 public sealed class SpendAreaTests
 {
-    static CityGame OnPad(int level, int wallet, int slot, string? record = null, bool ads = true)
+    static CityGame OnPad(int level, int wallet, int slot, string? record = null, bool ads = true, string remote = "{}")
     {
-        var city = CityGame.Start(level, record: record, ads: ads).Merge();
+        var city = CityGame.Start(level, record: record, ads: ads, remote: remote).Merge();
         city.crowd.colorMoney = wallet;
         city.StandOn(city.MainPad(slot));
         return city;
@@ -23,8 +23,9 @@ public sealed class SpendAreaTests
         Assert.Equal("0/10", pad.reqiuredText.text);
 
         city.Seconds(1.1f);
-        Assert.InRange(pad.TotalSpent, 4f, 5f);
-        Assert.Equal($"{(int)pad.counter}/10", pad.reqiuredText.text);
+        // Four units, a fifth of a second apart, once the character stood still.
+        Assert.Equal(4f, pad.TotalSpent);
+        Assert.Equal("4/10", pad.reqiuredText.text);
 
         city.Seconds(1.5f);
         Assert.Equal(10f, pad.TotalSpent);
@@ -81,23 +82,25 @@ public sealed class SpendAreaTests
 
         Assert.True(city.character.sendColor);
         Assert.Same(city.MainPad(1).paintBallHitPoint.gameObject, city.character.currentCollideArea);
-        Assert.True(city.world.scene.Find("ClonStackMan(Clone)") is not null || city.character.transform.localScale.X < before);
+        Assert.NotNull(city.world.scene.FindObjectOfType<ThrownCopyBehaviour>(includeInactive: true));
         Assert.True(city.character.transform.localScale.X < before);
     }
 
     [Theory]
-    [InlineData(40, true)]   // 90 needed, 40 spent: 50 missing, within the default 50
-    [InlineData(39, false)]  // 51 missing: no offer
-    public void AnEmptyWalletCloseToTheGoal_OpensTheFillOffer(int spent, bool offered)
+    [InlineData(40, "{}", true)]   // 90 needed, 40 spent: 50 missing, within the default 50
+    [InlineData(39, "{}", false)]  // 51 missing: no offer
+    [InlineData(30, """{"BuildingRemainingAmount": 60}""", true)]   // 60 missing, within the remote 60
+    [InlineData(40, """{"BuildingRemainingAmount": 40}""", false)]  // 50 missing, past the remote 40
+    public void AnEmptyWalletCloseToTheGoal_OpensTheFillOffer(int spent, string remote, bool offered)
     {
-        var city = OnPad(level: 2, wallet: 0, slot: 2, record: $$"""{"MS_SpendAreaThree": {{spent}}}""");
+        var city = OnPad(level: 2, wallet: 0, slot: 2, record: $$"""{"MS_SpendAreaThree": {{spent}}}""", remote: remote);
 
         city.Seconds(0.3f);
 
         var offer = FillBuildingManager.instance!;
         Assert.Equal(offered, offer.isOpen);
         if (!offered) return;
-        Assert.Equal("+50 More to finish building", offer.infoText.text);
+        Assert.Equal($"+{90 - spent} More to finish building", offer.infoText.text);
         Assert.False(city.crowd.Joystick.activeSelf);
 
         offer.FillBuildingRequestRewarded();
@@ -107,6 +110,42 @@ public sealed class SpendAreaTests
         Assert.Equal(90, city.save.MS_SpendAreaThree);
         Assert.False(city.MainPad(2).gameObject.activeSelf);
         Assert.True(city.crowd.Joystick.activeSelf);
+    }
+
+    [Fact]
+    public void AFillOfferTurnedDown_StaysClosedForTheVisit_AndComesBackOnTheNext()
+    {
+        var city = OnPad(level: 2, wallet: 0, slot: 2, record: """{"MS_SpendAreaThree": 40}""");
+        city.Seconds(0.3f);
+        var offer = FillBuildingManager.instance!;
+        Assert.True(offer.isOpen);
+
+        offer.NoThanksPressed();
+        city.Seconds(1f);
+        Assert.False(offer.isOpen);
+
+        city.StepAway();
+        city.Seconds(0.5f);
+        city.StandOn(city.MainPad(2));
+        city.Seconds(0.3f);
+        Assert.True(offer.isOpen);
+    }
+
+    [Fact]
+    public void ASidePadFinishedByPouring_ShowsItsSideBuildingsInColour()
+    {
+        var city = CityGame.Start(level: 2, record: """{"MS_SpendAreaOne": 10, "SB_MS_SpendAreaOne": 97}""").Merge();
+        city.crowd.colorMoney = 10;
+        var pad = city.SidePad(0);
+        city.Seconds(1.5f);
+        Assert.Contains(pad.sideBuildings.SelectMany(b => b.GetComponentsInChildren<MeshRenderer>()), r => r.sharedMaterial.shader == ShaderKind.Gray);
+
+        city.StandOn(pad);
+        city.Seconds(2f);
+
+        Assert.True(pad.isFinish);
+        Assert.Equal(100, city.save.SB_MS_SpendAreaOne);
+        Assert.All(pad.sideBuildings.SelectMany(b => b.GetComponentsInChildren<MeshRenderer>()), r => Assert.Equal(ShaderKind.Toon, r.sharedMaterial.shader));
     }
 
     [Fact]
@@ -140,7 +179,8 @@ public sealed class SpendAreaTests
         var pad = city.MainPad(1);
         Assert.Equal(7f, pad.TotalSpent);
         Assert.Equal("7/50", pad.reqiuredText.text);
-        Assert.Equal(SpendAreaRules.Tint(50, 7), pad.buildingMat.GetFloat("_EffectAmount"), 4);
+        // A third of the spent share greys away: 1 - 7 / (3 * 50).
+        Assert.Equal(0.9533f, pad.buildingMat.GetFloat("_EffectAmount"), 4);
         Assert.Equal(ShaderKind.Gray, pad.buildingMat.shader);
     }
 

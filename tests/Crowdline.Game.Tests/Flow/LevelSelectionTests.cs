@@ -1,6 +1,7 @@
 using Crowdline.Engine;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Flow;
+using Crowdline.Game.Tests.Bridge;
 
 namespace Crowdline.Game.Tests.Flow;
 
@@ -45,15 +46,43 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void MissingTemplateIsOneClearErrorAndTheLevelStillLoads()
+    public void MissingTemplateFileIsOneClearError()
     {
-        var game = TestGame.Start(1, "{\"LevelOptions_V6\":\"{\\\"uniqueLevels\\\":[99],\\\"recurringLevels\\\":[1]}\"}");
+        var errors = new List<string>();
+        var library = new LevelLibrary(Directory.CreateTempSubdirectory("crowdline-levels-").FullName, null, errors.Add);
 
-        var error = Assert.Single(game.services.contentErrors);
-        Assert.Contains("LevelDataNormal/Level99", error);
-        Assert.Null(game.sceneManagement.level);
-        Assert.NotNull(game.crowd);
+        Assert.False(library.Has("LevelDataNormal/Level99"));
+        Assert.Null(library.Load("LevelDataNormal/Level99"));
+
+        Assert.Contains("LevelDataNormal/Level99", Assert.Single(errors));
     }
+
+    /// <summary>
+    /// Remote lists naming templates that do not exist: the entries are left out with one line, and a list
+    /// left empty so is played as the built-in one, so no level plays without a track.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "[99]", "[1]", "LevelDataNormal/Level1", "uniqueLevels 99 (none left")]
+    [InlineData(1, "[13]", "[1, 2]", "LevelDataNormal/Level1", "uniqueLevels 13 (none left")]
+    [InlineData(2, "[5, 13]", "[1, 2]", "LevelDataNormal/Level1", "left out: uniqueLevels 13")]
+    [InlineData(2, "[5]", "[40, 41]", "LevelDataNormal/Level3", "recurringLevels 40, 41 (none left")]
+    [InlineData(3, "[5, 500]", "[2, 1000]", "LevelDataNormal/Level2", "uniqueLevels 500; recurringLevels 1000")]
+    public void RemoteListsNamingMissingTemplates_AreLeftOutWithOneLine(int level, string unique, string recurring, string expectedPath, string says)
+    {
+        string options = $"{{\\\"uniqueLevels\\\":{unique},\\\"recurringLevels\\\":{recurring}}}";
+        using var log = new LogCapture();
+
+        var game = TestGame.Start(level, $"{{\"LevelOptions_V6\":\"{options}\"}}");
+
+        Assert.Equal(expectedPath, game.sceneManagement.templatePath);
+        Assert.True(Component.IsAlive(game.sceneManagement.level));
+        Assert.Empty(game.services.contentErrors);
+        var line = Assert.Single(log.Matching("left out"));
+        Assert.Contains(says, line);
+        game.Next();
+        Assert.Single(log.Matching("left out"));
+    }
+
 
     [Fact]
     public void NextLevelAdvancesTheStoredNumberAndRetryKeepsIt()

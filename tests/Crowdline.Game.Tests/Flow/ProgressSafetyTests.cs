@@ -114,6 +114,37 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Single(log.Matching("could not save"));
     }
 
+    /// <summary>A store whose disk refuses every write, counting the retries it is asked for.</summary>
+    sealed class RefusingStore : ISaveStore
+    {
+        public int retries;
+        public bool Load(object record) => false;
+        public bool Peek(object record) => false;
+        public bool Save(object record) => false;
+        public bool unsaved => true;
+        public bool Retry()
+        {
+            retries++;
+            return false;
+        }
+    }
+
+    [Fact]
+    public void AFailingSave_IsRetriedEveryFewSeconds_NotEveryFrame()
+    {
+        var store = new RefusingStore();
+        var game = TestGame.Start(3, saveStore: store);
+        game.save.SaveManagerSave();
+        store.retries = 0;
+
+        game.Seconds(SaveManager.SaveRetrySeconds - 0.5f);
+        Assert.Equal(0, store.retries);
+        game.Seconds(1f);
+        Assert.Equal(1, store.retries);
+        game.Seconds(SaveManager.SaveRetrySeconds);
+        Assert.Equal(2, store.retries);
+    }
+
     /// <summary>
     /// A money field the game cannot use comes back from the sound backup, and the file as found is kept
     /// before the level's saves replace it.

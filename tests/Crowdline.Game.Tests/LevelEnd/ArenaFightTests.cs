@@ -76,6 +76,26 @@ public sealed class ArenaFightTests
         Assert.Empty(w.fight.stackmanList);
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(4, 2)]
+    public void EveryoneKilledInTheFight_LeavesTheArena(int crowdSize, int enemies)
+    {
+        using var w = Fight(crowdSize: crowdSize, enemies: enemies);
+        var stackmen = w.Tagged(PlacementBehaviour.CrowdTag);
+        var foes = w.Tagged(LevelEndEnemyBehaviour.EnemyTag);
+        Assert.Equal(crowdSize, stackmen.Length);
+        Assert.Equal(enemies, foes.Length);
+
+        Assert.True(w.StepUntil(() => w.fight.outcome is not null, 10f));
+        w.Frames(1);
+
+        int killed = crowdSize - w.fight.stackmanList.Count;
+        Assert.True(killed > 0);
+        Assert.All(stackmen, s => Assert.Equal(w.fight.stackmanList.Contains(s), GameObject.IsAlive(s)));
+        Assert.All(foes, e => Assert.False(GameObject.IsAlive(e)));
+    }
+
     [Fact]
     public void ASecondWinTickDoesNotPayAgain()
     {

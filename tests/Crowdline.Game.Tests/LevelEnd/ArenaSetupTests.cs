@@ -18,6 +18,8 @@ public sealed class ArenaSetupTests
         { "past the tables", 40, "{}", """{"StackLevel": 7, "attackLevel": 3, "defenceLevel": 1}""", 3f, 1f, 23, 34 },
         { "past the tables, defence 4", 40, "{}", """{"attackLevel": 2, "defenceLevel": 4}""", 2f, 3f, 16, 24 },
         { "a count of 2 or less gives 3", 3, Ai("[1,1,1]", "[1,1,1]", "[8,8,10]"), null, 1f, 1f, 3, 4 },
+        { "a count of 3 stays 3", 3, Ai("[1,1,1]", "[1,1,1]", "[8,8,11]"), null, 1f, 1f, 3, 4 },
+        { "a count of 4 stays 4", 3, Ai("[1,1,1]", "[1,1,1]", "[8,8,12]"), null, 1f, 1f, 4, 6 },
         { "an enemy level of 0 or below is read as 1", 2, Ai("[0,0]", "[-2,-2]", "[-5,-5]"), null, 1f, 1f, 3, 4 },
         // Short and empty tables fall back to the player's levels and the count of the template the level plays.
         { "short and empty tables", 5, Ai("[1]", "[]", "[9]"), """{"attackLevel": 2, "defenceLevel": 3}""", 2f, 2f, 11, 16 },

@@ -214,6 +214,38 @@ public sealed class PayoutTests
     }
 
     [Fact]
+    public void TabFocusesClaimThenNoThanks_AndEnterOnNoThanksTakesItWithoutClaiming()
+    {
+        using var w = Climbed();
+        var n = FocusNavigator.live!;
+        Assert.Null(n.focused); // Enter and Space keep their own meanings until the focus is moved
+        w.input.PressKey(Key.Tab);
+        w.Frames(1);
+        Assert.Same(w.screen.claimButton, n.focused);
+        w.input.PressKey(Key.Tab);
+        w.Frames(1);
+        Assert.Same(w.screen.noThanksButton, n.focused);
+
+        w.input.PressKey(Key.Enter);
+        w.Frames(2);
+        Assert.True(w.screen.isPaying);
+        Assert.Equal(0, w.ads.rewardedShown);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadB)]
+    public void EscapeOrPadB_TakesNoThanks(Key key)
+    {
+        using var w = Climbed();
+        Assert.True(FocusNavigator.CanCancel());
+        w.input.PressKey(key);
+        w.Frames(2);
+        Assert.True(w.screen.isPaying);
+        Assert.Equal(0, w.ads.rewardedShown);
+    }
+
+    [Fact]
     public void TheControlsAreTappedThroughTheScreen()
     {
         using var w = Climbed();

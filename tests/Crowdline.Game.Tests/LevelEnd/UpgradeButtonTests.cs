@@ -176,6 +176,43 @@ public sealed class UpgradeButtonTests
         Assert.True(w.panel.MyNextButton.activeSelf);
     }
 
+    /// <summary>The level the stored record holds for a field, read after the scene was loaded again.</summary>
+    static int StoredAfterReload(ArenaWorld w, string field)
+    {
+        w.world.scene.FindObjectOfType<SceneManagement>()!.RestartScene();
+        w.Frames(3);
+        return field switch
+        {
+            "earningLevel" => w.save.earningLevel,
+            "StackLevel" => w.save.StackLevel,
+            "attackLevel" => w.save.attackLevel,
+            _ => w.save.defenceLevel,
+        };
+    }
+
+    [Theory]
+    [InlineData(EndType.EarningLevelButton, "earningLevel", 1000)]
+    [InlineData(EndType.StackCountButton, "StackLevel", 1000)]
+    [InlineData(EndType.AttackLevelButton, "attackLevel", 1000)]
+    [InlineData(EndType.DefenceLevelButton, "defenceLevel", 1000)]
+    [InlineData(EndType.EarningLevelButton, "earningLevel", 0)]
+    [InlineData(EndType.StackCountButton, "StackLevel", 0)]
+    [InlineData(EndType.AttackLevelButton, "attackLevel", 0)]
+    [InlineData(EndType.DefenceLevelButton, "defenceLevel", 0)]
+    public void ALevelEndUpgradeBoughtOrWatched_SurvivesTheNextSceneLoad(EndType type, string field, int money)
+    {
+        using var w = ArenaWorld.Start(level: 4, stored: $$"""{"money": {{money}}, "earningLevel": 2, "StackLevel": 2, "attackLevel": 2, "defenceLevel": 2}""");
+        var button = OpenLevelEnd(w, type);
+
+        button.IncreaseLevel();
+        w.Seconds(VideoTime);
+        int left = w.save.money;
+        Assert.Equal(money > 0, left < money);
+
+        Assert.Equal(3, StoredAfterReload(w, field));
+        Assert.Equal(left, w.save.money);
+    }
+
     // ---- the start-of-level buttons -------------------------------------------------------------
 
     static NewIncrementalButtonBehaviour StartButton(StartType type) => IncrementalManager.instance!.Buttons.Single(b => b.btnType == type);
@@ -234,6 +271,26 @@ public sealed class UpgradeButtonTests
 
         Assert.Equal(1000, w.save.money);
         Assert.Equal(1, ((LocalAdService)w.services.ads).rewardedShown);
+    }
+
+    [Theory]
+    [InlineData(StartType.EarningLevelButton, "earningLevel", 1000)]
+    [InlineData(StartType.StackCountButton, "StackLevel", 1000)]
+    [InlineData(StartType.EarningLevelButton, "earningLevel", 0)]
+    [InlineData(StartType.StackCountButton, "StackLevel", 0)]
+    public void AStartUpgradeBoughtOrWatched_SurvivesTheNextSceneLoad(StartType type, string field, int money)
+    {
+        using var w = ArenaWorld.Start(level: 4, remoteJson: BossVariant, stored: $$"""{"money": {{money}}, "earningLevel": 2, "StackLevel": 2}""");
+        var button = StartButton(type);
+        Assert.Equal(money == 0, button.isVideoOnly);
+
+        button.IncreaseLevel();
+        w.Seconds(VideoTime);
+        int left = w.save.money;
+        Assert.Equal(money > 0, left < money);
+
+        Assert.Equal(3, StoredAfterReload(w, field));
+        Assert.Equal(left, w.save.money);
     }
 
     [Theory]

@@ -50,6 +50,9 @@ public sealed class ClashTests
 
         // One still in the air from a jump: it must come down to meet the enemies.
         level.list[3].transform.position += new Vector3(0f, 0.6f, 0f);
+        // Steering and the file run until the clash takes over.
+        PlayerMovement.instance!.enabled = true;
+        SnakeMovement.instance!.enabled = true;
 
         clash.EnterThrongwarZone();
 
@@ -87,6 +90,28 @@ public sealed class ClashTests
         level.Seconds(1f);
         Assert.True(level.list[0].transform.position.Z > z + 2f);
         Assert.True(level.gameManager.isPlaying);
+    }
+
+    [Fact]
+    public void AsTheEnemiesFall_TheirCountGoesDown()
+    {
+        var level = Running(10, 25);
+        var clash = level.One<ThrongwarMechanic>();
+        var shown = new List<int>();
+        int before = 10;
+
+        for (int i = 0; i < 30 * 60 && clash.enabled; i++)
+        {
+            level.Frames(1);
+            // The label reads the enemies left when the frame began; those fallen in its physics show next frame.
+            if (before > 0 && clash.enabled) Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), clash.CountNumberText.text);
+            int label = int.Parse(clash.CountNumberText.text, System.Globalization.CultureInfo.InvariantCulture);
+            if (shown.Count == 0 || shown[^1] != label) shown.Add(label);
+            before = clash.throngwarEnemiesList.Count(GameObject.IsAlive);
+        }
+
+        Assert.Equal(0, shown[^1]);
+        Assert.Equal(shown.OrderByDescending(n => n), shown);
     }
 
     [Fact]

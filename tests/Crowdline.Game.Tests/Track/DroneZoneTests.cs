@@ -1,5 +1,6 @@
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Guns;
 using Crowdline.Game.Track;
 using Crowdline.Game.Track.Prefabs;
 
@@ -63,6 +64,28 @@ public sealed class DroneZoneTests
         level.Seconds(1f);
         Assert.Equal(ColorSetManager.OutlineWidth, outline(), 3);
         Assert.Equal(0f, red.transform.localScale.X);
+    }
+
+    [Fact]
+    public void WithTheGun_FiringStopsWhileTheDroneJudges_AndStartsAgainWhenTheSurvivorsRunOn()
+    {
+        var level = TrackLevel.Load(Zone("blue"), remote: """{"GunVersion":true}""");
+        level.Crowd(3);
+        level.RunFrom(BlueLane, 6f);
+        var queue = BulletFakeInstantieteBehaviour.instance!;
+        level.Seconds(1f);
+        Assert.True(queue.shots > 0);
+        for (int i = 0; i < 60 * 10 && level.list.Count > 0; i++) level.Frames(1);
+
+        int parked = queue.shots;
+        level.Seconds(4f);
+        Assert.Equal(parked, queue.shots);
+
+        for (int i = 0; i < 60 * 5 && level.list.Count == 0; i++) level.Frames(1);
+        Assert.NotEmpty(level.list);
+        int runningOn = queue.shots;
+        level.Seconds(1f);
+        Assert.True(queue.shots > runningOn);
     }
 
     [Theory]

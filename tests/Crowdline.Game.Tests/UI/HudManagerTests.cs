@@ -19,7 +19,7 @@ public sealed class HudManagerTests
     [Fact]
     public void TheStatPanelShowsBothSidesLevelsAfterAFifthOfASecondAndTheCountsEveryFrame()
     {
-        var game = BridgeGame.Start(4);
+        var game = BridgeGame.Start(3);
         var save = SaveManager.instance!;
         save.attackLevel = 3;
         save.defenceLevel = 2;

@@ -30,6 +30,8 @@ public sealed class LevelLibrary : ILevelSource
     public string FileFor(string resourcePath) =>
         overrideFile ?? Path.Combine(levelsRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
 
+    public bool Has(string resourcePath) => overrideFile is not null || File.Exists(FileFor(resourcePath));
+
     /// <summary>Drops the built template of the level file played in place of every template, so the next load reads it again.</summary>
     public void ForgetOverride()
     {

@@ -206,6 +206,7 @@ public static class CityUi
         image.color = new Color(0f, 0f, 0f, 0f);
         var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
+        button.cancel = true;
         SceneUi.Text("Text", rt.transform, "NO THANKS", SceneUi.Middle, new Vector2(560f, 90f), 48f, Muted);
         return button;
     }

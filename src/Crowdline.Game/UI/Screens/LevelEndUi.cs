@@ -119,6 +119,7 @@ public static class LevelEndUi
         image.color = new Color(0f, 0f, 0f, 0f);
         var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
+        button.cancel = true;
         var text = SceneUi.Text("Text", rt.transform, "NO THANKS", SceneUi.Middle, new Vector2(640f, 100f), 54f, new Color(0.82f, 0.84f, 0.9f));
         return (button, text);
     }

@@ -24,8 +24,8 @@ public readonly struct GenerationCurve
     public int goodGate => 4 + (int)MathF.Round(8f * difficulty);
     /// <summary>How often the other gate of a pair takes rather than gives.</summary>
     public float redShare => 0.25f + 0.5f * difficulty;
-    /// <summary>Free metres between two beats of the road: 7 m early, 4.5 m late.</summary>
-    public float gap => 7f - 2.5f * difficulty;
+    /// <summary>Free metres between two beats of the road: 6.5 m early, 3.5 m late.</summary>
+    public float gap => 6.5f - 3f * difficulty;
     /// <summary>How often a beat is a hazard rather than a gate pair or a crowd to take in.</summary>
     public float hazardShare => 0.35f + 0.25f * difficulty;
     /// <summary>The clash takes this share of the crowd expected to reach it.</summary>

@@ -252,7 +252,7 @@ public sealed class LevelGenerator
     {
         float at = _z + before;
         add(at);
-        _z = at + after + _curve.gap + _random.Range(0f, 2f);
+        _z = at + after + _curve.gap + _random.Range(0f, 1.5f);
     }
 
     // ---- the look and the file ------------------------------------------------------------------
