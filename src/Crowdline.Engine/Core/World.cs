@@ -419,6 +419,9 @@ public sealed class World
 
     internal void RequestSceneLoad(string sceneName) => _pendingScene = sceneName;
 
+    /// <summary>Raised with the old scene just before a scene load tears it down (reports read it here).</summary>
+    public event Action<Scene>? sceneClosing;
+
     /// <summary>Replaces the scene at once: every non-persistent object is destroyed, then the builder runs.</summary>
     public void LoadSceneNow(string sceneName)
     {
@@ -428,6 +431,8 @@ public sealed class World
             Log.Error($"scene \"{sceneName}\" is not registered; staying in \"{scene.name}\"");
             return;
         }
+        try { sceneClosing?.Invoke(scene); }
+        catch (Exception ex) { ReportException(null, $"closing scene \"{scene.name}\"", ex); }
         var roots = new List<GameObject>();
         scene.GetRootGameObjects(roots);
         foreach (var root in roots)

@@ -39,6 +39,7 @@ public sealed class BotPlayer : Behaviour
     [NoClone] readonly TrackReader _reader = new();
     [NoClone] readonly CityWalker _city = new();
     [NoClone] readonly GunPlay _gun = new();
+    [NoClone] readonly BossPlay _boss = new();
     [NoClone] readonly List<TrackPiece> _pieces = new();
     [NoClone] Scene? _scene;
     [NoClone] float _lastTapTime = float.NegativeInfinity;
@@ -70,6 +71,7 @@ public sealed class BotPlayer : Behaviour
             _lastTapTime = float.NegativeInfinity;
             _reader.Reset();
             _gun.Reset();
+            _boss.Reset();
         }
         finger.Tick();
         Act(world, finger);
@@ -108,6 +110,14 @@ public sealed class BotPlayer : Behaviour
         var offer = _gun.OfferControl(out bool offerShows);
         if (PressWhenShown(offer, finger) || offerShows) return;
         if (PressPayout(finger)) return;
+        // The boss ending: the stickman wheel, then the cannon.
+        var wheelControl = _boss.WheelControl();
+        if (wheelControl is not null)
+        {
+            if (TapWhenShown(wheelControl, finger)) _boss.Pressed(wheelControl);
+            return;
+        }
+        if (_boss.AimCannon(finger, Home())) return;
         var character = _city.FindCharacter(world.scene);
         if (character is not null)
         {
@@ -213,6 +223,17 @@ public sealed class BotPlayer : Behaviour
         float now = GameTime.time;
         if (finger.isDown) finger.Lift();
         if (now - _lastTapTime < ControlTapSeconds || !Tappable(button, out var at)) return true;
+        finger.Tap(at);
+        _lastTapTime = now;
+        return true;
+    }
+
+    /// <summary>Like <see cref="PressWhenShown"/>, and says whether the tap was made this frame.</summary>
+    bool TapWhenShown(Button button, BotFinger finger)
+    {
+        float now = GameTime.time;
+        if (finger.isDown) finger.Lift();
+        if (now - _lastTapTime < ControlTapSeconds || !Tappable(button, out var at)) return false;
         finger.Tap(at);
         _lastTapTime = now;
         return true;

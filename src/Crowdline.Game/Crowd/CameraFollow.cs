@@ -84,8 +84,13 @@ public sealed class CameraFollow : Behaviour
         Vector3 targetPosition = target.position;
         Vector3 desired = targetPosition + offset + new Vector3(0f, yAmount, zAmonut);
         transform.position = Vector3.Lerp(transform.position, desired, smoothSpeed);
-        if (!isTutorial && IsAlive(counterSprite)) counterSprite.transform.position = targetPosition;
+        // Over the walker's head, not on it: the count must not hide the character.
+        if (!isTutorial && IsAlive(counterSprite))
+            counterSprite.transform.position = targetPosition + new Vector3(0f, CityCounterLift * MathF.Abs(target.lossyScale.Y) + CityCounterClear, 0f);
     }
+
+    /// <summary>The walker's height per unit of its scale, and the room the count needs over its head.</summary>
+    public const float CityCounterLift = 1.8f, CityCounterClear = 0.7f;
 
     /// <summary>What the camera has passed no longer reacts: the colliders of passed hazards are removed.</summary>
     protected override void OnTriggerEnter(Collider other)

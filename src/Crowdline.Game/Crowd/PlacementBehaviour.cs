@@ -564,7 +564,11 @@ public sealed class PlacementBehaviour : Behaviour
         var boss = BossLevelEndManager.instance;
         if (lastStackman && IsAlive(boss)) boss.isReady = true;
         var save = SaveManager.instance;
-        if (IsAlive(save)) save.money += save.earningLevel;
+        if (IsAlive(save))
+        {
+            save.money += save.earningLevel;
+            if (IsAlive(boss)) boss.paid += save.earningLevel;
+        }
         var counter = DiamondCollect.instance;
         if (IsAlive(counter)) counter.UpdateDiamondText();
         Destroy(gameObject);

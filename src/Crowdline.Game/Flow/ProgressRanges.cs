@@ -32,12 +32,14 @@ public static class ProgressRanges
         ClampAmounts(s, changed);
         Limit(ref s.cityIndex, nameof(SaveManager.cityIndex), 0, 1, changed);
         Limit(ref s.petClaimOrder, nameof(SaveManager.petClaimOrder), 0, MaxAmount, changed);
-        Limit(ref s.redMinions, nameof(SaveManager.redMinions), 0, MaxAmount, changed);
-        Limit(ref s.greenMinions, nameof(SaveManager.greenMinions), 0, MaxAmount, changed);
-        Limit(ref s.blueMinions, nameof(SaveManager.blueMinions), 0, MaxAmount, changed);
-        Limit(ref s.bossRedPart, nameof(SaveManager.bossRedPart), 0, MaxAmount, changed);
-        Limit(ref s.bossGreenPart, nameof(SaveManager.bossGreenPart), 0, MaxAmount, changed);
-        Limit(ref s.bossBluePart, nameof(SaveManager.bossBluePart), 0, MaxAmount, changed);
+        // The boss's counts are held to the slots there are: a road's places, the boss's parts per colour.
+        const int minionSlots = Track.Prefabs.ColorRoadsTemplate.Places, partSlots = Track.BossBehaviour.PartsPerColour;
+        Limit(ref s.redMinions, nameof(SaveManager.redMinions), 0, minionSlots, changed);
+        Limit(ref s.greenMinions, nameof(SaveManager.greenMinions), 0, minionSlots, changed);
+        Limit(ref s.blueMinions, nameof(SaveManager.blueMinions), 0, minionSlots, changed);
+        Limit(ref s.bossRedPart, nameof(SaveManager.bossRedPart), 0, partSlots, changed);
+        Limit(ref s.bossGreenPart, nameof(SaveManager.bossGreenPart), 0, partSlots, changed);
+        Limit(ref s.bossBluePart, nameof(SaveManager.bossBluePart), 0, partSlots, changed);
         if (changed.Count > 0) Log.Warn($"progress record: stored values out of range were clamped: {string.Join(", ", changed)}");
     }
 

@@ -62,7 +62,8 @@ public sealed class SaveManager : Behaviour, IRecordChecks
     public bool isPistolClaim, isShotgunClaim, isRifleClaim, isMinigunClaim, isDoubleFireGunClaim;
 
     public int redMinions, greenMinions, blueMinions;
-    public int bossRedPart, bossGreenPart, bossBluePart;
+    // A new record starts with a whole boss: with no parts it could never be hit, and its level never end.
+    public int bossRedPart = Track.BossBehaviour.PartsPerColour, bossGreenPart = Track.BossBehaviour.PartsPerColour, bossBluePart = Track.BossBehaviour.PartsPerColour;
 
     /// <summary>The level number at the last save: brings the level back if prefs.json is lost.</summary>
     public int savedOnLevel;

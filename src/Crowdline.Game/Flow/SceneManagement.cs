@@ -14,6 +14,8 @@ public sealed class SceneManagement : Behaviour
     public const string GameScene = "Game";
     public const string NormalFolder = "LevelDataNormal";
     public const string GunFolder = "LevelDataGun";
+    /// <summary>The boss variant's templates: each ends at the boss (the flag wins over the gun variant's).</summary>
+    public const string BossFolder = "LevelDataBoss";
     /// <summary>The highest level number: far past any player, and far from the overflow of an int.</summary>
     public const int MaxLevel = 100_000;
 
@@ -22,6 +24,9 @@ public sealed class SceneManagement : Behaviour
     /// <summary>The template number picked for this load, and its resource path.</summary>
     public int templateNumber;
     public string templatePath = "";
+    /// <summary>The level number this load plays, and its variant ("normal", "gun" or "boss").</summary>
+    public int levelNumber;
+    public string variant = "normal";
 
     static IPreferences? preferences => GameServices.current?.preferences;
 
@@ -75,12 +80,12 @@ public sealed class SceneManagement : Behaviour
 
     protected override void Awake()
     {
-        int levelNumber = loadLastIndex();
+        levelNumber = loadLastIndex();
         var remote = RemoteManager.instance;
-        bool gun = remote is not null && remote.gunVersion;
-        var options = Playable(remote is not null ? remote.levelOptions : DefaultOptions(), gun);
+        variant = VariantOf(remote);
+        var options = Playable(remote is not null ? remote.levelOptions : DefaultOptions(), variant);
         templateNumber = TemplateNumberFor(levelNumber, options);
-        templatePath = TemplatePath(templateNumber, gun);
+        templatePath = VariantPath(variant, templateNumber);
         // Past the hand-made levels the generator makes new ones, when the flag asks for it.
         if (remote is not null && remote.generatedLevels && levelNumber > options.uniqueLevels.Length)
         {
@@ -106,6 +111,17 @@ public sealed class SceneManagement : Behaviour
     public static string TemplatePath(int number, bool gunVersion) =>
         $"{(gunVersion ? GunFolder : NormalFolder)}/Level{number}";
 
+    /// <summary>"boss" with the boss flag on, else "gun" with the gun flag, else "normal".</summary>
+    public static string VariantOf(RemoteManager? remote) =>
+        remote is null ? "normal" : remote.bossLevelEnd ? "boss" : remote.gunVersion ? "gun" : "normal";
+
+    public static string FolderOf(string variant) => variant switch
+    {
+        "boss" => BossFolder,
+        "gun" => GunFolder,
+        _ => NormalFolder,
+    };
+
     void PlaceLevel()
     {
         var template = Templates.Load(templatePath);
@@ -127,10 +143,12 @@ public sealed class SceneManagement : Behaviour
         services.attribution.TrackEvent(token);
     }
 
-    static LevelOptions Playable(LevelOptions options, bool gun) =>
+    static LevelOptions Playable(LevelOptions options, string variant) =>
         GameServices.current?.levels is { } source
-            ? PlayableLevels.Of(options, DefaultOptions(), n => source.Has(TemplatePath(n, gun)))
+            ? PlayableLevels.Of(options, DefaultOptions(), n => source.Has(VariantPath(variant, n)))
             : options;
+
+    static string VariantPath(string variant, int number) => $"{FolderOf(variant)}/Level{number}";
 
     static LevelOptions DefaultOptions() =>
         RemoteRecord.Parse<LevelOptions>("LevelOptions_V6", RemoteManager.DefaultLevelOptions, RemoteManager.DefaultLevelOptions, static _ => null);

@@ -69,7 +69,7 @@ public static class GunShopUi
         manager.FireRateAmountText.text = "1";
         manager.ClaimButton = ClaimButton(card.transform, manager);
 
-        for (int i = 0; i < GunTable.All.Length; i++) Slot(card.transform, GunTable.All[i], i);
+        for (int i = 0; i < GunTable.ByUnlockLevel.Length; i++) Slot(card.transform, GunTable.ByUnlockLevel[i], i);
 
         var close = SceneUi.TextButton(CloseButtonName, card.transform, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Color(0.45f, 0.48f, 0.58f));
         close.cancel = true;
@@ -117,7 +117,7 @@ public static class GunShopUi
         slot.coloredPhoto = GunPictureBehaviour.Colored(type);
         slot.GunImageHolder = GunPictures.Build("Picture", rt.transform, SceneUi.Middle, new Vector2(0f, 22f), SlotSize - 16f);
         slot.whiteOutline = outlineImage;
-        var name = SceneUi.Text("Name", rt.transform, GunTable.Of(type).offerName.ToUpperInvariant(), new Vector2(0.5f, 0f), new Vector2(SlotSize, 40f), 26f, Color.white, new Vector2(0f, 28f));
+        var name = SceneUi.Text("Name", rt.transform, GunTable.Of(type).shopName, new Vector2(0.5f, 0f), new Vector2(SlotSize, 40f), 26f, Color.white, new Vector2(0f, 28f));
         name.autoSize = true;
         slot.checkMark = CheckMark(rt.transform);
         if (type != GunBehaviour.gunType.pistol) slot.UnlockText = LockNote(rt.transform, GunTable.Of(type).unlockLevel);

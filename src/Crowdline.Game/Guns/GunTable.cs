@@ -11,7 +11,7 @@ public static class GunTable
 {
     public readonly record struct Gun(
         string name, float fireRateTime, int bulletsPerShot, float spread,
-        int unlockLevel, int fireRateFigure, string burstText, string offerName, string? claimEvent);
+        int unlockLevel, int fireRateFigure, string burstText, string offerName, string? claimEvent, string shopName);
 
     public const string SingleBurst = "Single Burst";
     public const string DoubleBurst = "Double Burst";
@@ -19,11 +19,18 @@ public static class GunTable
 
     static readonly Gun[] Guns =
     [
-        new("pistol", 0.4f, 1, 0f, 1, 1, SingleBurst, "Pistol", null),
-        new("shotgun", 0.3f, 3, 0f, 3, 5, TripleBurst, "Shotgun", AnalyticsEvents.ShotgunClaimed),
-        new("rifle", 0.12f, 1, 2f, 6, 20, SingleBurst, "Rifle", AnalyticsEvents.RifleClaimed),
-        new("minigun", 0.05f, 1, 3f, 12, 50, SingleBurst, "Minigun", AnalyticsEvents.MinigunClaimed),
-        new("doubleFireGun", 0.2f, 2, 0f, 9, 35, DoubleBurst, "DoubleFireGun", AnalyticsEvents.DoubleFireGunClaimed),
+        new("pistol", 0.4f, 1, 0f, 1, 1, SingleBurst, "Pistol", null, "PISTOL"),
+        new("shotgun", 0.3f, 3, 0f, 3, 5, TripleBurst, "Shotgun", AnalyticsEvents.ShotgunClaimed, "SHOTGUN"),
+        new("rifle", 0.12f, 1, 2f, 6, 20, SingleBurst, "Rifle", AnalyticsEvents.RifleClaimed, "RIFLE"),
+        new("minigun", 0.05f, 1, 3f, 12, 50, SingleBurst, "Minigun", AnalyticsEvents.MinigunClaimed, "MINIGUN"),
+        new("doubleFireGun", 0.2f, 2, 0f, 9, 35, DoubleBurst, "DoubleFireGun", AnalyticsEvents.DoubleFireGunClaimed, "DOUBLE FIRE"),
+    ];
+
+    /// <summary>The kinds in the order they unlock (levels 1, 3, 6, 9, 12): the shop's row of slots.</summary>
+    public static readonly GunBehaviour.gunType[] ByUnlockLevel =
+    [
+        GunBehaviour.gunType.pistol, GunBehaviour.gunType.shotgun, GunBehaviour.gunType.rifle,
+        GunBehaviour.gunType.doubleFireGun, GunBehaviour.gunType.minigun,
     ];
 
     /// <summary>Every kind, in the order of the enumeration.</summary>

@@ -21,11 +21,14 @@ public sealed class GameHost
 
     public World world { get; }
     public GameServices services { get; }
+    /// <summary>The levels played so far, for the run report.</summary>
+    public LevelJournal levels { get; } = new();
 
     GameHost(World world, GameServices services)
     {
         this.world = world;
         this.services = services;
+        world.sceneClosing += levels.Close;
     }
 
     /// <summary>

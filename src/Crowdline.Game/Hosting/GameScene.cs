@@ -127,6 +127,8 @@ public static class GameScene
         moneyBehaviour.myText = moneyText;
         var (win, next) = SceneUi.EndPanel("WinUI", canvasObject.transform, "LEVEL COMPLETE", new Color(1f, 0.86f, 0.3f), "NEXT");
         win.AddComponent<Animator>().controller = PanelAnimations.WinPanel;
+        var summary = SceneUi.Text("Summary", win.transform, "", new Vector2(0.5f, 0.545f), new Vector2(1000f, 180f), 46f, Color.white);
+        canvasObject.AddComponent<LevelSummary>().text = summary;
         var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
         LevelEndUi.Build(canvasObject.transform);
         UpgradeUi.Build(canvasObject.transform);

@@ -26,7 +26,7 @@ public static class RunReport
             ["template"] = sceneManagement?.templateNumber,
             ["templatePath"] = sceneManagement?.templatePath,
             ["levelFile"] = services.launch.levelFile,
-            ["variant"] = remote is not null && remote.gunVersion ? "gun" : "normal",
+            ["variant"] = sceneManagement?.variant ?? (remote is not null && remote.gunVersion ? "gun" : "normal"),
             ["seconds"] = MathF.Round(seconds, 4),
             ["frames"] = frames,
             ["isPlaying"] = game?.isPlaying ?? false,
@@ -44,13 +44,14 @@ public static class RunReport
             ["ads"] = Ads(services.ads),
             ["errors"] = Errors(host),
             ["levelEnd"] = LevelEnd(host.world.scene),
+            ["levels"] = host.levels.Snapshot(host.world.scene),
         };
         Guns.GunReport.AddTo(report);
         return report;
     }
 
     /// <summary>The ending's kind, whether the crowd reached it and its own fields; null while the scene has none.</summary>
-    static Dictionary<string, object?>? LevelEnd(Scene? scene)
+    public static Dictionary<string, object?>? LevelEnd(Scene? scene)
     {
         var ending = scene?.FindObjectOfType<ILevelEndReport>(includeInactive: true);
         if (ending is null) return null;

@@ -32,10 +32,17 @@ public sealed class DoubleGateBehaviour : Behaviour
         if (!_multiplied.Add(stackman)) return;
         Vector3 at = stackman.transform.position;
         Quaternion rotation = stackman.transform.rotation;
+        // Copies of a stackman the cannon fired are on their way too: the level waits for them as well.
+        var cannon = CannonBehaviour.instance;
+        bool inFlight = IsAlive(cannon) && cannon.firedStackman.Contains(stackman);
         for (int i = 0; i < manager.offerX; i++)
         {
             var copy = Instantiate(stackman, at + CopyStep * i + CopyOffset, rotation);
             _multiplied.Add(copy);
+            if (inFlight) cannon!.firedStackman.Add(copy);
+            // Only the stackman the cannon marked is the last one; its copies are not.
+            var p = copy.GetComponent<Crowd.PlacementBehaviour>();
+            if (p is not null) p.lastStackman = false;
         }
     }
 

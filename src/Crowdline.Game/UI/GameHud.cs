@@ -67,8 +67,9 @@ public static class GameHud
         return (level, walletCount);
     }
 
-    // The prompt sits in the lower part of the screen, where the start tap counts; the swipe hint under it
-    // is part of the starter, so it goes with it when the level starts.
+    // The prompt sits in the lower part of the screen, where the start tap counts; the swipe hint over it
+    // (clear of the start-of-level buttons below) is part of the starter, so it goes with it when the
+    // level starts.
     static void BuildStartPrompt(Transform canvas)
     {
         var label = SceneUi.Text("TapToPlay", canvas, TapToPlayText, new Vector2(0.5f, 0.3f), new Vector2(900f, 160f), 96f, Color.white);
@@ -79,7 +80,7 @@ public static class GameHud
 
     static void BuildSwipeHint(Transform prompt)
     {
-        var track = SceneUi.Element("SwipeTrack", prompt, new Vector2(0.5f, 0f), new Vector2(560f, 18f), new Vector2(0f, -120f));
+        var track = SceneUi.Element("SwipeTrack", prompt, new Vector2(0.5f, 1f), new Vector2(560f, 18f), new Vector2(0f, 90f));
         var line = track.gameObject.AddComponent<Image>();
         line.color = new Color(1f, 1f, 1f, 0.45f);
         line.cornerRadius = 9f;
@@ -95,7 +96,7 @@ public static class GameHud
         inner.cornerRadius = 29f;
         inner.raycastTarget = false;
         finger.DOAnchorPosX(240f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        SceneUi.Text("SwipeText", track.transform, "SWIPE TO STEER", SceneUi.Middle, new Vector2(700f, 70f), 48f, new Color(1f, 1f, 1f, 0.9f), new Vector2(0f, -80f));
+        SceneUi.Text("SwipeText", track.transform, "SWIPE TO STEER", SceneUi.Middle, new Vector2(700f, 70f), 48f, new Color(1f, 1f, 1f, 0.9f), new Vector2(0f, 80f));
     }
 
     /// <summary>The start screen's vibration button under the HUD band; it slides away when the level starts.</summary>

@@ -17,8 +17,8 @@ public sealed class LevelFileTests
     public void EveryShippedTemplateIsValid()
     {
         var files = Directory.GetFiles(ContentPaths.Levels(), "*.json", SearchOption.AllDirectories);
-        // The 24 templates, and sample levels beside them: every one must be valid.
-        Assert.Equal(24, Array.FindAll(files, f => Path.GetFileName(f).StartsWith("Level", StringComparison.Ordinal)).Length);
+        // The 36 templates (normal, gun and boss), and sample levels beside them: every one must be valid.
+        Assert.Equal(36, Array.FindAll(files, f => Path.GetFileName(f).StartsWith("Level", StringComparison.Ordinal)).Length);
         foreach (var file in files)
         {
             var problems = new LevelProblems(file);

@@ -77,22 +77,25 @@ public sealed class CameraFollowTests
     }
 
     [Fact]
-    public void ThePhysicsStepFollowMovesSidewaysAndPutsTheLabelOnTheTarget()
+    public void ThePhysicsStepFollowMovesSidewaysAndPutsTheLabelOverTheTargetsHead()
     {
         var r = new Rig();
         r.rig.endTargetBool = true;
         r.target.position = new Vector3(0.9f, 0f, 10f);
+        r.target.localScale = new Vector3(2f);
 
         r.Frames(2);
 
         Assert.Equal(new Vector3(0.9f, 5f, 4f), r.rig.transform.position);
-        Assert.Equal(r.target.position, r.label.transform.position);
+        // Over the walker, clear of it: its height grows with its scale.
+        float over = 2f * CameraFollow.CityCounterLift + CameraFollow.CityCounterClear;
+        Assert.Equal(r.target.position + new Vector3(0f, over, 0f), r.label.transform.position);
 
         r.rig.isTutorial = true;
         r.target.position = new Vector3(-2f, 0f, 12f);
         r.Frames(2);
         Assert.Equal(-2f, r.rig.transform.position.X, 4);
-        Assert.Equal(new Vector3(0.9f, 0f, 10f), r.label.transform.position);
+        Assert.Equal(new Vector3(0.9f, over, 10f), r.label.transform.position);
     }
 
     [Fact]

@@ -169,4 +169,17 @@ public sealed class GunShopTests
         Assert.True(GunShopPanelBehaviour.instance!.isOpen);
         Assert.True(Engine.UI.IsPointerOverElement(new System.Numerics.Vector2(540f, 400f)));
     }
+
+    [Fact]
+    public void TheSlotsRunInTheOrderTheGunsUnlockAndReadAsAPlayerWouldNameThem()
+    {
+        using var w = OpenShop(14);
+        var slots = new List<GunSlotBehaviour>();
+        w.world.scene.FindObjectsOfType(slots);
+        slots.Sort((a, b) => a.GetComponent<RectTransform>()!.GetScreenRect().x.CompareTo(b.GetComponent<RectTransform>()!.GetScreenRect().x));
+
+        Assert.Equal(new[] { 1, 3, 6, 9, 12 }, slots.Select(x => GunTable.Of(x.gun).unlockLevel));
+        Assert.Equal(new[] { "PISTOL", "SHOTGUN", "RIFLE", "DOUBLE FIRE", "MINIGUN" },
+            slots.Select(x => x.transform.Find("Name")!.GetComponent<Label>()!.text));
+    }
 }

@@ -350,7 +350,13 @@ public static class BuildingBuilder
         p.Shape("Crown", t, PrimitiveMesh.Sphere, at + new Vector3(0.12f, 1.32f * size, 0.05f), new Vector3(0.5f) * size, CityPalette.LightLeaf);
     }
 
-    /// <summary>The building's name over its door, painted on the wall.</summary>
+    /// <summary>
+    /// The building's name: a board over its door, and the name itself standing over the roof's front
+    /// edge facing the camera, so neither the awning nor the steep town view cuts it.
+    /// </summary>
+    const float SignLift = 0.35f;
+    const float SignSize = 0.2f;
+
     static void Sign(Transform t, BuildingDefinition b, CityPalette p)
     {
         Vector3 s = b.size;
@@ -359,12 +365,13 @@ public static class BuildingBuilder
         float z = -s.Z / 2f - 0.05f;
         p.Box("SignBoard", t, new Vector3(0f, y - 0.16f, z + 0.02f), new Vector3(MathF.Min(s.X * 0.8f, 0.2f + b.sign!.Length * 0.19f), 0.32f, 0.04f), CityPalette.Trim);
         var label = new GameObject("SignText", t);
-        label.transform.localPosition = new Vector3(0f, y, z - 0.01f);
+        label.transform.localPosition = new Vector3(0f, s.Y + SignLift, z + 0.15f);
         var text = label.AddComponent<WorldLabel>();
         text.text = b.sign;
-        text.fontSize = 0.15f;
-        text.color = b.accent;
-        text.outlineWidth = 0f;
-        text.faceCamera = false;
+        text.fontSize = SignSize;
+        text.color = Color.white;
+        text.outlineColor = b.accent;
+        text.outlineWidth = 0.04f;
+        text.backgroundColor = b.accent;
     }
 }

@@ -107,6 +107,10 @@ public static class LevelFileReader
         if (level.ending is not null && level.ending.z <= level.startZ)
             root.problems.Add("$.ending.z", $"must lie past the start (z {level.startZ:0.##})");
         LevelOverlaps.Check(level, root.problems);
+        level.ending?.kind.CheckLevel(level.ending, level, root.problems);
+        foreach (var entry in level.pieces)
+            if (entry.kind.requiredEnding is string need && level.ending is not null && level.ending.kind.name != need)
+                root.problems.Add($"{entry.jsonPath}.kind", $"a \"{entry.kind.name}\" piece belongs in a level whose ending is \"{need}\"");
         LevelBudget.Check(level, root.problems, pieces.Count);
         root.ReportUnknownFields();
         return level;

@@ -22,13 +22,15 @@ public static class LevelOverlaps
         for (int i = 0; i < level.pieces.Count; i++)
         {
             var entry = level.pieces[i];
-            if (entry.z >= end)
+            // An ending may build on ground of its own past its anchor (the boss level's roads).
+            bool pastAllowed = level.ending is not null && level.ending.kind.AdmitsPast(entry.kind);
+            if (entry.z >= end && !pastAllowed)
             {
                 problems.Add($"{entry.jsonPath}.z", $"lies at or past the ending at z {F(end)}; the track ends there");
                 continue;
             }
             if (entry.kind.Footprint(entry, level) is not LevelFootprint print) continue;
-            if (print.zMax > end + Slack)
+            if (print.zMax > end + Slack && !pastAllowed)
                 problems.Add(entry.jsonPath, $"the \"{entry.kind.name}\" piece reaches z {F(print.zMax)}, past the ending at z {F(end)}");
             if (print.layer == FootprintLayer.Body && print.zMin < level.startZ && level.startZ < print.zMax && print.xMin < 0f && 0f < print.xMax)
                 problems.Add(entry.jsonPath, $"the \"{entry.kind.name}\" piece covers the start at z {F(level.startZ)}, where the crowd stands");

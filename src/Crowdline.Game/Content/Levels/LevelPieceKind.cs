@@ -29,6 +29,15 @@ public abstract class LevelPieceKind
     /// <paramref name="crowdBefore"/> meets it, for the level's figure budget; 0 for pieces that add none.
     /// </summary>
     public virtual int MostFiguresAdded(LevelPieceEntry entry, int crowdBefore) => 0;
+
+    /// <summary>The ending kind a level must have to hold a piece of this kind, or null for any.</summary>
+    public virtual string? requiredEnding => null;
+
+    /// <summary>For an ending: whether pieces of <paramref name="piece"/>'s kind may stand past its anchor (the ground it builds on).</summary>
+    public virtual bool AdmitsPast(LevelPieceKind piece) => false;
+
+    /// <summary>For an ending: checks that need the whole level (its companion pieces), reported to <paramref name="problems"/>.</summary>
+    public virtual void CheckLevel(LevelPieceEntry entry, LevelDefinition level, LevelProblems problems) { }
 }
 
 /// <summary>A piece kind whose fields are read into a data record of type <typeparamref name="T"/>.</summary>

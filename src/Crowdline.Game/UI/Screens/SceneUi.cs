@@ -95,7 +95,7 @@ public static class SceneUi
     {
         var panel = Stretch(name, canvas);
         panel.gameObject.AddComponent<Image>().color = UiPalette.PanelColor;
-        Text("Title", panel.transform, title, new Vector2(0.5f, 0.62f), new Vector2(1000f, 200f), 110f, titleColor);
+        Text("Title", panel.transform, title, new Vector2(0.5f, 0.62f), new Vector2(1000f, 200f), 96f, titleColor);
         var button = TextButton(buttonText + "Button", panel.transform, buttonText, new Vector2(0.5f, 0.4f), Vector2.Zero, UiPalette.ButtonColor);
         panel.gameObject.SetActive(false);
         return (panel.gameObject, button);

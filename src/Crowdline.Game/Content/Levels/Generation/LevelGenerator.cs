@@ -1,4 +1,5 @@
 using System.Text;
+using Crowdline.Game.Content.Levels.Kinds;
 
 namespace Crowdline.Game.Content.Levels.Generation;
 
@@ -268,14 +269,24 @@ public sealed class LevelGenerator
         }
     }
 
+    const float BossGateDz = 7.5f, BossRoadsDz = 8.4f, BossTrackPast = BossRoadsDz + 9f + BossEndingKind.BossPastRoads + BossEndingKind.TrackPastBoss + 0.4f;
+
     string Json(float length)
     {
         int level = _curve.level;
         string variant = _variant.ToString().ToLowerInvariant();
+        // The boss ending builds on ground past its anchor: the cannon's multiplier gate, the colour roads, the boss.
+        float trackLength = length;
+        if (_variant == GeneratedVariant.Boss)
+        {
+            _pieces.Add("multiplierGate", length + BossGateDz, 0f, "\"offerX\": 2, \"padX\": 1.8, \"padDz\": -2.5");
+            _pieces.Add("colorRoads", length + BossRoadsDz, 0f, "\"length\": 9");
+            trackLength = length + BossTrackPast;
+        }
         var json = new StringBuilder("{\n");
         json.Append($"  \"name\": \"Generated {variant} level {level}\",\n");
         json.Append($"  \"$comment\": \"made by crowdline levels generate --variant {variant} --level {level}; difficulty {PieceList.Num(_curve.difficulty)}\",\n");
-        json.Append($"  \"track\": {{\"length\": {PieceList.Num(length)}, \"width\": {PieceList.Num(2 * RoadHalf)}, \"color\": {PieceList.Str(RoadColours[(level - 1) % RoadColours.Length])}, \"theme\": {PieceList.Str(Themes[(level - 1) % Themes.Length])}}},\n");
+        json.Append($"  \"track\": {{\"length\": {PieceList.Num(trackLength)}, \"width\": {PieceList.Num(2 * RoadHalf)}, \"color\": {PieceList.Str(RoadColours[(level - 1) % RoadColours.Length])}, \"theme\": {PieceList.Str(Themes[(level - 1) % Themes.Length])}}},\n");
         json.Append("  \"start\": {\"z\": 0},\n");
         json.Append("  \"pieces\": [\n");
         _pieces.WriteTo(json);

@@ -51,7 +51,7 @@ public sealed class GunPickupPieceKind : LevelPieceKind<GunPickupPieceKind.Data>
         pickup.doublefiregun = Turning(area.transform, GunBehaviour.gunType.doubleFireGun);
         pickup.minigun = Turning(area.transform, GunBehaviour.gunType.minigun);
         pickup.ShowGun();
-        Label(area.transform, GunTable.Of(data.gun).offerName.ToUpperInvariant());
+        Label(area.transform, GunTable.Of(data.gun).shopName);
     }
 
     /// <summary>The gun's model on a turntable above the pad, its middle over the pad's centre.</summary>

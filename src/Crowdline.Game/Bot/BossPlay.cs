@@ -1,0 +1,78 @@
+using Crowdline.Engine;
+using Crowdline.Game.Crowd;
+using Crowdline.Game.LevelEnd;
+using Crowdline.Game.Platform;
+using Crowdline.Game.Track;
+using Crowdline.Game.UI.Screens;
+
+namespace Crowdline.Game.Bot;
+
+/// <summary>
+/// How the bot plays the boss ending: at the stickman wheel it claims for a video when one can be
+/// watched (else no thanks, once that control has grown in); at the cannon it keeps the finger down and
+/// drags the barrel onto the road of the loaded stackman's colour before each shot.
+/// </summary>
+public sealed class BossPlay
+{
+    /// <summary>The cannon's turn for the middle of the left and the right road.</summary>
+    public const float LeftAimY = 150f;
+    public const float RightAimY = 210f;
+    /// <summary>At most this many pixels of drag a frame: enough to swing from one side to the other between two shots.</summary>
+    public const float MaxDragPerFrame = 400f;
+
+    bool _claimTried;
+
+    public void Reset() => _claimTried = false;
+
+    /// <summary>The wheel's control to press now, or null when the wheel is not up.</summary>
+    public Button? WheelControl()
+    {
+        var offer = OfferStickmanWheelManager.instance;
+        var wheel = StickmanWheelManager.instance;
+        if (!Component.IsAlive(offer) || !Component.IsAlive(offer.panelHolder) || !offer.panelHolder.activeInHierarchy) return null;
+        if (Component.IsAlive(wheel) && wheel.hasLeft) return null;
+        var ads = GameServices.current?.ads;
+        string name = !_claimTried && ads is not null && ads.IsRewardedVideoAvailable() ? StickmanWheelScreen.ClaimButtonName : StickmanWheelScreen.NoThanksButtonName;
+        var control = offer.panelHolder.transform.FindDeep(name);
+        return control?.GetComponent<Button>();
+    }
+
+    /// <summary>A wheel control was tapped: after one claim (watched or not) the way out is no thanks.</summary>
+    public void Pressed(Button control)
+    {
+        if (control.gameObject.name == StickmanWheelScreen.ClaimButtonName) _claimTried = true;
+    }
+
+    /// <summary>True while the cannon is loaded: the finger stays down and aims; false leaves the finger to the rest of the bot.</summary>
+    public bool AimCannon(BotFinger finger, System.Numerics.Vector2 home)
+    {
+        var cannon = CannonBehaviour.instance;
+        if (!Component.IsAlive(cannon) || !cannon.once || !cannon.cannonReady) return false;
+        if (!finger.isDown)
+        {
+            finger.Press(home);
+            return true;
+        }
+        if (!Component.IsAlive(cannon.curStackMan)) return true;
+        float target = AimFor(cannon.curStackMan);
+        float dx = Math.Clamp((target - cannon.aimY) / CannonBehaviour.AimPerPixel, -MaxDragPerFrame, MaxDragPerFrame);
+        if (MathF.Abs(dx) >= 1f) finger.DragBy(MathF.Round(dx), home);
+        return true;
+    }
+
+    /// <summary>The turn that lands a shot on the road of the stackman's colour (the middle when none matches).</summary>
+    static float AimFor(GameObject stackman)
+    {
+        var material = stackman.GetComponent<PlacementBehaviour>()?.myMaterial;
+        var boss = BossLevelEndManager.instance;
+        if (!Component.IsAlive(boss)) return CannonBehaviour.StraightAimY;
+        for (int i = 0; i < boss.roads.Count; i++)
+        {
+            var road = boss.roads[i];
+            if (!Component.IsAlive(road) || !road.SameColour(material)) continue;
+            float x = road.transform.position.X;
+            return x < -0.2f ? LeftAimY : x > 0.2f ? RightAimY : CannonBehaviour.StraightAimY;
+        }
+        return CannonBehaviour.StraightAimY;
+    }
+}
