@@ -15,7 +15,7 @@ public class LevelGeneratorTests
     public static TheoryData<GeneratedVariant, int> VariantsAndSeeds()
     {
         var data = new TheoryData<GeneratedVariant, int>();
-        foreach (var variant in new[] { GeneratedVariant.Normal, GeneratedVariant.Gun })
+        foreach (var variant in new[] { GeneratedVariant.Normal, GeneratedVariant.Gun, GeneratedVariant.Boss })
             foreach (int seed in new[] { 1, 7, -3 }) data.Add(variant, seed);
         return data;
     }

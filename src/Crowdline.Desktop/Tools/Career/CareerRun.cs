@@ -44,6 +44,8 @@ public sealed class CareerRun(int career, string dataDir, CareerPlan plan)
         {
             // Careers apart by a thousand seeds, so no two play the same attempt.
             var outcome = Attempt(plan.seed + (career - 1) * 1000 + attempt++, stop);
+            // A level cut short by Ctrl-C is not finished: the table holds only finished ones.
+            if (stop.IsCancellationRequested && !outcome.won) return null;
             seconds += outcome.seconds;
             errors += outcome.errors.Count;
             firstError ??= outcome.errors.Count > 0 ? outcome.errors[0] : null;
