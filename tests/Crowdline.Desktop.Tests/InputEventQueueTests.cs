@@ -168,3 +168,14 @@ public class InputEventQueueTests
         Assert.Equal(new Vector2(900, 900), q.GetTouch(0).position);
     }
 }
+
+public class PadWatchTests
+{
+    [Fact]
+    public void APadPulledOut_IsNoticedOnce_AndAPadNeverPluggedInIsNot()
+    {
+        var watch = new PadWatch();
+        var seen = new[] { false, true, true, false, false, true, false }.Select(watch.Unplugged).ToArray();
+        Assert.Equal([false, false, false, true, false, false, true], seen);
+    }
+}

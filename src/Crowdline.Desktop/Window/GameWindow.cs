@@ -112,6 +112,7 @@ public static class GameWindow
         var sound = GameServices.current?.sound;
         using var speakers = sound is null ? null : SpeakerOutput.Open(Warn);
         if (sound is not null) sound.output = speakers;
+        if (GameServices.current?.haptics is LocalHapticsService haptics) haptics.rumble = new GamepadRumble();
 
         // Escape pauses instead of quitting; F11 switches to a borderless full screen and back.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -121,7 +122,7 @@ public static class GameWindow
         // A recorded session replays at its own frame times, then goes on at the window's.
         var recorded = (world.input as ScriptedInput)?.frameTimes;
         int stepped = 0;
-        bool padWasConnected = false;
+        var padWatch = new PadWatch();
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             if (frame > FpsMeter.WarmupFrames) profile?.BeginFrame();
@@ -130,12 +131,11 @@ public static class GameWindow
             input.Read(); // what came in during the last frame's swap
             // Escape backs out of a "no thanks" or close in the game when there is one; otherwise it pauses.
             if (input.events.Pressed(Key.Escape) && (pause.open || !GameTakesEscape(world, input)) || input.events.Pressed(Key.PadStart) || frame == args.pauseAt) pause.Toggle();
-            if (padWasConnected && !input.events.padConnected && !pause.open)
+            if (padWatch.Unplugged(input.events.padConnected) && !pause.open)
             {
                 pause.Toggle();
                 pause.notice = PadUnplugged;
             }
-            padWasConnected = input.events.padConnected;
             if (input.fullscreenPressed)
             {
                 if (keeper is not null) keeper.ToggleFullscreen();

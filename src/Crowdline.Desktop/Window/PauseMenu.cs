@@ -74,6 +74,7 @@ public sealed class PauseMenu
         Label("PAUSED", new Vector2(centre.X, card.Y + 125f * s), 110f * s, new RColor(255, 217, 77, 255));
         if (notice is not null) Label(notice, new Vector2(centre.X, card.Y + 205f * s), 44f * s, NoteColour);
 
+        _padConnected = input.padConnected;
         var keyed = KeyChoice(input);
         var hovered = Choice.None;
         for (int i = 0; i < Rows.Length; i++)
@@ -155,7 +156,17 @@ public sealed class PauseMenu
         return hover ? choice : Choice.None;
     }
 
-    string? Note(Choice row) => row == Choice.SmoothEdges ? _edges.note : null;
+    /// <summary>The note under VIBRATION while no gamepad is plugged in: on the desktop it rumbles a pad.</summary>
+    public const string NoPadNote = "(gamepad) rumbles a plugged-in pad";
+
+    string? Note(Choice row) => row switch
+    {
+        Choice.SmoothEdges => _edges.note,
+        Choice.Vibration => _padConnected ? null : NoPadNote,
+        _ => null,
+    };
+
+    bool _padConnected;
 
     string Caption(Choice row) => row switch
     {

@@ -7,6 +7,7 @@ public sealed class VibrationButtonLook : Behaviour
 {
     public const string OnText = "VIBRATION ON";
     public const string OffText = "VIBRATION OFF";
+    public const string NoPadNote = " (gamepad)";
     public static readonly Color OnColor = new(0.26f, 0.7f, 0.95f);
     public static readonly Color OffColor = new(0.45f, 0.47f, 0.52f);
 
@@ -20,7 +21,8 @@ public sealed class VibrationButtonLook : Behaviour
         if (disc is null || !IsAlive(settings)) return;
         bool on = ReferenceEquals(disc.sprite, settings.HapticOn) || disc.sprite == settings.HapticOn;
         disc.color = on ? OnColor : OffColor;
-        if (caption is not null) caption.text = on ? OnText : OffText;
+        // On the desktop the setting rumbles a gamepad: without one it says so.
+        if (caption is not null) caption.text = (on ? OnText : OffText) + (World.Current?.input.gamepadConnected == true ? "" : NoPadNote);
         if (IsAlive(slash) && slash.activeSelf == on) slash.SetActive(!on);
     }
 }

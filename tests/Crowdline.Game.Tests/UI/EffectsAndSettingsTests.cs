@@ -31,6 +31,40 @@ public sealed class EffectsAndSettingsTests
         Assert.Equal(vibration.HapticOn, vibration.GetComponent<Image>()!.sprite);
     }
 
+    sealed class Motors : IRumble
+    {
+        public readonly List<HapticType> felt = new();
+        public void Rumble(HapticType type) => felt.Add(type);
+    }
+
+    [Fact]
+    public void TheHapticsRumbleThePad_OnlyWhileVibrationIsOn()
+    {
+        var game = BridgeGame.Start(2);
+        var motors = new Motors();
+        ((LocalHapticsService)game.services.haptics).rumble = motors;
+
+        game.services.haptics.Play(HapticType.HeavyImpact);
+        VibrationSettings.instance!.ChangeSettings();
+        game.services.haptics.Play(HapticType.RigidImpact);
+        VibrationSettings.instance.ChangeSettings(); // back on: one success, felt too
+
+        Assert.Equal([HapticType.HeavyImpact, HapticType.Success], motors.felt);
+    }
+
+    [Fact]
+    public void WithoutAGamepad_TheVibrationButtonSaysItIsTheGamepads()
+    {
+        var game = BridgeGame.Start(2);
+        var caption = GameObject.Find("VibrationButton")!.transform.Find("Caption")!.GetComponent<Label>()!;
+        game.Frames(1);
+        Assert.Equal(VibrationButtonLook.OnText + VibrationButtonLook.NoPadNote, caption.text);
+
+        game.input.ConnectPad();
+        game.Frames(1);
+        Assert.Equal(VibrationButtonLook.OnText, caption.text);
+    }
+
     [Fact]
     public void AStoredVibrationOff_IsAppliedOnTheFirstFrame()
     {
