@@ -58,6 +58,25 @@ public class BalanceTests
     }
 
     [Fact]
+    public void ABossLevel_PlaysWithTheBossFlag_AndSaysWhatItTookOffTheBoss()
+    {
+        using var dir = new TempFolder();
+        var table = new StringWriter();
+        string csv = dir.Path("runs.csv"), level = dir.Path("Level2.json");
+        File.Copy(Path.Combine(ContentPaths.Levels(), "LevelDataBoss", "Level2.json"), level);
+        int code = Quietly(() => BalanceCommand.Run(new BalanceArgs(level, runs: 1, seconds: 120f, jobs: 1, csv, null, seed: 1), table));
+
+        Assert.Equal(0, code);
+        var row = Assert.Single(ReadCsv(csv));
+        Assert.Equal("boss", row["variant"]);
+        Assert.Equal("won", row["outcome"]);
+        // A new record's whole boss behind no minions: every right-coloured stackman takes a part.
+        var line = Assert.Single(table.ToString().Split('\n'), l => l.Contains("Level2: the boss loses", StringComparison.Ordinal));
+        Assert.Matches(@"loses (\d+) / \1 / \1 parts and 0 / 0 / 0 minions a run; a new record's boss \(327 parts behind 330 minions\) falls in about \d+ such levels", line);
+        Assert.DoesNotContain("loses 0 / 0 / 0 parts", line);
+    }
+
+    [Fact]
     public void AStoppedBalance_SaysSoAndWritesWhatItHas()
     {
         using var dir = new TempFolder();

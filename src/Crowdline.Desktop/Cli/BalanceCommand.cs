@@ -88,7 +88,7 @@ public static class BalanceCommand
         foreach (var level in levels)
             for (int r = 0; r < args.runs; r++)
                 jobs.Add(new BalanceJob(jobs.Count, level.path, level.level, level.gun, unchecked(args.seed + r), args.seconds,
-                    args.launch?.remoteConfig is { } remote ? Path.GetFullPath(remote) : null, args.launch?.ads ?? "available", args.launch?.rewarded ?? "finish"));
+                    args.launch?.remoteConfig is { } remote ? Path.GetFullPath(remote) : null, args.launch?.ads ?? "available", args.launch?.rewarded ?? "finish", level.boss));
         return jobs;
     }
 

@@ -32,7 +32,7 @@ public static class BalanceRun
         {
             inMemory = true,
             input = finger,
-            remoteSettings = RunSettings.For(job.remoteConfig, job.gun),
+            remoteSettings = RunSettings.For(job.remoteConfig, job.gun, job.boss),
         });
         BotPlayer.Attach(finger);
         var watch = new Watch(host);
@@ -57,7 +57,7 @@ public static class BalanceRun
         Scene? _gameScene;
         ILevelEndReport? _ending;
         LevelLayout? _layout;
-        int _analyticsSeen, _startFrame = -1, _reachFrame = -1, _crowdAtEnding, _startMoney;
+        int _analyticsSeen, _startFrame = -1, _reachFrame = -1, _crowdAtEnding, _startMoney, _startMinions;
         string _outcome = "open";
 
         /// <summary>True when the run is over.</summary>
@@ -80,6 +80,7 @@ public static class BalanceRun
             {
                 _startFrame = frame;
                 _startMoney = Money();
+                _startMinions = Minions();
             }
             if (_reachFrame < 0)
             {
@@ -146,7 +147,33 @@ public static class BalanceRun
                 firstError = errors.Count > 0 ? errors[0] : null,
                 traceZ = _traceZ.ToArray(),
                 traceCrowd = _traceCrowd.ToArray(),
+                bossParts = BossParts(report["levelEnd"] as Dictionary<string, object?>),
+                bossMinions = Math.Max(0, _startMinions - Minions()),
             };
+        }
+
+        static int Minions()
+        {
+            var end = Game.LevelEnd.BossLevelEndManager.instance;
+            if (!Component.IsAlive(end)) return 0;
+            int alive = 0;
+            foreach (var road in end.roads)
+                if (Component.IsAlive(road))
+                    foreach (var minion in road.myMinions)
+                        if (Component.IsAlive(minion)) alive++;
+            return alive;
+        }
+
+        // A run starts from a new record: a whole boss, so what is missing from it was knocked off here.
+        static int BossParts(Dictionary<string, object?>? end)
+        {
+            if (end is null || end["kind"] is not "boss") return -1;
+            int whole = 3 * Game.Track.BossBehaviour.PartsPerColour;
+            if (end["beaten"] is true) return whole;
+            if (end["partsLeft"] is not Dictionary<string, int> left) return -1;
+            int standing = 0;
+            foreach (var n in left.Values) standing += n;
+            return whole - standing;
         }
     }
 }

@@ -129,7 +129,8 @@ public static class GameScene
         win.AddComponent<Animator>().controller = PanelAnimations.WinPanel;
         var summary = SceneUi.Text("Summary", win.transform, "", new Vector2(0.5f, 0.545f), new Vector2(1000f, 180f), 46f, Color.white);
         canvasObject.AddComponent<LevelSummary>().text = summary;
-        var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
+        var (lose, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
+        lose.AddComponent<FailAreaReport>();
         LevelEndUi.Build(canvasObject.transform);
         UpgradeUi.Build(canvasObject.transform);
         Guns.GunShopUi.Build(canvasObject.transform);

@@ -74,6 +74,30 @@ public sealed class BossLevelTests
     }
 
     [Fact]
+    public void TheGateClaimedForAVideoCopiesEachFiredStackmanOnceAndTheLevelWaitsForTheCopies()
+    {
+        using var w = BossWorld.Load(red: 109, green: 0, blue: 0, extraPieces: """{"kind":"multiplierGate","z":17.2,"offerX":2},""");
+        w.ads.available = true;
+        w.ads.rewardedOutcome = RewardedResult.Finished;
+        w.ToTheCannon(3);
+        var offer = OfferMultiplierGateManager.instance!;
+        Assert.True(offer.myButton.activeSelf);
+
+        DoubleGateBumpBehaviour.instance!.Tap();
+        w.Seconds(4f);
+        Assert.True(offer.myGate.gameObject.activeSelf);
+        Assert.False(offer.myButton.activeSelf);
+
+        w.FireAll(AimRed);
+
+        // Three fired, two copies each, every one of them a hit on the boss; copies are not copied again.
+        Assert.Equal(3, w.cannon.fired);
+        Assert.Equal(109 - 9, w.save.bossRedPart);
+        Assert.Equal(9, w.save.money);
+        Assert.Equal(1, w.Analytics("level_completed"));
+    }
+
+    [Fact]
     public void SameColourStackmenTakeTheMinionsInOrderThenGoOnToTheBoss()
     {
         using var w = BossWorld.Load(red: 109, green: 0, blue: 0, redMinions: 3);
