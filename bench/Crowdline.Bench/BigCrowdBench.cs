@@ -30,6 +30,16 @@ public class BigCrowdBench
         string dir = Directory.CreateTempSubdirectory("crowdline-bigcrowd-").FullName;
         _level = Path.Combine(dir, "BigCrowd.json");
         File.WriteAllText(_level, shipped.Replace(red9, "\"left\": {\"number\": 200}", StringComparison.Ordinal));
+        // One run first, to show that the crowd does grow big: the figure means nothing otherwise.
+        Start();
+        int most = 0;
+        for (int i = 0; i < Seconds * 60; i++)
+        {
+            _host.Step(Dt);
+            most = Math.Max(most, RunReport.CrowdSize());
+        }
+        if (most < 400) throw new InvalidOperationException($"the crowd grew to {most} only: is the content folder found, does the bot play?");
+        Console.WriteLine($"// big crowd bench: the crowd grows to {most}");
     }
 
     [IterationSetup]
