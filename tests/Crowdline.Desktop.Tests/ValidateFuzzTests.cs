@@ -26,7 +26,7 @@ public sealed class ValidateFuzzTests
             }
         using (var big = File.Create(Path.Combine(levels, "Huge.json"))) big.SetLength(50L * 1024 * 1024);
 
-        var (code, output, errors) = Capture(() => LevelsCommand.Validate(levels));
+        var (code, output, errors) = ConsoleCapture.Run(() => LevelsCommand.Validate(levels));
 
         Assert.Equal(1, code);
         Assert.Equal("", errors);
@@ -41,15 +41,9 @@ public sealed class ValidateFuzzTests
     [Fact]
     public void ADeviceThatNeverEnds_IsRefusedAsTooBig()
     {
-        var (code, output, _) = Capture(() => LevelsCommand.Validate("/dev/zero"));
+        var (code, output, _) = ConsoleCapture.Run(() => LevelsCommand.Validate("/dev/zero"));
 
         Assert.Equal(1, code);
         Assert.Contains("larger than 4 MB", output);
-    }
-
-    static (int code, string output, string errors) Capture(Func<int> run)
-    {
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        using (TestConsole.Capture(output, errors)) return (run(), output.ToString(), errors.ToString());
     }
 }
