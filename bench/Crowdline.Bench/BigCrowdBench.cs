@@ -8,8 +8,9 @@ namespace Crowdline.Bench;
 /// <summary>
 /// Sixty seconds of game of the shipped gun level 12 with its first red 9 gate turned into a blue 200, so
 /// that a crowd of about 500 meets the clash zone: the whole headless game, the built-in player steering.
-/// Game seconds per wall second = 60 / the mean. Before the clash crowd kept its room: 3.8 (15.7 s);
-/// after: about 30 (2 s).
+/// Game seconds per wall second = 60 / the mean. On a busy shared machine (short job): while the clash
+/// crowd was pulled to one point, 19.9 s (3.0, 120 MB allocated); with each stackman at its own place and
+/// the heap in one contact group, 0.57 s (104, 18 MB).
 /// </summary>
 [MemoryDiagnoser]
 public class BigCrowdBench

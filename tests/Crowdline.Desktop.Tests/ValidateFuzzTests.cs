@@ -26,7 +26,7 @@ public sealed class ValidateFuzzTests
             }
         using (var big = File.Create(Path.Combine(levels, "Huge.json"))) big.SetLength(50L * 1024 * 1024);
 
-        var (code, output, errors) = Capture(() => LevelsCommand.Validate(levels));
+        var (code, output, errors) = ConsoleCapture.Run(() => LevelsCommand.Validate(levels));
 
         Assert.Equal(1, code);
         Assert.Equal("", errors);
@@ -41,23 +41,9 @@ public sealed class ValidateFuzzTests
     [Fact]
     public void ADeviceThatNeverEnds_IsRefusedAsTooBig()
     {
-        var (code, output, _) = Capture(() => LevelsCommand.Validate("/dev/zero"));
+        var (code, output, _) = ConsoleCapture.Run(() => LevelsCommand.Validate("/dev/zero"));
 
         Assert.Equal(1, code);
         Assert.Contains("larger than 4 MB", output);
-    }
-
-    static (int code, string output, string errors) Capture(Func<int> run)
-    {
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try { return (run(), output.ToString(), errors.ToString()); }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
     }
 }

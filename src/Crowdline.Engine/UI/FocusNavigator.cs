@@ -187,7 +187,7 @@ public sealed class FocusNavigator : Component
         if (!b.interactable || !b.isActiveAndEnabled) return false;
         var c = Centre(b);
         if (c.X < 0f || c.Y < 0f || c.X > UI.screenSize.X || c.Y > UI.screenSize.Y) return false;
-        return UI.ButtonAt(c) == b && !UI.IsCoveredAt(c, b.transform);
+        return UI.ButtonAt(c) == b; // none over it, nor a pointer-catching graphic
     }
 
     static Vector2 Centre(Button b) => b.rectTransform.GetScreenRect().center;
