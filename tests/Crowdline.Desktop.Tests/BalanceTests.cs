@@ -172,15 +172,7 @@ public class BalanceTests
 
     static (int code, string output, string errors) Captured(Func<int> run)
     {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
         var (output, errors) = (new StringWriter(), new StringWriter());
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try { return (run(), output.ToString(), errors.ToString()); }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
+        using (TestConsole.Capture(output, errors)) return (run(), output.ToString(), errors.ToString());
     }
 }

@@ -64,11 +64,8 @@ public class PreviewTests
         string bad = dir.Path("bad.json"), png = dir.Path("bad.png");
         File.WriteAllText(bad, """{"track": {"length": 20}, "pieces": [{"kind": "gates", "z": 8, "left": {"number": -1}, "right": {"number": 2}}], "ending": {"kind": "finish", "z": 20}}""");
         var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
         int code;
-        try { code = new CommandLine().Run(["levels", "preview", bad, "--out", png]); }
-        finally { Console.SetError(old); }
+        using (TestConsole.Capture(null, err)) code = new CommandLine().Run(["levels", "preview", bad, "--out", png]);
 
         Assert.Equal(1, code);
         Assert.Contains("bad.json: $.pieces[0].left.number: must be between 0 and 200, not -1", err.ToString());
@@ -84,11 +81,8 @@ public class PreviewTests
     {
         string file = path.StartsWith('/') ? path : Fixture(path);
         var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
         int code;
-        try { code = new CommandLine().Run(["levels", "preview", file, .. options]); }
-        finally { Console.SetError(old); }
+        using (TestConsole.Capture(null, err)) code = new CommandLine().Run(["levels", "preview", file, .. options]);
         Assert.Equal(exitCode, code);
         Assert.Contains(message, err.ToString());
         var lines = err.ToString().TrimEnd().Split('\n');

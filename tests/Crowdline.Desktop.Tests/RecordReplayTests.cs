@@ -125,10 +125,7 @@ public class RecordReplayTests
 
     static int Quietly(Func<int> run)
     {
-        var old = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        try { return run(); }
-        finally { Console.SetOut(old); }
+        using (TestConsole.Capture(TextWriter.Null)) return run();
     }
 
     /// <summary>A mouse and keyboard whose state the test sets before each frame.</summary>

@@ -39,11 +39,11 @@ public sealed class TestGame
     /// steps until "Game" has loaded and its managers ran their first frame.
     /// </summary>
     public static TestGame Start(int? level = null, string remoteJson = "{}", MemoryPreferences? preferences = null,
-        ISaveStore? saveStore = null, ScriptedInput? input = null, string? levelFile = null, string? adKey = null)
+        ISaveStore? saveStore = null, ScriptedInput? input = null, string? levelFile = null, string? adKey = null, int seed = 1)
     {
         preferences ??= new MemoryPreferences();
         saveStore ??= new MemorySaveStore();
-        var host = GameHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true }, new GameHostOptions
+        var host = GameHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true, seed = seed }, new GameHostOptions
         {
             inMemory = true,
             preferences = preferences,

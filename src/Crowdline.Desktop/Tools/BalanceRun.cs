@@ -24,7 +24,8 @@ public static class BalanceRun
     public static LaunchOptions Launch(BalanceJob job) =>
         new() { level = job.level, levelFile = job.file, seed = job.seed, headless = true, ads = job.ads, rewarded = job.rewarded };
 
-    public static BalanceResult Play(BalanceJob job)
+    /// <summary>Plays the job to its end; null when <paramref name="cancel"/> fires first.</summary>
+    public static BalanceResult? Play(BalanceJob job, CancellationToken cancel = default)
     {
         var finger = new ScriptedInput();
         var host = GameHost.Create(Launch(job), new GameHostOptions
@@ -40,27 +41,12 @@ public static class BalanceRun
         int frame = 0;
         while (frame < frames)
         {
+            if (cancel.IsCancellationRequested) return null;
             host.Step(dt);
             frame++;
             if (watch.Frame(frame)) break;
         }
-        var result = watch.Result(job.id, frame);
-        TearDown(host);
-        return result;
-    }
-
-    /// <summary>
-    /// Destroys every object of a finished run. A manager's static slot still holding a live object of an
-    /// old world would be read by the next run in this process (the bot reads the game manager's playing
-    /// flag before the new one registers); destroyed, it reads as empty, as in a fresh process.
-    /// </summary>
-    static void TearDown(GameHost host)
-    {
-        host.MakeCurrent();
-        var roots = new List<GameObject>();
-        host.world.scene.GetRootGameObjects(roots);
-        foreach (var root in roots) World.Destroy(root);
-        host.Step(1f / Fps);
+        return watch.Result(job.id, frame);
     }
 
     /// <summary>Reads the game after every frame: the start tap, the ending, the crowd along the road, the level's end.</summary>
