@@ -50,7 +50,7 @@ public static class LifeBuilder
         box.isTrigger = true;
         float h = StackmanTemplate.FigureHeight;
         box.center = new Vector3(0f, h / 2f, 0f);
-        box.size = new Vector3(h * 0.45f, h, h * 0.45f);
+        box.size = new Vector3(h * 0.7f, h, h * 0.7f);
         go.AddComponent<NpcBehaviour>();
         var tag = new GameObject("NameTag", go.transform);
         tag.transform.localPosition = new Vector3(0f, TagHeight / CityFigures.PersonScale, 0f);
