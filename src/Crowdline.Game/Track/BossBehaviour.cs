@@ -13,6 +13,12 @@ namespace Crowdline.Game.Track;
 /// </summary>
 public sealed class BossBehaviour : Behaviour
 {
+    /// <summary>The boss controller's bools: hit on the left, hit on the right.</summary>
+    public static class Param
+    {
+        public const string Injure = "injure", InjureR = "injureR";
+    }
+
     /// <summary>Part slots of each colour; a whole boss has them all standing.</summary>
     public const int PartsPerColour = 109;
     public const int InjureBlueAt = 85;
@@ -125,8 +131,8 @@ public sealed class BossBehaviour : Behaviour
         bool injureR = activeGreen.Count <= InjureGreenAt;
         if (IsAlive(myAnim))
         {
-            if (injure) myAnim.SetBool("injure", true);
-            if (injureR) myAnim.SetBool("injureR", true);
+            if (injure) myAnim.SetBool(Param.Injure, true);
+            if (injureR) myAnim.SetBool(Param.InjureR, true);
         }
         return injure || injureR;
     }
