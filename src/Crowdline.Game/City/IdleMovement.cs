@@ -95,9 +95,14 @@ public sealed class IdleMovement : Behaviour
         {
             if (IsAlive(rig)) rig.EndSettings();
             // The wheel's offer has the stick while the character stands on its pad; landed anywhere
-            // else, nothing would ever give the stick back.
+            // else, nothing would ever give the stick back, nor the town view: the close view is the
+            // wheel's, and from it the camera sits in the walker's head.
             if (StandsOnLuckyWheel()) JoystickDisable();
-            else JoystickActivate();
+            else
+            {
+                JoystickActivate();
+                if (IsAlive(rig)) rig.IdleMovementCameraSet();
+            }
         }
         if (level <= LastGunOfferLevel && gunVersion) CheckGunOffer();
         else EnableContacts();
