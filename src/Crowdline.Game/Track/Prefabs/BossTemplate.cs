@@ -161,6 +161,7 @@ public static class BossTemplate
         c.AddTransition("Idle", "Injured", AnimatorCondition.If("injureR"));
         c.AddTransition("GetHit", "Injured", AnimatorCondition.If("injure"));
         c.AddTransition("GetHit", "Injured", AnimatorCondition.If("injureR"));
+        c.AddTransition("Injured", "Idle", AnimatorCondition.IfNot("injure"), AnimatorCondition.IfNot("injureR"));
         c.Freeze();
         return c;
     }
