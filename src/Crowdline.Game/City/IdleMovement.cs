@@ -60,6 +60,8 @@ public sealed class IdleMovement : Behaviour
     public Rigidbody horse_RB;
     public bool isCanAnim = true;
     public GameObject doneButton;
+    /// <summary>The pet that follows the character: the one that started last writes itself here.</summary>
+    public DogBehaviour? myActivePet;
     public bool isOnVehicle;
     public float scaleAmount;
     public GameObject RainbowBuffPref;
@@ -89,6 +91,7 @@ public sealed class IdleMovement : Behaviour
         joystickControl = true;
         var rig = CameraFollow.instance;
         if (IsAlive(rig) && transform.childCount > 0) rig.target = transform.GetChild(0);
+        CheckPets.instance?.PetInit();
         int level = SceneManagement.loadLastIndex();
         if (level < (IsAlive(remote) ? remote.dyelingWheelStartLevel : 2)) OpenOnTutorial(rig);
         else
@@ -187,6 +190,7 @@ public sealed class IdleMovement : Behaviour
         var input = World.Current?.input;
         if (input is null || input.touchCount == 0)
         {
+            if (IsAlive(myActivePet)) myActivePet.Stop();
             if (isCanAnim) SetAnim(run: false, waitIdle: true, openArms: false);
             if (IsAlive(body)) body.velocity = Vector3.Zero;
             return;
@@ -196,6 +200,7 @@ public sealed class IdleMovement : Behaviour
         if (d == Vector2.Zero) return;
         IdleTutorialHandBehaviour.Show(false);
         if (isCanAnim) SetAnim(run: true, waitIdle: false, openArms: false);
+        if (IsAlive(myActivePet)) myActivePet.Run();
         if (!IsAlive(body)) return;
         body.velocity = new Vector3(d.X, 0f, d.Y) * (GameTime.fixedDeltaTime * idleSpeed);
         var turn = body.transform;
