@@ -200,6 +200,9 @@ public sealed class BossLevelTests
         Assert.Equal((7, 8, 9), (w.save.redMinions, w.save.greenMinions, w.save.blueMinions));
         Assert.Contains(frameMaterial.color, w.boss.colors.GetRange(0, 4));
         _ = before;
+        // It stands up whole again for the next level, and nothing more falls off it in this one.
+        Assert.All(w.boss.redParts.Concat(w.boss.greenParts).Concat(w.boss.blueParts), p => Assert.True(p.GetComponent<MeshRenderer>()!.enabled));
+        Assert.Empty(w.boss.activeRed);
         Assert.Equal(1, w.Analytics("level_completed"));
         Assert.True(Crowdline.Game.Flow.GameManager.instance!.winPanel.activeSelf);
     }
