@@ -123,16 +123,16 @@ public class CommandLineTests
             booted = true;
             return boot(launch, input);
         };
-        using var data = new TempFolder();
+        using var data = new TempDir();
         try
         {
-            var (code, _, err) = Capture(() => new CommandLine().Run(["play", "--screenshot", data.root, "--data-dir", data.root]));
+            var (code, _, err) = Capture(() => new CommandLine().Run(["play", "--screenshot", data.path, "--data-dir", data.path]));
             Assert.Equal(1, code);
             Assert.StartsWith("crowdline: cannot write screenshot", err);
         }
         finally { PlayCommand.GameBoot = boot; }
         Assert.False(booted);
-        Assert.Empty(Directory.GetFiles(data.root));
+        Assert.Empty(Directory.GetFiles(data.path));
     }
 
     [Theory]

@@ -12,8 +12,8 @@ public class PreviewTests
     [Fact]
     public void ThePreviewOfAOneGateLevel_HasTheRoadAndEachGateWhereTheyBelong()
     {
-        using var dir = new TempFolder();
-        string fixture = Fixture("preview/gate.json"), png = dir.Path("gate.png");
+        using var dir = new TempDir();
+        string fixture = Fixture("preview/gate.json"), png = dir.File("gate.png");
         // The command draws in a window of its own: without a display it runs itself under xvfb-run.
         var (code, errors) = Crowdline("levels", "preview", fixture, "--out", png);
         Assert.True(code == 0, errors);
@@ -60,8 +60,8 @@ public class PreviewTests
     [Fact]
     public void AnInvalidLevel_PrintsItsErrorsAndDrawsNothing()
     {
-        using var dir = new TempFolder();
-        string bad = dir.Path("bad.json"), png = dir.Path("bad.png");
+        using var dir = new TempDir();
+        string bad = dir.File("bad.json"), png = dir.File("bad.png");
         File.WriteAllText(bad, """{"track": {"length": 20}, "pieces": [{"kind": "gates", "z": 8, "left": {"number": -1}, "right": {"number": 2}}], "ending": {"kind": "finish", "z": 20}}""");
         var err = new StringWriter();
         int code;

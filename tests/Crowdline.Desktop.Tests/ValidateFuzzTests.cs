@@ -13,8 +13,8 @@ public sealed class ValidateFuzzTests
     [Fact]
     public void EveryDamagedFile_GivesProblemLines_NeverAStackTrace()
     {
-        using var folder = new TempFolder();
-        string levels = folder.Path("levels"), cities = Path.Combine(levels, CityLibrary.FolderName);
+        using var folder = new TempDir();
+        string levels = folder.File("levels"), cities = Path.Combine(levels, CityLibrary.FolderName);
         Directory.CreateDirectory(cities);
         string level = File.ReadAllText(ContentFuzz.Shipped("levels", "LevelDataGun", "Level12.json"));
         string town = File.ReadAllText(ContentFuzz.Shipped(CityLibrary.FolderName, "FirstCity.json"));

@@ -211,9 +211,9 @@ public sealed class IdleMovement : Behaviour
     {
         var a = IsAlive(myAnim) ? myAnim : null;
         if (a is null) return;
-        a.SetBool("Run", run);
-        a.SetBool("waitIdle", waitIdle);
-        a.SetBool("OpenArms", openArms);
+        a.SetBool(IdleCharacterParam.Run, run);
+        a.SetBool(IdleCharacterParam.WaitIdle, waitIdle);
+        a.SetBool(IdleCharacterParam.OpenArms, openArms);
     }
 
     // ---- throwing ---------------------------------------------------------------------------
@@ -390,9 +390,9 @@ public sealed class IdleMovement : Behaviour
         horse_RB = body;
         Mount(body, unicorn, UnicornSeat, UnicornRiderScale);
         var a = IsAlive(myAnim) ? myAnim : null;
-        a?.SetTrigger("idle");
-        a?.SetBool("Run", false);
-        a?.SetBool("waitIdle", false);
+        a?.SetTrigger(IdleCharacterParam.Idle);
+        a?.SetBool(IdleCharacterParam.Run, false);
+        a?.SetBool(IdleCharacterParam.WaitIdle, false);
         // The joystick animates the unicorn from now on.
         myAnim = body.GetComponent<Animator>() ?? body.GetComponentInChildren<Animator>()!;
     }
@@ -404,7 +404,7 @@ public sealed class IdleMovement : Behaviour
         isOnVehicle = true;
         idleSpeed *= ScooterSpeedUp;
         Mount(body, scooter, ScooterSeat, ScooterRiderScale);
-        if (IsAlive(myAnim)) myAnim.SetTrigger("drive");
+        if (IsAlive(myAnim)) myAnim.SetTrigger(IdleCharacterParam.Drive);
     }
 
     void Mount(Rigidbody vehicle, Collider seatCollider, Vector3 seat, float riderScale)

@@ -85,7 +85,7 @@ public sealed class ThrongwarMechanic : Behaviour
             }
         }
         for (int i = 0; i < throngwarEnemiesList.Count; i++)
-            if (IsAlive(throngwarEnemiesList[i])) throngwarEnemiesList[i].GetComponent<Animator>()?.SetTrigger("run");
+            if (IsAlive(throngwarEnemiesList[i])) throngwarEnemiesList[i].GetComponent<Animator>()?.SetTrigger(EnemyParam.RunTrigger);
     }
 
     /// <summary>A stackman becomes a free body of the clash: pulled, pushed apart, upright, on the ground.</summary>
@@ -200,7 +200,7 @@ public sealed class ThrongwarMechanic : Behaviour
         }
         stackman.transform.SetParent(null, true);
         stackman.transform.localScale = new Vector3(RunOnScale);
-        stackman.GetComponent<Animator>()?.SetTrigger("resetRun");
+        stackman.GetComponent<Animator>()?.SetTrigger(StackmanParam.ResetRun);
     }
 
     static void PullAll(List<GameObject> bodies, Vector3 target)
