@@ -8,8 +8,9 @@ namespace Crowdline.Bench;
 /// <summary>
 /// Sixty seconds of game of the shipped gun level 12 with its first red 9 gate turned into a blue 200, so
 /// that a crowd of about 500 meets the clash zone: the whole headless game, the built-in player steering.
-/// Game seconds per wall second = 60 / the mean. Before the clash crowd kept its room: 3.8 (15.7 s);
-/// after: about 30 (2 s).
+/// Game seconds per wall second = 60 / the mean. On a busy shared machine (short job): while the clash
+/// crowd was pulled to one point, 19.9 s (3.0, 120 MB allocated); with each stackman at its own place and
+/// the heap in one contact group, 0.57 s (104, 18 MB).
 /// </summary>
 [MemoryDiagnoser]
 public class BigCrowdBench
@@ -30,6 +31,16 @@ public class BigCrowdBench
         string dir = Directory.CreateTempSubdirectory("crowdline-bigcrowd-").FullName;
         _level = Path.Combine(dir, "BigCrowd.json");
         File.WriteAllText(_level, shipped.Replace(red9, "\"left\": {\"number\": 200}", StringComparison.Ordinal));
+        // One run first, to show that the crowd does grow big: the figure means nothing otherwise.
+        Start();
+        int most = 0;
+        for (int i = 0; i < Seconds * 60; i++)
+        {
+            _host.Step(Dt);
+            most = Math.Max(most, RunReport.CrowdSize());
+        }
+        if (most < 400) throw new InvalidOperationException($"the crowd grew to {most} only: is the content folder found, does the bot play?");
+        Console.WriteLine($"// big crowd bench: the crowd grows to {most}");
     }
 
     [IterationSetup]

@@ -11,7 +11,9 @@ namespace Crowdline.Bench;
 /// One frame of the idle phase in the bigger (second) town: the whole game scene with the town shown,
 /// the character standing on the museum's pad pouring one unit a physics step, throwing its copies and
 /// shrinking, the pads counting, the see-through check casting its ray. The pad is set back now and
-/// then, so it never finishes and every frame pours.
+/// then, so it never finishes and every frame pours. With <see cref="life"/> the town's pedestrians
+/// stroll, its cars drive, the bus has come in and a pet follows the character; without, the town's life
+/// is switched off and no pet is owned.
 /// </summary>
 [MemoryDiagnoser]
 public class CityBench
@@ -19,6 +21,10 @@ public class CityBench
     const float Dt = 1f / 60f;
     const int MuseumSlot = 15;
     const string Record = """{"cityIndex": 1, "colorMoney": 9000}""";
+    const string RecordWithPet = """{"cityIndex": 1, "colorMoney": 9000, "isDogClaim": true, "isDog": true, "petClaimOrder": 1}""";
+
+    [Params(false, true)]
+    public bool life;
     const string Gate = """{"name": "Gate", "track": {"length": 12, "width": 2.6}, "pieces": [], "ending": {"kind": "rainbowGate", "z": 12}}""";
 
     GameHost _host = null!;
@@ -30,7 +36,7 @@ public class CityBench
         string dir = Directory.CreateTempSubdirectory("crowdline-citybench-").FullName;
         string level = Path.Combine(dir, "Gate.json");
         File.WriteAllText(level, Gate);
-        var store = new MemorySaveStore { json = Record };
+        var store = new MemorySaveStore { json = life ? RecordWithPet : Record };
         _host = GameHost.Create(new LaunchOptions { level = 4, levelFile = level, headless = true }, new GameHostOptions
         {
             inMemory = true,
@@ -48,6 +54,9 @@ public class CityBench
         // The town opens on the wheel: it is refused, and the character goes to the pad.
         check.SecondCity.GetComponentsInChildren<PremiumAreaBehaviour>(true)
             .First(p => p.premiumAreas == PremiumAreaBehaviour.premiumType.premiumRainbowLuckWheel).CameraAction();
+        var town = check.SecondCity.transform.Find("Life")!.gameObject;
+        if (life) BusBehaviour.instance!.StartBus();
+        else town.SetActive(false);
         var t = character.transform;
         var at = _pad.transform.position;
         t.position = new System.Numerics.Vector3(at.X, t.position.Y, at.Z);
@@ -55,7 +64,9 @@ public class CityBench
         for (int i = 0; i < 600; i++) Frame();
         if (RainbowGateEnding.instance is not { poured: > 100 } || !character.sendColor)
             throw new InvalidOperationException("the character is not pouring into the pad");
-        Console.WriteLine($"// city bench: {RainbowGateEnding.instance.poured} units poured while warming, {World.Current!.scene.objectCount} objects in the scene");
+        if (life && (character.myActivePet is null || town.GetComponentsInChildren<NpcBehaviour>().Length == 0))
+            throw new InvalidOperationException("the town's life is not running");
+        Console.WriteLine($"// city bench (life {(life ? "on" : "off")}): {RainbowGateEnding.instance.poured} units poured while warming, {World.Current!.scene.objectCount} objects in the scene");
     }
 
     [Benchmark]

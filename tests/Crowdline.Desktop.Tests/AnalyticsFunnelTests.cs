@@ -19,21 +19,21 @@ public class AnalyticsFunnelTests
         [Call("level_started", 1), Call("level_completed", 1), "not json {", Call("level_started", 2), "[1,2]"],
     ];
 
-    static string Fixture(TempFolder dir)
+    static string Fixture(TempDir dir)
     {
         for (int i = 0; i < Players.Length; i++)
         {
-            string folder = dir.Path($"tester{i}");
+            string folder = dir.File($"tester{i}");
             Directory.CreateDirectory(folder);
             File.WriteAllLines(Path.Combine(folder, AnalyticsFunnel.JournalName), Players[i]);
         }
-        return dir.root;
+        return dir.path;
     }
 
     [Fact]
     public void ThreePlayers_GiveOneRowPerLevel_WithWhoStartedWonFailedAndStopped()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         var funnel = new AnalyticsFunnel();
         foreach (var file in AnalyticsFunnel.Journals(Fixture(dir))) funnel.ReadFile(file);
 
@@ -47,18 +47,18 @@ public class AnalyticsFunnelTests
     [Fact]
     public void TheCommandWritesTableCsvAndSvg_AndJunkAloneIsExitOne()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         string root = Fixture(dir);
         var output = new StringWriter();
-        int code = AnalyticsCommand.Run(new AnalyticsArgs([root], dir.Path("f.csv"), dir.Path("f.svg")), output);
+        int code = AnalyticsCommand.Run(new AnalyticsArgs([root], dir.File("f.csv"), dir.File("f.svg")), output);
         Assert.Equal(0, code);
         Assert.Contains("3 player(s), 17 events read, 2 lines skipped", output.ToString());
-        Assert.Equal("3,1,0,1,2,1", File.ReadAllLines(dir.Path("f.csv"))[3]);
-        Assert.StartsWith("<svg", File.ReadAllText(dir.Path("f.svg")));
+        Assert.Equal("3,1,0,1,2,1", File.ReadAllLines(dir.File("f.csv"))[3]);
+        Assert.StartsWith("<svg", File.ReadAllText(dir.File("f.svg")));
 
-        File.WriteAllText(dir.Path("junk.jsonl"), "\u0001\u0002garbage\n{{{\n");
+        File.WriteAllText(dir.File("junk.jsonl"), "\u0001\u0002garbage\n{{{\n");
         output = new StringWriter();
-        Assert.Equal(1, AnalyticsCommand.Run(new AnalyticsArgs([dir.Path("junk.jsonl")], null, null), output));
+        Assert.Equal(1, AnalyticsCommand.Run(new AnalyticsArgs([dir.File("junk.jsonl")], null, null), output));
         Assert.Contains("0 events read, 2 lines skipped", output.ToString());
     }
 
@@ -67,8 +67,8 @@ public class AnalyticsFunnelTests
     [InlineData("--nope")]
     public void AMissingPathOrAnOptionAsPath_IsAUsageError(string path)
     {
-        using var dir = new TempFolder();
-        string arg = path == "missing" ? dir.Path("missing.jsonl") : path;
+        using var dir = new TempDir();
+        string arg = path == "missing" ? dir.File("missing.jsonl") : path;
         Assert.Equal(CommandLine.UsageError, AnalyticsCommand.Run(new AnalyticsArgs([arg], null, null), new StringWriter()));
     }
 }

@@ -14,13 +14,13 @@ public class BalanceTests
     [Fact]
     public void TheTableOfTwoFixtureLevels_HoldsTheFiguresOfDirectSims()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         var table = new StringWriter();
-        string csv = dir.Path("runs.csv"), remote = dir.Path("remote.json");
+        string csv = dir.File("runs.csv"), remote = dir.File("remote.json");
         // A quicker run than the built-in speed: the runs must play with the settings they were given.
         File.WriteAllText(remote, """{"MoveSpeed": 6}""");
         var launch = new LaunchOptions { remoteConfig = remote };
-        int code = Quietly(() => BalanceCommand.Run(new BalanceArgs(Fixture("balance"), runs: 2, seconds: 60f, jobs: 2, csv, dir.Path("runs.svg"), seed: 5, launch), table));
+        int code = Quietly(() => BalanceCommand.Run(new BalanceArgs(Fixture("balance"), runs: 2, seconds: 60f, jobs: 2, csv, dir.File("runs.svg"), seed: 5, launch), table));
 
         Assert.Equal(0, code);
         var rows = ReadCsv(csv);
@@ -54,15 +54,34 @@ public class BalanceTests
         string paid = Triple(win.Select(r => Int(r["paid"])).ToList());
         Assert.Matches($@"\nLevel1 +2 +100% +0% +{crowd} +{paid} ", table.ToString());
         Assert.Matches(@"\nLevel2 +2 +0% +100% +- +0 / 0 / 0 +-\n", table.ToString());
-        Assert.Contains("<polyline", File.ReadAllText(dir.Path("runs.svg")));
+        Assert.Contains("<polyline", File.ReadAllText(dir.File("runs.svg")));
+    }
+
+    [Fact]
+    public void ABossLevel_PlaysWithTheBossFlag_AndSaysWhatItTookOffTheBoss()
+    {
+        using var dir = new TempDir();
+        var table = new StringWriter();
+        string csv = dir.File("runs.csv"), level = dir.File("Level2.json");
+        File.Copy(Path.Combine(ContentPaths.Levels(), "LevelDataBoss", "Level2.json"), level);
+        int code = Quietly(() => BalanceCommand.Run(new BalanceArgs(level, runs: 1, seconds: 120f, jobs: 1, csv, null, seed: 1), table));
+
+        Assert.Equal(0, code);
+        var row = Assert.Single(ReadCsv(csv));
+        Assert.Equal("boss", row["variant"]);
+        Assert.Equal("won", row["outcome"]);
+        // A new record's whole boss behind no minions: every right-coloured stackman takes a part.
+        var line = Assert.Single(table.ToString().Split('\n'), l => l.Contains("Level2: the boss loses", StringComparison.Ordinal));
+        Assert.Matches(@"loses (\d+) / \1 / \1 parts and 0 / 0 / 0 minions a run; a new record's boss \(327 parts behind 330 minions\) falls in about \d+ such levels", line);
+        Assert.DoesNotContain("loses 0 / 0 / 0 parts", line);
     }
 
     [Fact]
     public void AStoppedBalance_SaysSoAndWritesWhatItHas()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         var table = new StringWriter();
-        string csv = dir.Path("runs.csv");
+        string csv = dir.File("runs.csv");
         int code = Quietly(() => BalanceCommand.Run(new BalanceArgs(Fixture("balance"), 2, 60f, 2, csv, null, 1), table, new CancellationToken(canceled: true)));
 
         Assert.Equal(BalanceCommand.Interrupted, code);
@@ -94,10 +113,10 @@ public class BalanceTests
     [Fact]
     public void ALevelFileWithProblems_IsReportedLineByLine_AndNothingIsPlayed()
     {
-        using var dir = new TempFolder();
-        string bad = dir.Path("Level2.json");
+        using var dir = new TempDir();
+        string bad = dir.File("Level2.json");
         File.WriteAllText(bad, """{"track": {"length": 30}, "pieces": [{"kind": "gates", "z": 50}], "ending": {"kind": "finish", "z": 30}}""");
-        var (code, output, errors) = Captured(() => new CommandLine().Run(["levels", "balance", dir.root]));
+        var (code, output, errors) = Captured(() => new CommandLine().Run(["levels", "balance", dir.path]));
         Assert.Equal(1, code);
         Assert.Contains("Level2.json: $.pieces[0]", errors);
         Assert.EndsWith("in the level files; nothing was played\n", errors);
@@ -105,15 +124,15 @@ public class BalanceTests
     }
 
     /// <summary>`crowdline sim` in a process of its own, as a designer would run it, for exactly <paramref name="frames"/> frames.</summary>
-    static JsonElement Sim(TempFolder dir, string remote, string file, string seed, int frames)
+    static JsonElement Sim(TempDir dir, string remote, string file, string seed, int frames)
     {
-        string report = dir.Path($"sim-{Guid.NewGuid():N}.json");
+        string report = dir.File($"sim-{Guid.NewGuid():N}.json");
         string seconds = (frames / 60.0).ToString("R", CultureInfo.InvariantCulture);
         var (program, prefix) = SelfProcess.Command();
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in prefix) start.ArgumentList.Add(a);
         foreach (var a in new[] { "sim", "--level-file", file, "--level", LevelFiles.LevelNumber(file).ToString(CultureInfo.InvariantCulture),
-            "--bot", "--seed", seed, "--seconds", seconds, "--remote-config", remote, "--report", report, "--data-dir", dir.Path($"data-{Guid.NewGuid():N}") })
+            "--bot", "--seed", seed, "--seconds", seconds, "--remote-config", remote, "--report", report, "--data-dir", dir.File($"data-{Guid.NewGuid():N}") })
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         string errors = process.StandardError.ReadToEnd();
@@ -153,15 +172,7 @@ public class BalanceTests
 
     static (int code, string output, string errors) Captured(Func<int> run)
     {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
         var (output, errors) = (new StringWriter(), new StringWriter());
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try { return (run(), output.ToString(), errors.ToString()); }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
+        using (TestConsole.Capture(output, errors)) return (run(), output.ToString(), errors.ToString());
     }
 }

@@ -13,9 +13,9 @@ public class CareerTests
     }
 
     /// <summary>A content folder whose levels are the balance fixtures: level 1 is won at its blocks, level 2 loses its crowd of one.</summary>
-    static string Content(TempFolder dir)
+    static string Content(TempDir dir)
     {
-        string root = dir.Path("content"), repo = Path.Combine(Repository(), "content");
+        string root = dir.File("content"), repo = Path.Combine(Repository(), "content");
         string levels = Path.Combine(root, "levels", "LevelDataNormal");
         Directory.CreateDirectory(levels);
         foreach (var file in Directory.GetFiles(Path.Combine(repo, "cities")))
@@ -32,8 +32,8 @@ public class CareerTests
     [Fact]
     public void ACareerCarriesProgressFromLevelToLevel_AndCountsTheAttemptsOfALevelItCannotWin()
     {
-        using var dir = new TempFolder();
-        string data = dir.Path("data");
+        using var dir = new TempDir();
+        string data = dir.File("data");
         Directory.CreateDirectory(data);
         var plan = new CareerPlan(levels: 2, maxAttempts: 3, secondsPerAttempt: 90f, seed: 1, new LaunchOptions(), remote: null, Content(dir));
 

@@ -20,10 +20,7 @@ public class CommandLineTests
     public void BadPlayOptions_FailWithAMessage(int code, params string[] args)
     {
         var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        try { Assert.Equal(code, new CommandLine().Run(args)); }
-        finally { Console.SetError(old); }
+        using (TestConsole.Capture(null, err)) Assert.Equal(code, new CommandLine().Run(args));
         Assert.StartsWith("crowdline: ", err.ToString());
     }
 
@@ -126,16 +123,16 @@ public class CommandLineTests
             booted = true;
             return boot(launch, input);
         };
-        using var data = new TempFolder();
+        using var data = new TempDir();
         try
         {
-            var (code, _, err) = Capture(() => new CommandLine().Run(["play", "--screenshot", data.root, "--data-dir", data.root]));
+            var (code, _, err) = Capture(() => new CommandLine().Run(["play", "--screenshot", data.path, "--data-dir", data.path]));
             Assert.Equal(1, code);
             Assert.StartsWith("crowdline: cannot write screenshot", err);
         }
         finally { PlayCommand.GameBoot = boot; }
         Assert.False(booted);
-        Assert.Empty(Directory.GetFiles(data.root));
+        Assert.Empty(Directory.GetFiles(data.path));
     }
 
     [Theory]
@@ -235,17 +232,8 @@ public class CommandLineTests
 
     static (int code, string output, string errors) Capture(Func<int> run)
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try { return (run(), output.ToString(), errors.ToString()); }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        using (TestConsole.Capture(output, errors)) return (run(), output.ToString(), errors.ToString());
     }
 
     static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -272,18 +260,12 @@ public class CommandLineTests
         string dir = Path.Combine(Path.GetTempPath(), "crowdline-lock-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var err = new StringWriter();
-        var old = Console.Error;
         try
         {
             using var held = Crowdline.Engine.DataDirectoryLock.TryAcquire(dir, out _, out _);
-            Console.SetError(err);
-            Assert.Equal(1, new CommandLine().Run(["sim", "--seconds", "0", "--data-dir", dir]));
+            using (TestConsole.Capture(null, err)) Assert.Equal(1, new CommandLine().Run(["sim", "--seconds", "0", "--data-dir", dir]));
         }
-        finally
-        {
-            Console.SetError(old);
-            Directory.Delete(dir, true);
-        }
+        finally { Directory.Delete(dir, true); }
         string line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"crowdline: the data directory {dir} is in use by another running Crowdline", line);
     }

@@ -12,8 +12,8 @@ public class PreviewTests
     [Fact]
     public void ThePreviewOfAOneGateLevel_HasTheRoadAndEachGateWhereTheyBelong()
     {
-        using var dir = new TempFolder();
-        string fixture = Fixture("preview/gate.json"), png = dir.Path("gate.png");
+        using var dir = new TempDir();
+        string fixture = Fixture("preview/gate.json"), png = dir.File("gate.png");
         // The command draws in a window of its own: without a display it runs itself under xvfb-run.
         var (code, errors) = Crowdline("levels", "preview", fixture, "--out", png);
         Assert.True(code == 0, errors);
@@ -60,15 +60,12 @@ public class PreviewTests
     [Fact]
     public void AnInvalidLevel_PrintsItsErrorsAndDrawsNothing()
     {
-        using var dir = new TempFolder();
-        string bad = dir.Path("bad.json"), png = dir.Path("bad.png");
+        using var dir = new TempDir();
+        string bad = dir.File("bad.json"), png = dir.File("bad.png");
         File.WriteAllText(bad, """{"track": {"length": 20}, "pieces": [{"kind": "gates", "z": 8, "left": {"number": -1}, "right": {"number": 2}}], "ending": {"kind": "finish", "z": 20}}""");
         var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
         int code;
-        try { code = new CommandLine().Run(["levels", "preview", bad, "--out", png]); }
-        finally { Console.SetError(old); }
+        using (TestConsole.Capture(null, err)) code = new CommandLine().Run(["levels", "preview", bad, "--out", png]);
 
         Assert.Equal(1, code);
         Assert.Contains("bad.json: $.pieces[0].left.number: must be between 0 and 200, not -1", err.ToString());
@@ -84,11 +81,8 @@ public class PreviewTests
     {
         string file = path.StartsWith('/') ? path : Fixture(path);
         var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
         int code;
-        try { code = new CommandLine().Run(["levels", "preview", file, .. options]); }
-        finally { Console.SetError(old); }
+        using (TestConsole.Capture(null, err)) code = new CommandLine().Run(["levels", "preview", file, .. options]);
         Assert.Equal(exitCode, code);
         Assert.Contains(message, err.ToString());
         var lines = err.ToString().TrimEnd().Split('\n');

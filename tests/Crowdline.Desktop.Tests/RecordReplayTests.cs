@@ -14,17 +14,17 @@ public class RecordReplayTests
     [Fact]
     public void ABotSessionAtWindowFrameTimes_ReplaysInSimToTheSameReport()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         var finger = new ScriptedInput();
-        var launch = new LaunchOptions { level = 1, dataDir = dir.Path("session"), headless = true };
+        var launch = new LaunchOptions { level = 1, dataDir = dir.File("session"), headless = true };
         var recording = SessionRecording.Start(launch, finger, bot: true);
         for (int i = 0; i < 4200; i++) recording.host.Step(WindowFrames[i % WindowFrames.Length]);
         string expected = ReportFile.ToJson(recording.Report());
-        string timeline = dir.Path("session.json");
+        string timeline = dir.File("session.json");
         File.WriteAllText(timeline, recording.TimelineJson());
 
-        string replayed = dir.Path("replay.json");
-        int code = Quietly(() => new CommandLine().Run(["sim", "--level", "1", "--input", timeline, "--report", replayed, "--data-dir", dir.Path("replay")]));
+        string replayed = dir.File("replay.json");
+        int code = Quietly(() => new CommandLine().Run(["sim", "--level", "1", "--input", timeline, "--report", replayed, "--data-dir", dir.File("replay")]));
 
         Assert.Equal(0, code);
         // The session ran past the ending and into the next level, so the replay had a whole level to get right.
@@ -125,10 +125,7 @@ public class RecordReplayTests
 
     static int Quietly(Func<int> run)
     {
-        var old = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        try { return run(); }
-        finally { Console.SetOut(old); }
+        using (TestConsole.Capture(TextWriter.Null)) return run();
     }
 
     /// <summary>A mouse and keyboard whose state the test sets before each frame.</summary>

@@ -11,12 +11,12 @@ public class StrictCommandLineTests
     static string ShippedLevel(int n) => Path.Combine(ContentPaths.Levels(), "LevelDataNormal", $"Level{n}.json");
 
     // A level of the shipped ones with two faults a designer makes: a piece kind that does not exist, a track that is no object.
-    static string BrokenLevel(TempFolder dir)
+    static string BrokenLevel(TempDir dir)
     {
         var level = JsonNode.Parse(File.ReadAllText(ShippedLevel(1)))!;
         level["pieces"]![0]!["kind"] = "hamer";
         level["track"] = "long";
-        string path = dir.Path("broken.json");
+        string path = dir.File("broken.json");
         File.WriteAllText(path, level.ToJsonString());
         return path;
     }
@@ -34,11 +34,11 @@ public class StrictCommandLineTests
     [InlineData("{\"GunVersion\": true,\n\"MoveSpeed\": }", "not valid JSON (line 2: ")]
     public void ARemoteConfigWithAFault_IsOneLineNamingFileAndKey_AndExit2(string json, string message)
     {
-        using var dir = new TempFolder();
-        string file = dir.Path("remote.json");
+        using var dir = new TempDir();
+        string file = dir.File("remote.json");
         File.WriteAllText(file, json);
 
-        foreach (var args in new[] { new[] { "sim", "--seconds", "0", "--data-dir", dir.Path("data") }, ["levels", "balance", ShippedLevel(1), "--runs", "1"] })
+        foreach (var args in new[] { new[] { "sim", "--seconds", "0", "--data-dir", dir.File("data") }, ["levels", "balance", ShippedLevel(1), "--runs", "1"] })
         {
             var (code, _, errors) = Run(() => new CommandLine().Run([.. args, "--remote-config", file]));
 
@@ -53,11 +53,11 @@ public class StrictCommandLineTests
     [InlineData("{}")]
     public void ASoundRemoteConfig_Plays(string json)
     {
-        using var dir = new TempFolder();
-        string file = dir.Path("remote.json");
+        using var dir = new TempDir();
+        string file = dir.File("remote.json");
         File.WriteAllText(file, json);
 
-        var (code, _, errors) = Run(() => new CommandLine().Run(["sim", "--seconds", "0.1", "--data-dir", dir.Path("data"), "--remote-config", file]));
+        var (code, _, errors) = Run(() => new CommandLine().Run(["sim", "--seconds", "0.1", "--data-dir", dir.File("data"), "--remote-config", file]));
 
         Assert.True(code == 0, errors);
     }
@@ -72,12 +72,12 @@ public class StrictCommandLineTests
     [InlineData("play")]
     public void ALevelFileWithProblems_ListsThemAndExits2_BeforeAnythingPlays(params string[] args)
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         string level = BrokenLevel(dir);
 
         string[] seconds = args[0] == "sim" ? ["--seconds", "1"] : [];
 
-        var (code, output, errors) = Run(() => new CommandLine().Run([.. args, .. seconds, "--level-file", level, "--data-dir", dir.Path("data")]));
+        var (code, output, errors) = Run(() => new CommandLine().Run([.. args, .. seconds, "--level-file", level, "--data-dir", dir.File("data")]));
 
         Assert.Equal(CommandLine.UsageError, code);
         var lines = Lines(errors);
@@ -85,15 +85,15 @@ public class StrictCommandLineTests
         Assert.Contains(lines, l => l.StartsWith($"{level}: $.pieces[0].kind: ", StringComparison.Ordinal));
         Assert.Equal($"crowdline: --level-file {level}: 2 problems; nothing was played", lines[^1]);
         Assert.DoesNotContain("sim:", output);
-        Assert.False(Directory.Exists(dir.Path("data")) && File.Exists(Path.Combine(dir.Path("data"), "progress.json")));
+        Assert.False(Directory.Exists(dir.File("data")) && File.Exists(Path.Combine(dir.File("data"), "progress.json")));
     }
 
     [Fact]
     public void ASoundLevelFile_Plays()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
 
-        var (code, output, errors) = Run(() => new CommandLine().Run(["sim", "--level-file", ShippedLevel(2), "--seconds", "0.5", "--strict", "--data-dir", dir.Path("data")]));
+        var (code, output, errors) = Run(() => new CommandLine().Run(["sim", "--level-file", ShippedLevel(2), "--seconds", "0.5", "--strict", "--data-dir", dir.File("data")]));
 
         Assert.True(code == 0, errors);
         Assert.StartsWith("sim: ", output);
@@ -102,7 +102,7 @@ public class StrictCommandLineTests
     [Fact]
     public void LevelsValidate_ChecksEveryPathGiven_EachFileOnce()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         string broken = BrokenLevel(dir);
         string gunFolder = Path.Combine(ContentPaths.Levels(), "LevelDataGun");
         int gunLevels = Directory.GetFiles(gunFolder, "*.json", SearchOption.AllDirectories).Length;
@@ -148,16 +148,16 @@ public class StrictCommandLineTests
     [InlineData("--csv", "analytics")]
     public void AReportIntoAMissingDirectory_IsAUsageError(string option, params string[] verb)
     {
-        using var dir = new TempFolder();
-        File.WriteAllText(dir.Path("analytics.jsonl"), "");
-        string target = dir.Path(Path.Combine("no-such-dir", "out.file"));
-        string[] input = verb[0] == "analytics" ? [dir.root] : [ShippedLevel(1), "--runs", "1"];
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("analytics.jsonl"), "");
+        string target = dir.File(Path.Combine("no-such-dir", "out.file"));
+        string[] input = verb[0] == "analytics" ? [dir.path] : [ShippedLevel(1), "--runs", "1"];
 
         var (code, _, errors) = Run(() => new CommandLine().Run([.. verb, .. input, option, target]));
 
         Assert.Equal(CommandLine.UsageError, code);
         Assert.Contains($"{option} {target}: directory", Lines(errors)[0]);
-        Assert.False(Directory.Exists(dir.Path("no-such-dir")));
+        Assert.False(Directory.Exists(dir.File("no-such-dir")));
     }
 
     [Fact]

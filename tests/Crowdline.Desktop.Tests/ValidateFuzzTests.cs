@@ -13,8 +13,8 @@ public sealed class ValidateFuzzTests
     [Fact]
     public void EveryDamagedFile_GivesProblemLines_NeverAStackTrace()
     {
-        using var folder = new TempFolder();
-        string levels = folder.Path("levels"), cities = Path.Combine(levels, CityLibrary.FolderName);
+        using var folder = new TempDir();
+        string levels = folder.File("levels"), cities = Path.Combine(levels, CityLibrary.FolderName);
         Directory.CreateDirectory(cities);
         string level = File.ReadAllText(ContentFuzz.Shipped("levels", "LevelDataGun", "Level12.json"));
         string town = File.ReadAllText(ContentFuzz.Shipped(CityLibrary.FolderName, "FirstCity.json"));
@@ -26,7 +26,7 @@ public sealed class ValidateFuzzTests
             }
         using (var big = File.Create(Path.Combine(levels, "Huge.json"))) big.SetLength(50L * 1024 * 1024);
 
-        var (code, output, errors) = Capture(() => LevelsCommand.Validate(levels));
+        var (code, output, errors) = ConsoleCapture.Run(() => LevelsCommand.Validate(levels));
 
         Assert.Equal(1, code);
         Assert.Equal("", errors);
@@ -41,23 +41,9 @@ public sealed class ValidateFuzzTests
     [Fact]
     public void ADeviceThatNeverEnds_IsRefusedAsTooBig()
     {
-        var (code, output, _) = Capture(() => LevelsCommand.Validate("/dev/zero"));
+        var (code, output, _) = ConsoleCapture.Run(() => LevelsCommand.Validate("/dev/zero"));
 
         Assert.Equal(1, code);
         Assert.Contains("larger than 4 MB", output);
-    }
-
-    static (int code, string output, string errors) Capture(Func<int> run)
-    {
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try { return (run(), output.ToString(), errors.ToString()); }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
     }
 }

@@ -11,14 +11,7 @@ public sealed class TestGame
 {
     public const float Dt = 1f / 60f;
 
-    public static readonly IReadOnlyDictionary<int, string> Tokens = new Dictionary<int, string>
-    {
-        [10] = "aaaa10",
-        [20] = "bbbb20",
-        [30] = "cccc30",
-        [40] = "dddd40",
-        [50] = "eeee50",
-    };
+    public static IReadOnlyDictionary<int, string> Tokens => TestHost.Tokens;
 
     public GameHost host { get; }
     public MemoryPreferences preferences { get; }
@@ -39,20 +32,11 @@ public sealed class TestGame
     /// steps until "Game" has loaded and its managers ran their first frame.
     /// </summary>
     public static TestGame Start(int? level = null, string remoteJson = "{}", MemoryPreferences? preferences = null,
-        ISaveStore? saveStore = null, ScriptedInput? input = null, string? levelFile = null, string? adKey = null)
+        ISaveStore? saveStore = null, ScriptedInput? input = null, string? levelFile = null, string? adKey = null, int seed = 1)
     {
         preferences ??= new MemoryPreferences();
         saveStore ??= new MemorySaveStore();
-        var host = GameHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true }, new GameHostOptions
-        {
-            inMemory = true,
-            preferences = preferences,
-            saveStore = saveStore,
-            remoteSettings = LocalRemoteSettings.FromJson(remoteJson),
-            account = AccountSettings.WithTokens(Tokens, adKey),
-            input = input,
-        });
-        host.world.throwExceptions = true;
+        var host = TestHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true, seed = seed }, input: input, remoteJson: remoteJson, preferences: preferences, saveStore: saveStore, adKey: adKey);
         var game = new TestGame(host, preferences, saveStore);
         game.Frames(3);
         return game;

@@ -11,8 +11,8 @@ public sealed record BalanceArgs(string? path, int runs, float seconds, int jobs
 
 /// <summary>
 /// levels balance: every level (or the given files) played N times by the built-in player on seeds
-/// S … S+N−1, in worker processes, summed up in a table per level; --csv and --svg for the runs themselves.
-/// Ctrl-C stops the workers and prints what has been played.
+/// S … S+N−1, on threads of this process, summed up in a table per level; --csv and --svg for the runs themselves.
+/// Ctrl-C stops the runs and prints what has been played.
 /// </summary>
 public static class BalanceCommand
 {
@@ -53,7 +53,7 @@ public static class BalanceCommand
         var bar = new ProgressBar(jobs.Count);
         int done = 0;
         bar.Show(0);
-        BalanceWorkers.Run(jobs, workers, stop.Token, result =>
+        BalanceThreads.Run(jobs, workers, stop.Token, result =>
         {
             var job = byId[result.id];
             summaries[job.file].runs.Add(result);
@@ -88,7 +88,7 @@ public static class BalanceCommand
         foreach (var level in levels)
             for (int r = 0; r < args.runs; r++)
                 jobs.Add(new BalanceJob(jobs.Count, level.path, level.level, level.gun, unchecked(args.seed + r), args.seconds,
-                    args.launch?.remoteConfig is { } remote ? Path.GetFullPath(remote) : null, args.launch?.ads ?? "available", args.launch?.rewarded ?? "finish"));
+                    args.launch?.remoteConfig is { } remote ? Path.GetFullPath(remote) : null, args.launch?.ads ?? "available", args.launch?.rewarded ?? "finish", level.boss));
         return jobs;
     }
 
@@ -103,7 +103,7 @@ public static class BalanceCommand
 
     static string Heading(int levels, BalanceArgs args, int workers, double wall) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"levels balance: {Count(levels, "level")} x {Count(args.runs, "run")} (seeds {args.seed}-{args.seed + args.runs - 1}), at most {args.seconds:0.#} s of game each, {Count(workers, "worker process", "worker processes")}: {wall:0.0} s");
+            $"levels balance: {Count(levels, "level")} x {Count(args.runs, "run")} (seeds {args.seed}-{args.seed + args.runs - 1}), at most {args.seconds:0.#} s of game each, {Count(workers, "thread")}: {wall:0.0} s");
 
     static string Count(int n, string one, string? many = null) =>
         n == 1 ? $"1 {one}" : string.Create(CultureInfo.InvariantCulture, $"{n} {many ?? one + "s"}");

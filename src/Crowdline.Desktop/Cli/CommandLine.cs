@@ -63,7 +63,7 @@ public sealed partial class CommandLine
     readonly Argument<string?> _balancePath = new("PATH") { Description = "Level file or directory (default: the shipped levels of both variants)", Arity = ArgumentArity.ZeroOrOne };
     readonly Option<int> _runs = NumberOptions.Whole("--runs", "Runs per level, on seeds --seed, --seed+1, ...", 10, 1, BalanceCommand.MaxRuns);
     readonly Option<float> _runSeconds = NumberOptions.Number("--seconds", "Seconds of game time a run may take at most", 180f, BalanceCommand.MinSeconds, BalanceCommand.MaxSeconds);
-    readonly Option<int> _jobs = NumberOptions.Whole("--jobs", "Runs played at once, each in a process of its own", Math.Min(Environment.ProcessorCount, BalanceCommand.MaxJobs), 1, BalanceCommand.MaxJobs);
+    readonly Option<int> _jobs = NumberOptions.Whole("--jobs", "Runs played at once, each on a thread of its own", Math.Min(Environment.ProcessorCount, BalanceCommand.MaxJobs), 1, BalanceCommand.MaxJobs);
     readonly Option<int?> _career = NumberOptions.OptionalWhole("--career", "Play careers from a fresh record (or a copy of --data-dir's) through levels 1 … N, progress carried; --runs careers, --jobs at once", 1, CareerCommand.MaxCareer);
     readonly Option<string?> _csv = new("--csv") { Description = "Write every run as a CSV row here" };
     readonly Option<string?> _svg = new("--svg") { Description = "Draw the crowd along the road, a line per run, into this SVG file" };
@@ -196,9 +196,6 @@ public sealed partial class CommandLine
         levels.Subcommands.Add(Balance());
         levels.Subcommands.Add(Preview());
         levels.Subcommands.Add(Generate());
-        var worker = new Command(BalanceWorkers.WorkerVerb, "Play balance runs read from standard input (used by levels balance)") { Hidden = true };
-        worker.SetAction(_ => BalanceProtocol.Serve(Console.In, Console.Out));
-        levels.Subcommands.Add(worker);
         root.Subcommands.Add(levels);
         root.Subcommands.Add(Analytics());
         return root;

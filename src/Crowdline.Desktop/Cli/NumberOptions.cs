@@ -73,7 +73,9 @@ public static class NumberOptions
         return null;
     }
 
-    static string OutOfRange(string name, double min, double max, string text) => $"{name} must be {RangeText(min, max)}, not {text}";
+    // A number of thousands of digits is shown by its first ones.
+    static string OutOfRange(string name, double min, double max, string text) =>
+        $"{name} must be {RangeText(min, max)}, not {(text.Length <= LaunchChecks.MaxQuoted ? text : $"{text[..LaunchChecks.MaxQuoted]}… ({text.Length} digits)")}";
 
     /// <summary>"between 1 and 1000", or "1 or more" for a range without a useful top.</summary>
     public static string RangeText(double min, double max) =>

@@ -136,8 +136,24 @@ public sealed class SceneCollector
         float radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         if (!list.camera.SphereVisible(pos, radius)) return;
         var m = Place(scale, t.rotation, pos);
-        int slot = Slot(list, r.sharedMaterial, OutlineOf(r));
+        var material = r.fade < 0.999f ? Faded(r.sharedMaterial, r.fade) : r.sharedMaterial;
+        int slot = Slot(list, material, OutlineOf(r));
         list.AddInstance(slot, _meshes.Shape(r.mesh), m, Vector4.One);
+    }
+
+    // One see-through copy per faded material, kept in step with the original's colour.
+    readonly Dictionary<Material, Material> _faded = new(ReferenceEqualityComparer.Instance);
+
+    Material Faded(Material original, float fade)
+    {
+        if (!_faded.TryGetValue(original, out var copy))
+        {
+            copy = new Material(original) { shader = ShaderKind.Transparent };
+            _faded[original] = copy;
+        }
+        var c = original.color;
+        copy.color = new Color(c.r, c.g, c.b, c.a * MathF.Max(0f, fade));
+        return copy;
     }
 
     void AddFigure(DrawList list, StickFigureRenderer f)
@@ -338,6 +354,7 @@ public sealed class SceneCollector
             // A label right in front of the lens is clamped: half the screen's height at most.
             float size = MathF.Min(capHeight / 0.73f * list.camera.PixelsPerMetre(p.Z), MaxLabelSize);
             if (size < 3f || p.X < -size * 8f || p.X > 1080f + size * 8f || p.Y < -size * 4f || p.Y > 1920f + size * 4f) continue;
+            float fade = Math.Clamp(l.fade, 0f, 1f);
             list.worldLabels.Add(new TextItem
             {
                 text = l.text,
@@ -345,7 +362,7 @@ public sealed class SceneCollector
                 alignX = AlignX(l.alignment),
                 alignY = AlignY(l.alignment),
                 size = size,
-                color = ToVector(l.color),
+                color = ToVector(l.color) * new Vector4(1f, 1f, 1f, fade),
                 outlineColor = ToVector(l.outlineColor),
                 outlineWidth = l.outlineWidth * size,
                 bold = l.bold,

@@ -17,7 +17,7 @@ public static class BalanceCsv
                 var job = jobs[r.id];
                 string[] cells =
                 [
-                    s.level.name, s.level.path, s.level.gun ? "gun" : "normal", I(job.seed), r.outcome,
+                    s.level.name, s.level.path, s.level.boss ? "boss" : s.level.gun ? "gun" : "normal", I(job.seed), r.outcome,
                     r.reached ? "true" : "false", r.lost ? "true" : "false",
                     r.reached ? I(r.crowdAtEnding) : "", r.outcome == "crashed" ? "" : I(r.paid),
                     r.timeToEnding is float t ? t.ToString("0.###", CultureInfo.InvariantCulture) : "",

@@ -25,6 +25,12 @@ public sealed record BalanceResult
     public string? firstError { get; init; }
     public float[] traceZ { get; init; } = [];
     public int[] traceCrowd { get; init; } = [];
+    /// <summary>Boss parts knocked off in the run (the run starts from a new record's whole boss); −1 for a level without a boss.</summary>
+    public int bossParts { get; init; } = -1;
+    /// <summary>Minions of the boss's roads killed in the run.</summary>
+    public int bossMinions { get; init; }
+    /// <summary>Right-coloured stackmen that reached the boss's side: a minion or a part each.</summary>
+    [JsonIgnore] public int bossHits => bossParts < 0 ? -1 : bossParts + bossMinions;
 
     [JsonIgnore] public bool lost => outcome == "lost";
     [JsonIgnore] public float seconds => frames / (float)fps;

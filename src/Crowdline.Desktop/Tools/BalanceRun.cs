@@ -24,14 +24,15 @@ public static class BalanceRun
     public static LaunchOptions Launch(BalanceJob job) =>
         new() { level = job.level, levelFile = job.file, seed = job.seed, headless = true, ads = job.ads, rewarded = job.rewarded };
 
-    public static BalanceResult Play(BalanceJob job)
+    /// <summary>Plays the job to its end; null when <paramref name="cancel"/> fires first.</summary>
+    public static BalanceResult? Play(BalanceJob job, CancellationToken cancel = default)
     {
         var finger = new ScriptedInput();
         var host = GameHost.Create(Launch(job), new GameHostOptions
         {
             inMemory = true,
             input = finger,
-            remoteSettings = RunSettings.For(job.remoteConfig, job.gun),
+            remoteSettings = RunSettings.For(job.remoteConfig, job.gun, job.boss),
         });
         BotPlayer.Attach(finger);
         var watch = new Watch(host);
@@ -40,27 +41,12 @@ public static class BalanceRun
         int frame = 0;
         while (frame < frames)
         {
+            if (cancel.IsCancellationRequested) return null;
             host.Step(dt);
             frame++;
             if (watch.Frame(frame)) break;
         }
-        var result = watch.Result(job.id, frame);
-        TearDown(host);
-        return result;
-    }
-
-    /// <summary>
-    /// Destroys every object of a finished run. A manager's static slot still holding a live object of an
-    /// old world would be read by the next run in this process (the bot reads the game manager's playing
-    /// flag before the new one registers); destroyed, it reads as empty, as in a fresh process.
-    /// </summary>
-    static void TearDown(GameHost host)
-    {
-        host.MakeCurrent();
-        var roots = new List<GameObject>();
-        host.world.scene.GetRootGameObjects(roots);
-        foreach (var root in roots) World.Destroy(root);
-        host.Step(1f / Fps);
+        return watch.Result(job.id, frame);
     }
 
     /// <summary>Reads the game after every frame: the start tap, the ending, the crowd along the road, the level's end.</summary>
@@ -71,7 +57,7 @@ public static class BalanceRun
         Scene? _gameScene;
         ILevelEndReport? _ending;
         LevelLayout? _layout;
-        int _analyticsSeen, _startFrame = -1, _reachFrame = -1, _crowdAtEnding, _startMoney;
+        int _analyticsSeen, _startFrame = -1, _reachFrame = -1, _crowdAtEnding, _startMoney, _startMinions;
         string _outcome = "open";
 
         /// <summary>True when the run is over.</summary>
@@ -94,6 +80,7 @@ public static class BalanceRun
             {
                 _startFrame = frame;
                 _startMoney = Money();
+                _startMinions = Minions();
             }
             if (_reachFrame < 0)
             {
@@ -160,7 +147,33 @@ public static class BalanceRun
                 firstError = errors.Count > 0 ? errors[0] : null,
                 traceZ = _traceZ.ToArray(),
                 traceCrowd = _traceCrowd.ToArray(),
+                bossParts = BossParts(report["levelEnd"] as Dictionary<string, object?>),
+                bossMinions = Math.Max(0, _startMinions - Minions()),
             };
+        }
+
+        static int Minions()
+        {
+            var end = Game.LevelEnd.BossLevelEndManager.instance;
+            if (!Component.IsAlive(end)) return 0;
+            int alive = 0;
+            foreach (var road in end.roads)
+                if (Component.IsAlive(road))
+                    foreach (var minion in road.myMinions)
+                        if (Component.IsAlive(minion)) alive++;
+            return alive;
+        }
+
+        // A run starts from a new record: a whole boss, so what is missing from it was knocked off here.
+        static int BossParts(Dictionary<string, object?>? end)
+        {
+            if (end is null || end["kind"] is not "boss") return -1;
+            int whole = 3 * Game.Track.BossBehaviour.PartsPerColour;
+            if (end["beaten"] is true) return whole;
+            if (end["partsLeft"] is not Dictionary<string, int> left) return -1;
+            int standing = 0;
+            foreach (var n in left.Values) standing += n;
+            return whole - standing;
         }
     }
 }

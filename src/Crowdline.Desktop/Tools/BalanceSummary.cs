@@ -19,6 +19,9 @@ public sealed class BalanceSummary
     public Spread? crowdAtEnding => Spread.Of(Values(r => r.reached ? r.crowdAtEnding : null));
     public Spread? paid => Spread.Of(Values(r => r.outcome == "crashed" ? null : r.paid));
     public Spread? timeToEnding => Spread.Of(Values(r => r.timeToEnding));
+    public Spread? bossParts => Spread.Of(Values(r => r.bossParts >= 0 ? r.bossParts : null));
+    public Spread? bossMinions => Spread.Of(Values(r => r.bossParts >= 0 ? r.bossMinions : null));
+    public Spread? bossHits => Spread.Of(Values(r => r.bossHits >= 0 ? r.bossHits : null));
 
     public string? firstError
     {

@@ -41,8 +41,26 @@ public static class BalanceTable
             text.Append(line.ToString().TrimEnd()).Append('\n');
         }
         foreach (var s in levels) AppendNotes(text, s);
+        foreach (var s in levels) AppendBoss(text, s);
         return text.ToString();
     }
+
+    /// <summary>
+    /// A boss level: the parts a run knocks off, and how many such levels a new record needs to beat the boss
+    /// (its 327 parts, behind the default minion blocks that take a right-coloured stackman each first).
+    /// </summary>
+    static void AppendBoss(StringBuilder text, BalanceSummary s)
+    {
+        if (s.bossParts is not { } parts || s.bossHits is not { } hits) return;
+        text.Append(s.level.name).Append(": the boss loses ").Append(Triple(parts, "0.#")).Append(" parts and ")
+            .Append(Triple(s.bossMinions, "0.#")).Append(" minions a run");
+        int whole = 3 * Game.Track.BossBehaviour.PartsPerColour, minions = 3 * DefaultMinions;
+        if (hits.median > 0)
+            text.Append(string.Create(CultureInfo.InvariantCulture, $"; a new record's boss ({whole} parts behind {minions} minions) falls in about {Math.Ceiling((whole + minions) / hits.median):0} such levels"));
+        text.Append('\n');
+    }
+
+    static readonly int DefaultMinions = new Game.Flow.RemoteManager().minionNumberRed;
 
     static void AppendNotes(StringBuilder text, BalanceSummary s)
     {

@@ -4,9 +4,9 @@ namespace Crowdline.Desktop.Tools;
 
 /// <summary>
 /// A level file the tools work on, read and checked: its path, a short name for tables, the level number
-/// it is played as (N for "Level&lt;N&gt;.json", else 1) and whether it belongs to the gun variant.
+/// it is played as (N for "Level&lt;N&gt;.json", else 1) and whether it belongs to the gun or the boss variant.
 /// </summary>
-public sealed record LevelFile(string path, string name, int level, bool gun, LevelDefinition definition)
+public sealed record LevelFile(string path, string name, int level, bool gun, LevelDefinition definition, bool boss = false)
 {
     /// <summary>Files in natural order ("Level2" before "Level10").</summary>
     public static int NaturalOrder(string a, string b)

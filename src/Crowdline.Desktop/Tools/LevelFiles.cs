@@ -61,7 +61,7 @@ public static partial class LevelFiles
             if (found.rest is { } rest) problems.Add(rest);
             problemCount += found.count;
             if (definition is null || found.any) continue;
-            files.Add(new LevelFile(Path.GetFullPath(file), NameOf(file, nameRoot), LevelNumber(file), IsGun(file), definition));
+            files.Add(new LevelFile(Path.GetFullPath(file), NameOf(file, nameRoot), LevelNumber(file), IsGun(file), definition, IsBoss(definition)));
         }
         return problems.Count == 0 ? files : null;
     }
@@ -69,7 +69,7 @@ public static partial class LevelFiles
     static List<string> Shipped(string root)
     {
         var files = new List<string>();
-        foreach (var folder in new[] { SceneManagement.NormalFolder, SceneManagement.GunFolder })
+        foreach (var folder in new[] { SceneManagement.NormalFolder, SceneManagement.GunFolder, SceneManagement.BossFolder })
         {
             string dir = Path.Combine(root, folder);
             if (Directory.Exists(dir)) files.AddRange(Sorted(Directory.EnumerateFiles(dir, "*.json")));
@@ -100,6 +100,9 @@ public static partial class LevelFiles
         var m = LevelName().Match(Path.GetFileName(file));
         return m.Success && int.TryParse(m.Groups[1].Value, out int n) && n >= 1 ? n : 1;
     }
+
+    /// <summary>A level that ends at the boss plays with the boss flag on (it has no ending without it).</summary>
+    public static bool IsBoss(LevelDefinition level) => level.ending?.kind.name == "bossEnding";
 
     /// <summary>Files in a "LevelDataGun" folder are the gun variant's.</summary>
     public static bool IsGun(string file) =>

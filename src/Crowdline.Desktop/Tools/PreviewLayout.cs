@@ -14,7 +14,7 @@ public sealed class PreviewLayout
     public const int MaxColumns = 8;
     /// <summary>A column holds at most this much road, unless the road needs more than <see cref="MaxColumns"/> of them.</summary>
     public const float ColumnMetres = 48f;
-    public const int HeaderHeight = 60, MinWidth = 520, FooterHeight = 12, RulerWidth = 40, LegendWidth = 124, Gap = 8, Margin = 10;
+    public const int HeaderHeight = 60, MinWidth = 520, FooterHeight = 12, RulerWidth = 40, LegendWidth = 184, Gap = 8, Margin = 10;
 
     /// <summary>The stretch of road shown, metres along it (z), and the band across it (x).</summary>
     public float zMin { get; }

@@ -37,7 +37,7 @@ public sealed class PreviewScene
         var host = GameHost.Create(new LaunchOptions { level = file.level, levelFile = file.path, headless = true }, new GameHostOptions
         {
             inMemory = true,
-            remoteSettings = RunSettings.For(null, file.gun),
+            remoteSettings = RunSettings.For(null, file.gun, file.boss),
         });
         for (int i = 0; i < SettleFrames; i++) host.Step(1f / 60f);
         errors.AddRange(RunReport.Errors(host));

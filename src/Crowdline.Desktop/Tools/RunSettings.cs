@@ -5,7 +5,7 @@ namespace Crowdline.Desktop.Tools;
 
 /// <summary>
 /// The remote settings a tool's run plays with: the --remote-config file's values (none without one), and
-/// "GunVersion" on for a file of the gun variant, as `sim --remote-config` would give them.
+/// "GunVersion" on for a file of the gun variant and "bossLevelEnd" for a boss level, as `sim --remote-config` would give them.
 /// </summary>
 public static class RunSettings
 {
@@ -30,7 +30,9 @@ public static class RunSettings
         }
     }
 
-    public static IRemoteSettings For(string? remoteConfig, bool gun)
+    public const string BossKey = "bossLevelEnd";
+
+    public static IRemoteSettings For(string? remoteConfig, bool gun, bool boss = false)
     {
         var values = new Dictionary<string, JsonElement>();
         if (remoteConfig is not null)
@@ -38,11 +40,9 @@ public static class RunSettings
             using var doc = JsonDocument.Parse(File.ReadAllText(remoteConfig), Options);
             foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
         }
-        if (gun)
-        {
-            using var on = JsonDocument.Parse("true");
-            values[GunKey] = on.RootElement.Clone();
-        }
+        using var on = JsonDocument.Parse("true");
+        if (gun) values[GunKey] = on.RootElement.Clone();
+        if (boss) values[BossKey] = on.RootElement.Clone();
         return new LocalRemoteSettings(values, remoteConfig ?? "remote settings");
     }
 

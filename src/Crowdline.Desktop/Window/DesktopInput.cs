@@ -11,7 +11,7 @@ namespace Crowdline.Desktop.Window;
 /// is up and the idle city shows its joystick, the arrow keys, WASD, the d-pad and the left stick lean a
 /// finger on it (<see cref="KeyStick"/>).
 /// </summary>
-public sealed class DesktopInput : IInput
+public sealed class DesktopInput : IInput, IDisposable
 {
     /// <summary>Stick travel below this counts as centred (pads rest a little off zero).</summary>
     public const float StickDeadZone = 0.25f;
@@ -34,6 +34,13 @@ public sealed class DesktopInput : IInput
     };
 
     readonly InputEventQueue _queue = new();
+    readonly RawClicks? _raw = RawClicks.TryOpen();
+    readonly List<bool> _rawChanges = new();
+    readonly Action<bool> _onRaw;
+
+    public DesktopInput() => _onRaw = _rawChanges.Add;
+
+    public void Dispose() => _raw?.Dispose();
 
     /// <summary>The window's own view of the input (the pause menu, F11, a pad pulled out).</summary>
     public InputEventQueue events => _queue;
@@ -52,7 +59,11 @@ public sealed class DesktopInput : IInput
     public void Read()
     {
         var fit = new ScreenFit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _queue.Mouse(Raylib.IsMouseButtonDown(MouseButton.Left), fit.WindowToReference(MousePixels(fit)));
+        _rawChanges.Clear();
+        _raw?.Drain(_onRaw);
+        // The system's clicks count only while they land in the window.
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) _rawChanges.Clear();
+        _queue.Mouse(Raylib.IsMouseButtonDown(MouseButton.Left), fit.WindowToReference(MousePixels(fit)), _rawChanges);
         // Raylib keeps every key press of a poll in a queue, even one already released.
         for (int raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
         {
@@ -103,7 +114,7 @@ public sealed class DesktopInput : IInput
     }
 
     // The keys lean on the idle city's stick only; on the track they steer the leader themselves.
-    static bool StickShown() => World.Current?.scene.Find(Crowdline.Game.City.IdleMovement.JoystickName) is not null;
+    static bool StickShown() => World.Current is not null && Crowdline.Game.UI.KeyOwners.CityWalking();
 
     /// <summary>Mouse positions are in screen units; the fit is in framebuffer pixels (they differ on high-DPI screens).</summary>
     public static Vector2 MousePixels(ScreenFit fit)

@@ -99,7 +99,7 @@ public static class GameWindow
         var list = new DrawList();
         var collector = new SceneCollector(meshes, impostors, shadows);
 
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         World world;
         try { world = boot(input); }
         catch (Exception ex) when (ex is ArgumentException or IOException or FormatException or InvalidOperationException)

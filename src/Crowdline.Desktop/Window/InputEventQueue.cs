@@ -69,6 +69,26 @@ public sealed class InputEventQueue : IInput
         if (_mouseDown) _last = at;
     }
 
+    /// <summary>
+    /// The left button's state, with the changes the system saw since the last reading (<paramref name="changes"/>,
+    /// true: pressed). When the state looks unchanged but a press and a release (or a release and a press)
+    /// came and went between two readings, they are played in, so a quick click is not lost.
+    /// </summary>
+    public void Mouse(bool down, Vector2 at, IReadOnlyList<bool> changes)
+    {
+        if (down == _mouseDown)
+        {
+            for (int i = 0; i + 1 < changes.Count; i++)
+            {
+                if (changes[i] == _mouseDown || changes[i + 1] != _mouseDown) continue;
+                Mouse(changes[i], at);
+                Mouse(changes[i + 1], at);
+                i++;
+            }
+        }
+        Mouse(down, at);
+    }
+
     /// <summary>A key went down (from the window's queue of presses); <paramref name="stillDown"/> when it is held now.</summary>
     public void KeyPressed(Key key, bool stillDown)
     {

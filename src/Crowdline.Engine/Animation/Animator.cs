@@ -91,8 +91,13 @@ public sealed class Animator : Component
     void Write(string parameter, float value)
     {
         int i = _controller?.IndexOfParameter(parameter) ?? -1;
-        if (i >= 0) _values[i] = value;
-        else (_extra ??= new Dictionary<string, float>())[parameter] = value;
+        if (i >= 0)
+        {
+            _values[i] = value;
+            return;
+        }
+        _controller?.ReportUnknown(parameter);
+        (_extra ??= new Dictionary<string, float>())[parameter] = value;
     }
 
     float Read(string parameter)

@@ -74,6 +74,17 @@ public sealed class AnimatorController
     /// <summary>Index of a parameter in an animator's value table, or −1.</summary>
     public int IndexOfParameter(string parameter) => _parameterIndex.TryGetValue(parameter, out int i) ? i : -1;
 
+    // Names written that the graph never reads, each said once (the controller is shared by every game).
+    readonly HashSet<string> _unknownSaid = new();
+
+    /// <summary>Logs, the first time only, that <paramref name="parameter"/> is not a parameter of this controller.</summary>
+    internal void ReportUnknown(string parameter)
+    {
+        lock (_unknownSaid)
+            if (!_unknownSaid.Add(parameter)) return;
+        Log.Warn($"animator controller {name} has no parameter \"{parameter}\"; the value is kept but no transition reads it");
+    }
+
     /// <summary>Checks the graph and locks it; called by the first animator that uses it.</summary>
     public void Freeze()
     {

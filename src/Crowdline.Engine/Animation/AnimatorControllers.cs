@@ -63,20 +63,20 @@ public static class AnimatorControllers
             .AddState("Dance", 2f);
         string[] onFoot = { "Idle", "Run", "Walk", "Hide", "Shoot" };
         string[] sneaking = { "Sneak", "ShootAndSneak" };
-        c.AddTransition(null, "Die", If("Die"))
-            .AddTransitions(["Die"], "Idle", IfNot("Die"))
-            .AddTransitions([.. onFoot, .. sneaking, "Attack"], "Hang", If("Hang"))
-            .AddTransitions([.. onFoot, .. sneaking, "Hang", "Attack"], "Victory", Trigger("victory"))
-            .AddTransitions([.. onFoot, .. sneaking], "Attack", Trigger("attack"))
-            .AddTransitions([.. onFoot, "Sneak"], "ShootAndSneak", Trigger("sneak"), If("shootandsneak"))
-            .AddTransitions([.. onFoot, "ShootAndSneak"], "Sneak", Trigger("sneak"), IfNot("shootandsneak"))
-            .AddTransitions([.. onFoot, .. sneaking, "Hang"], "Shoot", Trigger("resetRun"), If("shoot"))
-            .AddTransitions([.. onFoot, .. sneaking, "Hang"], "Run", Trigger("resetRun"), IfNot("shoot"))
-            .AddTransitions(onFoot, "Hide", If("Hide"))
-            .AddTransitions(onFoot, "Shoot", If("Run"), If("shoot"))
-            .AddTransitions(onFoot, "Run", If("Run"), IfNot("shoot"))
-            .AddTransitions(onFoot, "Walk", If("go"), IfNot("Run"))
-            .AddTransitions(onFoot, "Idle", If("waitIdle"), IfNot("Run"), IfNot("go"));
+        c.AddTransition(null, "Die", If(StackmanParam.Die))
+            .AddTransitions(["Die"], "Idle", IfNot(StackmanParam.Die))
+            .AddTransitions([.. onFoot, .. sneaking, "Attack"], "Hang", If(StackmanParam.Hang))
+            .AddTransitions([.. onFoot, .. sneaking, "Hang", "Attack"], "Victory", Trigger(StackmanParam.Victory))
+            .AddTransitions([.. onFoot, .. sneaking], "Attack", Trigger(StackmanParam.Attack))
+            .AddTransitions([.. onFoot, "Sneak"], "ShootAndSneak", Trigger(StackmanParam.Sneak), If(StackmanParam.ShootAndSneak))
+            .AddTransitions([.. onFoot, "ShootAndSneak"], "Sneak", Trigger(StackmanParam.Sneak), IfNot(StackmanParam.ShootAndSneak))
+            .AddTransitions([.. onFoot, .. sneaking, "Hang"], "Shoot", Trigger(StackmanParam.ResetRun), If(StackmanParam.Shoot))
+            .AddTransitions([.. onFoot, .. sneaking, "Hang"], "Run", Trigger(StackmanParam.ResetRun), IfNot(StackmanParam.Shoot))
+            .AddTransitions(onFoot, "Hide", If(StackmanParam.Hide))
+            .AddTransitions(onFoot, "Shoot", If(StackmanParam.Run), If(StackmanParam.Shoot))
+            .AddTransitions(onFoot, "Run", If(StackmanParam.Run), IfNot(StackmanParam.Shoot))
+            .AddTransitions(onFoot, "Walk", If(StackmanParam.Go), IfNot(StackmanParam.Run))
+            .AddTransitions(onFoot, "Idle", If(StackmanParam.WaitIdle), IfNot(StackmanParam.Run), IfNot(StackmanParam.Go));
         return Frozen(c);
     }
 
@@ -90,14 +90,14 @@ public static class AnimatorControllers
             .AddState("Victory", 1.5f)
             .AddState("Attack", 0.8f);
         string[] onFoot = { "Idle", "Run", "Hide" };
-        c.AddTransition(null, "Die", If("Die"))
-            .AddTransitions(["Die"], "Idle", IfNot("Die"))
-            .AddTransitions([.. onFoot, "Attack"], "Victory", Trigger("victory"))
-            .AddTransitions(onFoot, "Attack", Trigger("attack"))
-            .AddTransitions(["Idle", "Hide"], "Run", Trigger("run"))
-            .AddTransitions(onFoot, "Hide", If("Hide"))
-            .AddTransitions(onFoot, "Run", If("Run"))
-            .AddTransitions(onFoot, "Idle", If("waitIdle"), IfNot("Run"));
+        c.AddTransition(null, "Die", If(EnemyParam.Die))
+            .AddTransitions(["Die"], "Idle", IfNot(EnemyParam.Die))
+            .AddTransitions([.. onFoot, "Attack"], "Victory", Trigger(EnemyParam.Victory))
+            .AddTransitions(onFoot, "Attack", Trigger(EnemyParam.Attack))
+            .AddTransitions(["Idle", "Hide"], "Run", Trigger(EnemyParam.RunTrigger))
+            .AddTransitions(onFoot, "Hide", If(EnemyParam.Hide))
+            .AddTransitions(onFoot, "Run", If(EnemyParam.Run))
+            .AddTransitions(onFoot, "Idle", If(EnemyParam.WaitIdle), IfNot(EnemyParam.Run));
         return Frozen(c);
     }
 
@@ -110,11 +110,11 @@ public static class AnimatorControllers
             .AddState("OpenArms", 1.5f)
             .AddState("Drive", 1f);
         string[] onFoot = { "Idle", "Walk", "Run", "OpenArms" };
-        c.AddTransitions(onFoot, "Drive", Trigger("drive"))
-            .AddTransitions(["Walk", "Run", "OpenArms"], "Idle", Trigger("idle"))
-            .AddTransitions(onFoot, "OpenArms", If("OpenArms"))
-            .AddTransitions(onFoot, "Run", If("Run"), IfNot("OpenArms"))
-            .AddTransitions(onFoot, "Idle", If("waitIdle"), IfNot("Run"), IfNot("OpenArms"));
+        c.AddTransitions(onFoot, "Drive", Trigger(IdleCharacterParam.Drive))
+            .AddTransitions(["Walk", "Run", "OpenArms"], "Idle", Trigger(IdleCharacterParam.Idle))
+            .AddTransitions(onFoot, "OpenArms", If(IdleCharacterParam.OpenArms))
+            .AddTransitions(onFoot, "Run", If(IdleCharacterParam.Run), IfNot(IdleCharacterParam.OpenArms))
+            .AddTransitions(onFoot, "Idle", If(IdleCharacterParam.WaitIdle), IfNot(IdleCharacterParam.Run), IfNot(IdleCharacterParam.OpenArms));
         return Frozen(c);
     }
 
@@ -123,8 +123,8 @@ public static class AnimatorControllers
         var c = new AnimatorController("Pedestrian")
             .AddState("Idle", 2f)
             .AddState("Walk", 1.1f);
-        c.AddTransition("Idle", "Walk", If("Walk"))
-            .AddTransition("Walk", "Idle", If("waitIdle"), IfNot("Walk"));
+        c.AddTransition("Idle", "Walk", If(PedestrianParam.Walk))
+            .AddTransition("Walk", "Idle", If(PedestrianParam.WaitIdle), IfNot(PedestrianParam.Walk));
         return Frozen(c);
     }
 
@@ -135,9 +135,9 @@ public static class AnimatorControllers
             .AddState("Walk", 1.1f)
             .AddState("Run", 0.6f);
         string[] all = { "Idle", "Walk", "Run" };
-        c.AddTransitions(all, "Run", If("run"))
-            .AddTransitions(all, "Walk", If("walk"), IfNot("run"))
-            .AddTransitions(all, "Idle", If("idle"), IfNot("run"), IfNot("walk"));
+        c.AddTransitions(all, "Run", If(PetParam.Run))
+            .AddTransitions(all, "Walk", If(PetParam.Walk), IfNot(PetParam.Run))
+            .AddTransitions(all, "Idle", If(PetParam.Idle), IfNot(PetParam.Run), IfNot(PetParam.Walk));
         return Frozen(c);
     }
 

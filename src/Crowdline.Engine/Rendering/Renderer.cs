@@ -18,6 +18,11 @@ public abstract class Renderer : Component
     public bool receiveShadows = true;
     /// <summary>Draw order among transparent things; higher draws later.</summary>
     public int sortingOrder;
+    /// <summary>
+    /// How much of the renderer shows, 1 fully; below 1 the desktop draws it see-through. Only a look: the
+    /// materials, and whatever the game reads from them, stay as they are.
+    /// </summary>
+    public float fade = 1f;
 
     public Material sharedMaterial
     {

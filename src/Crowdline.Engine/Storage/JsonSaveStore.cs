@@ -47,16 +47,25 @@ public sealed class JsonSaveStore : ISaveStore
         _peeked = claim ? null : doc;
         if (doc is null) return false;
         var unread = RecordSerializer.TryRead(record, doc.RootElement);
+        if (!_peekedWhole) AddLeftOut(record, doc.RootElement, unread);
         if (unread.Count > 0)
         {
-            // The file as found is no longer what the game holds: it is kept aside before it is replaced.
-            _file.MarkDamaged();
+            // The file as found is no longer what the game holds: it is kept aside before it is replaced
+            // (one the reader had to leave values out of is kept as not loaded whole).
+            if (unread.Exists(u => !u.leftOut)) _file.MarkDamaged();
             TakeFromBackup(record, unread);
         }
         if (!claim) return true;
         if (_peekedWhole && unread.Count == 0) _file.Claim();
         doc.Dispose();
         return true;
+    }
+
+    // Values the reader had to leave out of the file (each logged as ignored) are fields it could not give.
+    static void AddLeftOut(object record, JsonElement root, List<RecordSerializer.Unread> unread)
+    {
+        foreach (var m in RecordMember.Of(record.GetType()))
+            if (!root.TryGetProperty(m.name, out _)) unread.Add(new RecordSerializer.Unread(m.name, "could not be read", false, leftOut: true));
     }
 
     /// <summary>Each field the main file could not give is taken from the backup, where that holds it soundly.</summary>
@@ -68,9 +77,10 @@ public sealed class JsonSaveStore : ISaveStore
         {
             bool taken = backup is not null && backup.RootElement.TryGetProperty(u.name, out _)
                 && RecordSerializer.TryRead(record, backup.RootElement, [u.name]).Count == 0;
-            // A refused value left in place is the record's to report when it brings it into range.
+            // A refused value left in place is the record's to report when it brings it into range; one left
+            // out was reported as it was read.
             if (taken) Log.Warn($"{path}: field \"{u.name}\" {u.problem}; took its value from {bak}");
-            else if (!u.refused) Log.Warn($"{path}: field \"{u.name}\" {u.problem}; keeping its default");
+            else if (!u.refused && !u.leftOut) Log.Warn($"{path}: field \"{u.name}\" {u.problem}; keeping its default");
         }
     }
 

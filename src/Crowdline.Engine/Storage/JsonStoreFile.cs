@@ -157,6 +157,8 @@ internal sealed class JsonStoreFile
             if (copy is null) return "it holds a record this game did not load, and no copy of it could be kept";
             Log.Warn($"{path} holds a record this game did not load whole; kept a copy as {Path.GetFileName(copy)} before replacing it");
             _mainKnown = true;
+            // The file as found is kept aside already: the backup stays the one before it.
+            keepBackup = false;
             return null;
         }
         string why = status == FileReadStatus.Unreadable ? $"cannot be read ({OneLine(readError)})" : "is not valid";

@@ -62,7 +62,7 @@ internal static class RecordSerializer
     /// A stored member whose value could not be used. A <see cref="refused"/> one was of the right type
     /// but refused by the record's checks: it is set all the same, for the record to bring into range.
     /// </summary>
-    public readonly record struct Unread(string name, string problem, bool refused);
+    public readonly record struct Unread(string name, string problem, bool refused, bool leftOut = false);
 
     /// <summary>
     /// Fills the record from <paramref name="root"/> (only the members named in <paramref name="only"/>,

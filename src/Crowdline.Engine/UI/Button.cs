@@ -12,6 +12,8 @@ public sealed class Button : Component
     public Image? targetGraphic;
     /// <summary>Escape or pad B presses this button (a "no thanks" or close).</summary>
     public bool cancel;
+    /// <summary>The focus lands here first when its screen comes up (the way on, where other buttons come before it).</summary>
+    public bool focusFirst;
     [NoClone] bool _pressed, _focused;
     [NoClone] int _tapFrame = -1;
 

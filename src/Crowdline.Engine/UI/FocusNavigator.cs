@@ -74,7 +74,7 @@ public sealed class FocusNavigator : Component
 
         var current = focused;
         if (current is not null && !_order.Contains(current)) current = null;
-        if (current is null && _order.Count > 0 && (keysOwnPress || _navigating)) current = _order[0];
+        if (current is null && _order.Count > 0 && (keysOwnPress || _navigating)) current = First();
         if (!keysOwnPress && !_navigating) current = null;
 
         int step = Step(input, arrows);
@@ -96,6 +96,12 @@ public sealed class FocusNavigator : Component
             _claimFrame = GameTime.frameCount;
             f.Tap();
         }
+    }
+
+    Button First()
+    {
+        for (int i = 0; i < _order.Count; i++) if (_order[i].focusFirst) return _order[i];
+        return _order[0];
     }
 
     bool OnFocus(Vector2 at) => focused is { } f && f.rectTransform.ContainsScreenPoint(at);
@@ -187,7 +193,7 @@ public sealed class FocusNavigator : Component
         if (!b.interactable || !b.isActiveAndEnabled) return false;
         var c = Centre(b);
         if (c.X < 0f || c.Y < 0f || c.X > UI.screenSize.X || c.Y > UI.screenSize.Y) return false;
-        return UI.ButtonAt(c) == b && !UI.IsCoveredAt(c, b.transform);
+        return UI.ButtonAt(c) == b; // none over it, nor a pointer-catching graphic
     }
 
     static Vector2 Centre(Button b) => b.rectTransform.GetScreenRect().center;

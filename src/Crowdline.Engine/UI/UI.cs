@@ -67,20 +67,6 @@ public static class UI
         return false;
     }
 
-    /// <summary>True when an element that catches pointers, outside <paramref name="element"/>, draws over it at the point.</summary>
-    public static bool IsCoveredAt(Vector2 screenPosition, Transform element)
-    {
-        var world = World.Current;
-        if (world is null) return false;
-        var graphics = ComponentRegistry<Graphic>.Of(world);
-        for (int i = 0; i < graphics.Count; i++)
-        {
-            var g = graphics[i];
-            if (g.raycastTarget && Hits(g, g.rectTransform, screenPosition, element) && DrawsOver(g.transform, element)) return true;
-        }
-        return false;
-    }
-
     static bool Hits(Component c, RectTransform rt, Vector2 p, Transform? ignore)
     {
         if (!c.isActiveAndEnabled) return false;

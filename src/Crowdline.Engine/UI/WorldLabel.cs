@@ -21,6 +21,8 @@ public sealed class WorldLabel : Component, ITextLabel
     public Color backgroundColor = Color.clear;
     /// <summary>When false the text lies in the object's xy plane instead of facing the camera.</summary>
     public bool faceCamera = true;
+    /// <summary>How much of the label shows, 1 fully; only a look (its colour stays as set).</summary>
+    public float fade = 1f;
 
     public string text { get => _text; set => _text = value ?? ""; }
 

@@ -9,8 +9,9 @@ namespace Crowdline.Game.Bot;
 
 /// <summary>
 /// How the bot plays the boss ending: at the stickman wheel it claims for a video when one can be
-/// watched (else no thanks, once that control has grown in); at the cannon it keeps the finger down and
-/// drags the barrel onto the road of the loaded stackman's colour before each shot.
+/// watched (else no thanks, once that control has grown in); at the cannon it claims the multiplier gate
+/// once when a video can be watched, keeps the finger down and drags the barrel onto the road of the
+/// loaded stackman's colour before each shot.
 /// </summary>
 public sealed class BossPlay
 {
@@ -20,17 +21,39 @@ public sealed class BossPlay
     /// <summary>At most this many pixels of drag a frame: enough to swing from one side to the other between two shots.</summary>
     public const float MaxDragPerFrame = 400f;
 
-    bool _claimTried;
+    /// <summary>The wheel's card pops in over 0.6 s: its controls are where they stay only after that.</summary>
+    public const float WheelSettleSeconds = 0.8f;
 
-    public void Reset() => _claimTried = false;
+    bool _claimTried, _gateTried;
+    float _wheelSeenAt = float.NaN;
 
-    /// <summary>The wheel's control to press now, or null when the wheel is not up.</summary>
-    public Button? WheelControl()
+    public void Reset()
     {
+        _claimTried = _gateTried = false;
+        _wheelSeenAt = float.NaN;
+    }
+
+    /// <summary>The multiplier gate's offer button, once, while it shows and a video can be watched; else null.</summary>
+    public Button? GateControl()
+    {
+        var offer = OfferMultiplierGateManager.instance;
+        if (_gateTried || !Component.IsAlive(offer) || !Component.IsAlive(offer.myButton) || !offer.myButton.activeInHierarchy) return null;
+        var ads = GameServices.current?.ads;
+        if (ads is null || !ads.IsRewardedVideoAvailable()) return null;
+        return offer.myButton.GetComponent<Button>();
+    }
+
+    /// <summary>The wheel's control to press now, or null; <paramref name="busy"/> while the wheel is up.</summary>
+    public Button? WheelControl(out bool busy)
+    {
+        busy = false;
         var offer = OfferStickmanWheelManager.instance;
         var wheel = StickmanWheelManager.instance;
         if (!Component.IsAlive(offer) || !Component.IsAlive(offer.panelHolder) || !offer.panelHolder.activeInHierarchy) return null;
         if (Component.IsAlive(wheel) && wheel.hasLeft) return null;
+        busy = true;
+        if (float.IsNaN(_wheelSeenAt)) _wheelSeenAt = GameTime.time;
+        if (GameTime.time - _wheelSeenAt < WheelSettleSeconds) return null;
         var ads = GameServices.current?.ads;
         string name = !_claimTried && ads is not null && ads.IsRewardedVideoAvailable() ? StickmanWheelScreen.ClaimButtonName : StickmanWheelScreen.NoThanksButtonName;
         var control = offer.panelHolder.transform.FindDeep(name);
@@ -41,6 +64,8 @@ public sealed class BossPlay
     public void Pressed(Button control)
     {
         if (control.gameObject.name == StickmanWheelScreen.ClaimButtonName) _claimTried = true;
+        var offer = OfferMultiplierGateManager.instance;
+        if (Component.IsAlive(offer) && ReferenceEquals(control.gameObject, offer.myButton)) _gateTried = true;
     }
 
     /// <summary>True while the cannon is loaded: the finger stays down and aims; false leaves the finger to the rest of the bot.</summary>

@@ -82,6 +82,9 @@ public sealed class BotPlayer : Behaviour
         // The money buys what it can on the level-end card before the next level.
         if (ArenaPlay.NextButton() is { } next && (PressWhenShown(ArenaPlay.AffordableLevelEndUpgrade(), finger) || PressWhenShown(next, finger))) return;
         var game = GameManager.instance;
+        // The gun offer pops up over everything: claimed for a video when one can be watched, else refused.
+        var offer = _gun.OfferControl(out bool offerShows);
+        if (PressWhenShown(offer, finger) || offerShows) return;
         if (IsAlive(game) && IsAlive(game.winPanel) && game.winPanel.activeInHierarchy)
         {
             PressPanel(game.winPanel, finger);
@@ -106,15 +109,19 @@ public sealed class BotPlayer : Behaviour
             if (!PressWhenShown(ArenaPlay.AffordableStartUpgrade(), finger)) TapToStart(finger);
             return;
         }
-        // The city's gun offer: claimed for a video when one can be watched, else refused.
-        var offer = _gun.OfferControl(out bool offerShows);
-        if (PressWhenShown(offer, finger) || offerShows) return;
         if (PressPayout(finger)) return;
         // The boss ending: the stickman wheel, then the cannon.
-        var wheelControl = _boss.WheelControl();
-        if (wheelControl is not null)
+        var wheelControl = _boss.WheelControl(out bool wheelShows);
+        if (wheelControl is not null && TapWhenShown(wheelControl, finger)) _boss.Pressed(wheelControl);
+        if (wheelShows)
         {
-            if (TapWhenShown(wheelControl, finger)) _boss.Pressed(wheelControl);
+            finger.Lift();
+            return;
+        }
+        var gate = _boss.GateControl();
+        if (gate is not null)
+        {
+            if (TapWhenShown(gate, finger)) _boss.Pressed(gate);
             return;
         }
         if (_boss.AimCannon(finger, Home())) return;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.City;
+using Crowdline.Game.City.Prefabs;
+using Crowdline.Game.Flow;
+using Crowdline.Game.LevelEnd;
 using Crowdline.Game.Platform;
 using Crowdline.Game.UI.Screens;
 
@@ -9,10 +12,12 @@ namespace Crowdline.Game.Bot;
 /// <summary>
 /// The bot in the idle city. It answers what the town offers first — the fill offer and a premium area's
 /// pop-up (claimed while videos are available, the lucky wheel refused otherwise) — waits while a video
-/// or a camera move has the joystick, and otherwise walks the character with the floating joystick: to
-/// the nearest spend area whose label is short of its goal ("12/50") while the wallet holds a unit, to
-/// the nearest harvest stickman, or (while videos can be watched) to the unclaimed premium building, and stands still on a pad while it fills. With nothing left to do it
-/// lets the city's own controls (done) be pressed.
+/// or a camera move has the joystick, and otherwise walks the character with the floating joystick: from
+/// level 2 with videos to the fortune wheel (claimed) and the pet area (a pet claimed), then, picking up
+/// (from level 2) any pedestrian close to its way, to the nearest spend area whose label is short of its goal ("12/50")
+/// while the wallet holds a unit, to the nearest harvest stickman, or (while videos can be watched) to the
+/// unclaimed premium building, and stands still on a pad while it fills. With nothing left to do it lets
+/// the city's own controls (done) be pressed.
 /// </summary>
 public sealed class CityWalker
 {
@@ -33,8 +38,11 @@ public sealed class CityWalker
     public const float GiveUpSeconds = 15f;
     /// <summary>An offer whose video never pays (skipped, failed) is tried this often, then walked past.</summary>
     public const int MaxTries = 3;
+    /// <summary>A pedestrian this near is collected on the way.</summary>
+    public const float PedestrianDetour = 2f;
 
     readonly List<GameObject> _found = new();
+    readonly List<GameObject> _people = new();
     readonly List<PremiumAreaBehaviour> _areas = new();
     readonly Dictionary<PremiumAreaBehaviour, int> _tries = new();
     Scene? _scene;
@@ -45,6 +53,7 @@ public sealed class CityWalker
     int _sidestepSign = 1;
     Vector3 _goal = new(float.NaN);
     float _hiddenSince = float.NegativeInfinity;
+    int _fortuneVisits;
 
     /// <summary>The character, when the city phase has begun.</summary>
     public GameObject? FindCharacter(Scene scene)
@@ -112,12 +121,21 @@ public sealed class CityWalker
         _sidestepUntil = float.NegativeInfinity;
         _hiddenSince = float.NegativeInfinity;
         _goal = new Vector3(float.NaN);
+        _fortuneVisits = 0;
     }
 
     /// <summary>The fill offer and the premium pop-ups: claimed while videos are available, the wheel refused otherwise.</summary>
     bool AnswerOffers(BotFinger finger)
     {
         bool videos = GameServices.current?.ads.IsRewardedVideoAvailable() ?? false;
+        var fortune = LuckywheelBehaviour.instance;
+        if (fortune is not null && fortune.focused)
+        {
+            // Claimed with a video, else back to the town; a claim on its way is waited for.
+            if (fortune.stopped && !fortune.claimed && !fortune.myClaimButton.interactable) return true;
+            TapNamed(finger, fortune.myClaimButton.transform.parent!, videos && !fortune.claimed ? CityUi.ClaimButtonName : FortuneWheelUi.BackButtonName);
+            return true;
+        }
         var fill = FillBuildingManager.instance;
         if (fill is not null && fill.isOpen)
         {
@@ -130,6 +148,7 @@ public sealed class CityWalker
             var area = _areas[i];
             if (!Component.IsAlive(area) || !area.isOffering || TriesOn(area) >= MaxTries) continue;
             bool wheel = area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumRainbowLuckWheel;
+            if (area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumPetReward && !PetsOnOffer()) continue;
             if (!videos && !wheel)
             {
                 _tries[area] = MaxTries;
@@ -138,13 +157,23 @@ public sealed class CityWalker
             // A pop-up still growing is not yet where a finger would find its button.
             if (Tween.IsTweening(area.Image.transform)) return true;
             if (TapNamed(finger, area.Image.transform, videos ? CityUi.ClaimButtonName : CityUi.NoThanksButtonName))
-                _tries[area] = TriesOn(area) + 1;
+                // One pet a visit is enough; the other offers are tried again if their video did not pay.
+                _tries[area] = area.premiumAreas == PremiumAreaBehaviour.premiumType.premiumPetReward ? MaxTries : TriesOn(area) + 1;
             return true;
         }
         return false;
     }
 
     int TriesOn(PremiumAreaBehaviour area) => _tries.TryGetValue(area, out int n) ? n : 0;
+
+    /// <summary>From level 2, a pet is left to give and none is being picked.</summary>
+    static bool PetsOnOffer()
+    {
+        if (SceneManagement.loadLastIndex() < 2) return false;
+        var pets = RandomPetRewardSystem.instance;
+        var save = SaveManager.instance;
+        return pets is { picking: false } && Component.IsAlive(save) && !PetKinds.AllOwned(save);
+    }
 
     bool TapNamed(BotFinger finger, Transform within, string name)
     {
@@ -166,7 +195,9 @@ public sealed class CityWalker
     bool TryGoal(World world, Vector3 here, out Vector3 goal)
     {
         goal = default;
+        if (TryOffer(out goal)) return true;
         float best = float.PositiveInfinity;
+        if (TryNearPedestrian(world, here, out goal)) return true;
         if (IdleWallet.units >= 1f && TryNearestUnfinished(world, here, out Vector3 pad))
         {
             best = FlatDistanceSquared(here, pad);
@@ -186,6 +217,30 @@ public sealed class CityWalker
         return best < float.PositiveInfinity;
     }
 
+    /// <summary>While videos are available, from level 2: the fortune wheel until it is claimed, then the pet area once a level.</summary>
+    bool TryOffer(out Vector3 goal)
+    {
+        goal = default;
+        // The first level teaches the town: the offers wait for the next one.
+        if (!(GameServices.current?.ads.IsRewardedVideoAvailable() ?? false) || SceneManagement.loadLastIndex() < 2) return false;
+        var fortune = LuckywheelBehaviour.instance;
+        if (fortune is not null && !fortune.claimed && !fortune.stopped && _fortuneVisits == 0)
+        {
+            goal = fortune.transform.TransformPoint(FortuneWheelBuilder.StepCentre);
+            if (fortune.focused) _fortuneVisits++;
+            return true;
+        }
+        for (int i = 0; i < _areas.Count; i++)
+        {
+            var area = _areas[i];
+            if (!Component.IsAlive(area) || area.premiumAreas != PremiumAreaBehaviour.premiumType.premiumPetReward) continue;
+            if (!area.gameObject.activeInHierarchy || TriesOn(area) > 0 || !PetsOnOffer()) continue;
+            goal = area.transform.position;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>An unclaimed premium building the bot has not given up on, while videos can be watched.</summary>
     bool TryPremiumBuilding(out Vector3 at)
     {
@@ -200,6 +255,29 @@ public sealed class CityWalker
             return true;
         }
         return false;
+    }
+
+    /// <summary>From level 2 (the first is the town's lesson), a pedestrian close by is picked up on the way.</summary>
+    bool TryNearPedestrian(World world, Vector3 here, out Vector3 goal)
+    {
+        goal = default;
+        if (SceneManagement.loadLastIndex() < 2) return false;
+        float best = PedestrianDetour * PedestrianDetour;
+        bool found = false;
+        _people.Clear();
+        world.scene.FindGameObjectsWithTag(NpcBehaviour.Tag, _people);
+        for (int i = 0; i < _people.Count; i++)
+        {
+            var npc = _people[i];
+            if (!GameObject.IsAlive(npc)) continue;
+            float d = FlatDistanceSquared(npc.transform.position, here);
+            if (d >= best) continue;
+            best = d;
+            goal = npc.transform.position;
+            found = true;
+        }
+        _people.Clear();
+        return found;
     }
 
     static float FlatDistanceSquared(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).LengthSquared();

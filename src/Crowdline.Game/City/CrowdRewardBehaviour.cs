@@ -66,8 +66,8 @@ public sealed class CrowdRewardBehaviour : Behaviour
         {
             var animator = IsAlive(stickmans[i]) ? stickmans[i].GetComponent<Animator>() : null;
             if (animator is null) continue;
-            animator.SetBool("Walk", walking);
-            animator.SetBool("waitIdle", !walking);
+            animator.SetBool(PedestrianParam.Walk, walking);
+            animator.SetBool(PedestrianParam.WaitIdle, !walking);
         }
     }
 }

@@ -60,6 +60,8 @@ public sealed class IdleMovement : Behaviour
     public Rigidbody horse_RB;
     public bool isCanAnim = true;
     public GameObject doneButton;
+    /// <summary>The pet that follows the character: the one that started last writes itself here.</summary>
+    public DogBehaviour? myActivePet;
     public bool isOnVehicle;
     public float scaleAmount;
     public GameObject RainbowBuffPref;
@@ -89,15 +91,21 @@ public sealed class IdleMovement : Behaviour
         joystickControl = true;
         var rig = CameraFollow.instance;
         if (IsAlive(rig) && transform.childCount > 0) rig.target = transform.GetChild(0);
+        CheckPets.instance?.PetInit();
         int level = SceneManagement.loadLastIndex();
         if (level < (IsAlive(remote) ? remote.dyelingWheelStartLevel : 2)) OpenOnTutorial(rig);
         else
         {
             if (IsAlive(rig)) rig.EndSettings();
             // The wheel's offer has the stick while the character stands on its pad; landed anywhere
-            // else, nothing would ever give the stick back.
+            // else, nothing would ever give the stick back, nor the town view: the close view is the
+            // wheel's, and from it the camera sits in the walker's head.
             if (StandsOnLuckyWheel()) JoystickDisable();
-            else JoystickActivate();
+            else
+            {
+                JoystickActivate();
+                if (IsAlive(rig)) rig.IdleMovementCameraSet();
+            }
         }
         if (level <= LastGunOfferLevel && gunVersion) CheckGunOffer();
         else EnableContacts();
@@ -182,6 +190,7 @@ public sealed class IdleMovement : Behaviour
         var input = World.Current?.input;
         if (input is null || input.touchCount == 0)
         {
+            if (IsAlive(myActivePet)) myActivePet.Stop();
             if (isCanAnim) SetAnim(run: false, waitIdle: true, openArms: false);
             if (IsAlive(body)) body.velocity = Vector3.Zero;
             return;
@@ -191,6 +200,7 @@ public sealed class IdleMovement : Behaviour
         if (d == Vector2.Zero) return;
         IdleTutorialHandBehaviour.Show(false);
         if (isCanAnim) SetAnim(run: true, waitIdle: false, openArms: false);
+        if (IsAlive(myActivePet)) myActivePet.Run();
         if (!IsAlive(body)) return;
         body.velocity = new Vector3(d.X, 0f, d.Y) * (GameTime.fixedDeltaTime * idleSpeed);
         var turn = body.transform;
@@ -201,9 +211,9 @@ public sealed class IdleMovement : Behaviour
     {
         var a = IsAlive(myAnim) ? myAnim : null;
         if (a is null) return;
-        a.SetBool("Run", run);
-        a.SetBool("waitIdle", waitIdle);
-        a.SetBool("OpenArms", openArms);
+        a.SetBool(IdleCharacterParam.Run, run);
+        a.SetBool(IdleCharacterParam.WaitIdle, waitIdle);
+        a.SetBool(IdleCharacterParam.OpenArms, openArms);
     }
 
     // ---- throwing ---------------------------------------------------------------------------
@@ -380,9 +390,9 @@ public sealed class IdleMovement : Behaviour
         horse_RB = body;
         Mount(body, unicorn, UnicornSeat, UnicornRiderScale);
         var a = IsAlive(myAnim) ? myAnim : null;
-        a?.SetTrigger("idle");
-        a?.SetBool("Run", false);
-        a?.SetBool("waitIdle", false);
+        a?.SetTrigger(IdleCharacterParam.Idle);
+        a?.SetBool(IdleCharacterParam.Run, false);
+        a?.SetBool(IdleCharacterParam.WaitIdle, false);
         // The joystick animates the unicorn from now on.
         myAnim = body.GetComponent<Animator>() ?? body.GetComponentInChildren<Animator>()!;
     }
@@ -394,7 +404,7 @@ public sealed class IdleMovement : Behaviour
         isOnVehicle = true;
         idleSpeed *= ScooterSpeedUp;
         Mount(body, scooter, ScooterSeat, ScooterRiderScale);
-        if (IsAlive(myAnim)) myAnim.SetTrigger("drive");
+        if (IsAlive(myAnim)) myAnim.SetTrigger(IdleCharacterParam.Drive);
     }
 
     void Mount(Rigidbody vehicle, Collider seatCollider, Vector3 seat, float riderScale)

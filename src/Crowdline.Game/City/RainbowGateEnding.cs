@@ -25,6 +25,10 @@ public sealed class RainbowGateEnding : Behaviour, ILevelEndReport
     public int poured;
     /// <summary>Units added to the wallet after the merge (harvest, claims, wheels).</summary>
     public int gained;
+    /// <summary>Pedestrians the character collected this level.</summary>
+    public int collected;
+    /// <summary>What the fortune wheel paid this level, or null when it was not claimed.</summary>
+    public int? fortune;
 
 
     protected override void Awake()
@@ -55,5 +59,13 @@ public sealed class RainbowGateEnding : Behaviour, ILevelEndReport
         fields["cityIndex"] = IsAlive(save) ? save.cityIndex : 0;
         fields["walletAtMerge"] = walletAtMerge;
         fields["gained"] = gained;
+        var owned = new List<string>();
+        if (IsAlive(save))
+            for (int i = 0; i < PetKinds.All.Length; i++)
+                if (PetKinds.IsOwned(save, PetKinds.All[i])) owned.Add(PetKinds.All[i].ToString());
+        fields["pets"] = owned;
+        fields["currentPet"] = IsAlive(save) ? PetKinds.Current(save)?.ToString() : null;
+        fields["collected"] = collected;
+        fields["fortune"] = fortune;
     }
 }

@@ -82,12 +82,21 @@ public sealed class CameraFollow : Behaviour
     {
         if (!endTargetBool || !IsAlive(target)) return;
         Vector3 targetPosition = target.position;
-        Vector3 desired = targetPosition + offset + new Vector3(0f, yAmount, zAmonut);
+        // A walker grown taller than the view was made for pulls the camera back, so it never ends up
+        // inside the walker's head.
+        Vector3 desired = targetPosition + offset * CityReach(target) + new Vector3(0f, yAmount, zAmonut);
         transform.position = Vector3.Lerp(transform.position, desired, smoothSpeed);
         // Over the walker's head, not on it: the count must not hide the character.
         if (!isTutorial && IsAlive(counterSprite))
             counterSprite.transform.position = targetPosition + new Vector3(0f, CityCounterLift * MathF.Abs(target.lossyScale.Y) + CityCounterClear, 0f);
     }
+
+    /// <summary>The tallest walker the town's camera offsets are made for, in metres.</summary>
+    public const float CityViewedHeight = 1.2f;
+
+    /// <summary>How much farther than its offset the town's camera stays from this walker (1 or more).</summary>
+    public static float CityReach(Transform walker) =>
+        MathF.Max(1f, Crowdline.Game.Crowd.Prefabs.StackmanTemplate.FigureHeight * MathF.Abs(walker.lossyScale.Y) / CityViewedHeight);
 
     /// <summary>The walker's height per unit of its scale, and the room the count needs over its head.</summary>
     public const float CityCounterLift = 1.8f, CityCounterClear = 0.7f;

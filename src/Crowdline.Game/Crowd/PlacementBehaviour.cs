@@ -85,7 +85,7 @@ public sealed class PlacementBehaviour : Behaviour
         if (!once)
         {
             once = true;
-            Anim?.SetBool("Run", true);
+            Anim?.SetBool(StackmanParam.Run, true);
         }
         if (levelEndRun) RunOnByItself();
     }
@@ -104,62 +104,62 @@ public sealed class PlacementBehaviour : Behaviour
     {
         var a = Anim;
         if (a is null) return;
-        a.SetBool("Hide", false);
-        a.SetBool("go", false);
-        a.SetBool("Die", false);
-        a.SetBool("Run", true);
-        a.SetBool("waitIdle", false);
+        a.SetBool(StackmanParam.Hide, false);
+        a.SetBool(StackmanParam.Go, false);
+        a.SetBool(StackmanParam.Die, false);
+        a.SetBool(StackmanParam.Run, true);
+        a.SetBool(StackmanParam.WaitIdle, false);
     }
 
     public void SetAnimToWaitingIdle()
     {
         var a = Anim;
         if (a is null) return;
-        a.SetBool("waitIdle", true);
-        a.SetBool("Run", false);
+        a.SetBool(StackmanParam.WaitIdle, true);
+        a.SetBool(StackmanParam.Run, false);
     }
 
     public void SetAnimToIdle()
     {
         var a = Anim;
         if (a is null) return;
-        a.SetBool("Hide", true);
-        a.SetBool("Run", false);
+        a.SetBool(StackmanParam.Hide, true);
+        a.SetBool(StackmanParam.Run, false);
     }
 
     public void SetAnimToDie()
     {
         var a = Anim;
         if (a is null) return;
-        a.SetBool("Run", false);
-        a.SetBool("Hide", false);
-        a.SetBool("go", false);
-        a.SetBool("Die", true);
+        a.SetBool(StackmanParam.Run, false);
+        a.SetBool(StackmanParam.Hide, false);
+        a.SetBool(StackmanParam.Go, false);
+        a.SetBool(StackmanParam.Die, true);
     }
 
     public void SetAnimToHang()
     {
         var a = Anim;
         if (a is null) return;
-        a.SetBool("Hang", true);
-        a.SetBool("Run", false);
-        a.SetBool("Hide", false);
+        a.SetBool(StackmanParam.Hang, true);
+        a.SetBool(StackmanParam.Run, false);
+        a.SetBool(StackmanParam.Hide, false);
     }
 
     public void SetAnimToSneak()
     {
         var a = Anim;
         if (a is null) return;
-        a.SetTrigger("sneak");
-        a.ResetTrigger("resetRun");
+        a.SetTrigger(StackmanParam.Sneak);
+        a.ResetTrigger(StackmanParam.ResetRun);
     }
 
     public void SetAnimToResetRun()
     {
         var a = Anim;
         if (a is null) return;
-        a.SetTrigger("resetRun");
-        a.ResetTrigger("sneak");
+        a.SetTrigger(StackmanParam.ResetRun);
+        a.ResetTrigger(StackmanParam.Sneak);
     }
 
     /// <summary>The gun version's leader runs in the shooting pose.</summary>
@@ -167,16 +167,16 @@ public sealed class PlacementBehaviour : Behaviour
     {
         var a = GetComponent<Animator>();
         if (a is null) return;
-        a.SetBool("shoot", true);
-        a.SetBool("shootandsneak", false);
+        a.SetBool(StackmanParam.Shoot, true);
+        a.SetBool(StackmanParam.ShootAndSneak, false);
     }
 
     public void SetAnimToShootingAndSneak()
     {
         var a = Anim;
         if (a is null) return;
-        a.SetBool("shoot", false);
-        a.SetBool("shootandsneak", true);
+        a.SetBool(StackmanParam.Shoot, false);
+        a.SetBool(StackmanParam.ShootAndSneak, true);
         SetAnimToSneak();
     }
 
@@ -219,7 +219,7 @@ public sealed class PlacementBehaviour : Behaviour
     {
         if (GunVersion)
         {
-            Anim?.SetBool("shoot", false);
+            Anim?.SetBool(StackmanParam.Shoot, false);
             var gun = GunBehaviour.instance;
             if (IsAlive(gun)) gun.StopShooting();
         }
@@ -247,7 +247,7 @@ public sealed class PlacementBehaviour : Behaviour
         if (colorArea is null || OwnCollider is { enabled: false }) return;
         if (GunVersion)
         {
-            Anim?.SetBool("shoot", false);
+            Anim?.SetBool(StackmanParam.Shoot, false);
             var gun = GunBehaviour.instance;
             if (IsAlive(gun)) gun.StopShooting();
         }
@@ -505,9 +505,9 @@ public sealed class PlacementBehaviour : Behaviour
             return;
         }
         var a = Anim;
-        a?.SetBool("Run", false);
-        a?.SetBool("Hide", false);
-        a?.SetBool("Die", true);
+        a?.SetBool(StackmanParam.Run, false);
+        a?.SetBool(StackmanParam.Hide, false);
+        a?.SetBool(StackmanParam.Die, true);
         FlashBlood();
         BloodSplash();
         Haptic(HapticType.SoftImpact);

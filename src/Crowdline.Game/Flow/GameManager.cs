@@ -70,7 +70,7 @@ public sealed class GameManager : Behaviour
         {
             var enemy = enemies[i];
             if (!IsAlive(enemy)) continue;
-            enemy.GetComponent<Animator>()?.SetTrigger("victory");
+            enemy.GetComponent<Animator>()?.SetTrigger(EnemyParam.Victory);
         }
     }
 

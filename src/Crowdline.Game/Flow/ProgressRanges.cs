@@ -31,7 +31,7 @@ public static class ProgressRanges
         s.NC_SB_MS_Types = Fit(s.NC_SB_MS_Types, envSpentLength, nameof(SaveManager.NC_SB_MS_Types), changed);
         ClampAmounts(s, changed);
         Limit(ref s.cityIndex, nameof(SaveManager.cityIndex), 0, 1, changed);
-        Limit(ref s.petClaimOrder, nameof(SaveManager.petClaimOrder), 0, MaxAmount, changed);
+        Limit(ref s.petClaimOrder, nameof(SaveManager.petClaimOrder), 0, City.PetKinds.Count, changed);
         // The boss's counts are held to the slots there are: a road's places, the boss's parts per colour.
         const int minionSlots = Track.Prefabs.ColorRoadsTemplate.Places, partSlots = Track.BossBehaviour.PartsPerColour;
         Limit(ref s.redMinions, nameof(SaveManager.redMinions), 0, minionSlots, changed);
@@ -41,6 +41,8 @@ public static class ProgressRanges
         Limit(ref s.bossGreenPart, nameof(SaveManager.bossGreenPart), 0, partSlots, changed);
         Limit(ref s.bossBluePart, nameof(SaveManager.bossBluePart), 0, partSlots, changed);
         if (changed.Count > 0) Log.Warn($"progress record: stored values out of range were clamped: {string.Join(", ", changed)}");
+        var dropped = City.PetKinds.KeepOneCurrent(s);
+        if (dropped.Count > 0) Log.Warn($"progress record: several current pets; {City.PetKinds.Current(s)} stays, {string.Join(", ", dropped)} no longer current");
     }
 
     static void ClampAmounts(SaveManager s, List<string> changed)

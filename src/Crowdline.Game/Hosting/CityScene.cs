@@ -4,6 +4,7 @@ using Crowdline.Game.City.Prefabs;
 using Crowdline.Game.Content.Cities;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
+using Crowdline.Game.LevelEnd;
 using Crowdline.Game.Platform;
 using Crowdline.Game.UI;
 using Crowdline.Game.UI.Screens;
@@ -39,8 +40,8 @@ public static class CityScene
         var services = GameServices.current;
         if (services is null) return;
         var library = CityLibrary.For(services);
-        check.FirstCity = Place(library.Town(0), ending, ui.popUps)!;
-        check.SecondCity = Place(library.Town(1), ending, ui.popUps)!;
+        check.FirstCity = Place(library.Town(0), ending, ui.popUps, crowdMaterial)!;
+        check.SecondCity = Place(library.Town(1), ending, ui.popUps, crowdMaterial)!;
     }
 
     /// <summary>The done control: the idle phase's end is reported, then the level is completed.</summary>
@@ -57,13 +58,21 @@ public static class CityScene
         });
     }
 
-    static GameObject? Place(GameObject? town, RainbowGateEnding ending, Transform popUps)
+    static GameObject? Place(GameObject? town, RainbowGateEnding ending, Transform popUps, Material crowdMaterial)
     {
         if (town is null) return null;
         var anchor = ending.cityAnchor;
         var placed = Component.Instantiate(town, anchor.position, anchor.rotation);
         var areas = placed.GetComponentsInChildren<PremiumAreaBehaviour>(true);
-        for (int i = 0; i < areas.Length; i++) CityUi.PremiumPopUp(areas[i], popUps);
+        for (int i = 0; i < areas.Length; i++)
+        {
+            if (areas[i].premiumAreas == PremiumAreaBehaviour.premiumType.premiumPetReward) PetPanelUi.Build(areas[i], popUps, placed);
+            else CityUi.PremiumPopUp(areas[i], popUps);
+        }
+        var wheel = placed.GetComponentInChildren<LuckywheelBehaviour>(true);
+        if (wheel is not null) FortuneWheelUi.Build(wheel, popUps);
+        var bus = placed.GetComponentInChildren<BusBehaviour>(true);
+        if (bus is not null) bus.StickMat = crowdMaterial;
         return placed;
     }
 }

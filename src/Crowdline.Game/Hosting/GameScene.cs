@@ -63,13 +63,22 @@ public static class GameScene
         l.type = LightType.Directional;
         l.intensity = 1.1f;
         l.color = new Color(1f, 0.97f, 0.92f);
+        // Wide enough that its edge lies past the far fog: from the tower the land meets the sky in haze.
         var ground = new GameObject(GroundName);
         ground.transform.position = new Vector3(0f, -1.2f, 150f);
-        ground.transform.localScale = new Vector3(80f, 1f, 420f);
+        ground.transform.localScale = new Vector3(GroundSize, 1f, GroundSize);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.mesh = PrimitiveMesh.Plane;
         renderer.sharedMaterial = new Material("Ground", ShaderKind.Toon, new Color(0.56f, 0.8f, 0.5f));
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = RenderSettings.skyBottom;
+        RenderSettings.fogStart = FogStart;
+        RenderSettings.fogEnd = FogEnd;
     }
+
+    public const float GroundSize = 1400f;
+    /// <summary>The haze that hides the land's far edge: clear over the track, full by the horizon.</summary>
+    public const float FogStart = 90f, FogEnd = 340f;
 
     static (CameraFollow rig, WorldLabel countLabel) BuildCameraRig()
     {
@@ -94,6 +103,7 @@ public static class GameScene
         label.text = "1";
 
         var rig = rigObject.AddComponent<CameraFollow>();
+        rigObject.AddComponent<NearObjectFader>();
         rig.offset = CameraOffset;
         rig.counterSprite = counter;
         // Our stick figures stand about a metre tall: the label rides clear above the leader's head.
@@ -129,7 +139,8 @@ public static class GameScene
         win.AddComponent<Animator>().controller = PanelAnimations.WinPanel;
         var summary = SceneUi.Text("Summary", win.transform, "", new Vector2(0.5f, 0.545f), new Vector2(1000f, 180f), 46f, Color.white);
         canvasObject.AddComponent<LevelSummary>().text = summary;
-        var (_, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
+        var (lose, retry) = SceneUi.EndPanel("LoseUI", canvasObject.transform, "LEVEL FAILED", new Color(1f, 0.42f, 0.4f), "RETRY");
+        lose.AddComponent<FailAreaReport>();
         LevelEndUi.Build(canvasObject.transform);
         UpgradeUi.Build(canvasObject.transform);
         Guns.GunShopUi.Build(canvasObject.transform);
@@ -221,5 +232,6 @@ public static class GameScene
         if (ground is not null) ground.sharedMaterial.color = theme.ground;
         RenderSettings.skyTop = theme.skyTop;
         RenderSettings.skyBottom = theme.skyBottom;
+        RenderSettings.fogColor = theme.skyBottom;
     }
 }

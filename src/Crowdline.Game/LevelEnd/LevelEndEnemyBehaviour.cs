@@ -31,7 +31,7 @@ public sealed class LevelEndEnemyBehaviour : Behaviour
     protected override void Start()
     {
         myAnimator = GetComponent<Animator>()!;
-        myAnimator?.SetBool("Run", true);
+        myAnimator?.SetBool(EnemyParam.Run, true);
         levelEndEnemyMaterial = Skin?.sharedMaterial!;
         // The material is shared: the whole file and its area glow while it runs.
         levelEndEnemyMaterial?.DOFloat(OutlineWidth, OutlineProperty, OutlineTime);
@@ -71,8 +71,8 @@ public sealed class LevelEndEnemyBehaviour : Behaviour
     void Crouch()
     {
         if (myAnimator is null) return;
-        myAnimator.SetBool("Hide", true);
-        myAnimator.SetBool("Run", false);
+        myAnimator.SetBool(EnemyParam.Hide, true);
+        myAnimator.SetBool(EnemyParam.Run, false);
     }
 
     /// <summary>Falls, bleeds and shrinks away a second later; from now on the fight does not find it.</summary>
@@ -80,9 +80,9 @@ public sealed class LevelEndEnemyBehaviour : Behaviour
     {
         if (myAnimator is not null)
         {
-            myAnimator.SetBool("Die", true);
-            myAnimator.SetBool("Hide", false);
-            myAnimator.SetBool("Run", false);
+            myAnimator.SetBool(EnemyParam.Die, true);
+            myAnimator.SetBool(EnemyParam.Hide, false);
+            myAnimator.SetBool(EnemyParam.Run, false);
         }
         tag = PlacementBehaviour.DeadTag;
         BloodSplash();

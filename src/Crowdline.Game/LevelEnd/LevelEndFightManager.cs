@@ -221,7 +221,7 @@ public sealed class LevelEndFightManager : Behaviour, ILevelEndFightStats
     public IEnumerator SetAnimToAttack(GameObject whichGameobject)
     {
         yield return Wait.Seconds(GameRandom.Range(AttackDelayMin, AttackDelayMax));
-        if (IsAlive(whichGameobject)) whichGameobject.GetComponent<Animator>()?.SetTrigger("attack");
+        if (IsAlive(whichGameobject)) whichGameobject.GetComponent<Animator>()?.SetTrigger(EnemyParam.Attack);
     }
 
     protected override void FixedUpdate()

@@ -1,5 +1,6 @@
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.Track;
 
@@ -22,6 +23,9 @@ public sealed class ColorAreaBehaviour : Behaviour
         var queue = KillManager.instance;
         if (IsAlive(queue)) queue.CAB.Add(this);
         active = true;
+        // The lane the crowd is in now is the one a failure is reported at (an obstacle clears it again).
+        var fail = FailEventManager.instance;
+        if (IsAlive(fail) && GetComponent<FailEventBehaviour>() is not null) fail.currentColorArea = gameObject;
     }
 
     /// <summary>Every turret of the area shoots at the head of the kill queue.</summary>

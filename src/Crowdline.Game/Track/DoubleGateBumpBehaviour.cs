@@ -47,11 +47,19 @@ public sealed class DoubleGateBumpBehaviour : Behaviour
     {
         canTouch = true;
         if (IsAlive(hand)) hand.SetActive(true);
+        // The on-screen button offers the same claim as the pad, for as long as the pad is up.
+        var manager = OfferMultiplierGateManager.instance;
+        if (IsAlive(manager)) manager.ShowButton();
         var remote = RemoteManager.instance;
         Invoke(nameof(CloseObject), IsAlive(remote) ? remote.doubleGateOfferCloseTime : DefaultCloseTime);
     }
 
-    public void CloseObject() => gameObject.SetActive(false);
+    public void CloseObject()
+    {
+        gameObject.SetActive(false);
+        var manager = OfferMultiplierGateManager.instance;
+        if (IsAlive(manager) && IsAlive(manager.myButton)) manager.myButton.SetActive(false);
+    }
 
     /// <summary>A tap on the pad: asks for the video and plays the press, unless unarmed or still pressing.</summary>
     public void Tap()

@@ -64,14 +64,14 @@ public sealed class MinionEnemyBehaviour : Behaviour
     public void SetAnimToRun()
     {
         if (!IsAlive(myAnimator)) return;
-        myAnimator.SetBool("Run", true);
-        myAnimator.SetBool("waitIdle", false);
+        myAnimator.SetBool(EnemyParam.Run, true);
+        myAnimator.SetBool(EnemyParam.WaitIdle, false);
     }
 
     public void SetAnimToIdle()
     {
         if (!IsAlive(myAnimator)) return;
-        myAnimator.SetBool("waitIdle", true);
-        myAnimator.SetBool("Run", false);
+        myAnimator.SetBool(EnemyParam.WaitIdle, true);
+        myAnimator.SetBool(EnemyParam.Run, false);
     }
 }

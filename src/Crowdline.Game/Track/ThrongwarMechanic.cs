@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Crowd.Prefabs;
 
 namespace Crowdline.Game.Track;
 
@@ -84,7 +85,7 @@ public sealed class ThrongwarMechanic : Behaviour
             }
         }
         for (int i = 0; i < throngwarEnemiesList.Count; i++)
-            if (IsAlive(throngwarEnemiesList[i])) throngwarEnemiesList[i].GetComponent<Animator>()?.SetTrigger("run");
+            if (IsAlive(throngwarEnemiesList[i])) throngwarEnemiesList[i].GetComponent<Animator>()?.SetTrigger(EnemyParam.RunTrigger);
     }
 
     /// <summary>A stackman becomes a free body of the clash: pulled, pushed apart, upright, on the ground.</summary>
@@ -97,7 +98,13 @@ public sealed class ThrongwarMechanic : Behaviour
         body.drag = Drag;
         body.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
         var capsule = stackman.GetComponent<CapsuleCollider>();
-        if (capsule is not null) capsule.enabled = true;
+        if (capsule is not null)
+        {
+            capsule.enabled = true;
+            // Each keeps its own place in the heap, so stackmen need not meet each other: the heap costs
+            // contacts with the enemies only, however big it is.
+            capsule.contactGroup = StackmanTemplate.CrowdContactGroup;
+        }
         // Down on the ground first: its height is frozen from here on, and one still in the air from a jump
         // would float over the enemies for good.
         var t = stackman.transform;
@@ -186,10 +193,14 @@ public sealed class ThrongwarMechanic : Behaviour
             body.isKinematic = true;
         }
         var capsule = stackman.GetComponent<CapsuleCollider>();
-        if (capsule is not null) capsule.enabled = false;
+        if (capsule is not null)
+        {
+            capsule.enabled = false;
+            capsule.contactGroup = 0;
+        }
         stackman.transform.SetParent(null, true);
         stackman.transform.localScale = new Vector3(RunOnScale);
-        stackman.GetComponent<Animator>()?.SetTrigger("resetRun");
+        stackman.GetComponent<Animator>()?.SetTrigger(StackmanParam.ResetRun);
     }
 
     static void PullAll(List<GameObject> bodies, Vector3 target)

@@ -10,6 +10,12 @@ namespace Crowdline.Game.Track;
 /// </summary>
 public sealed class TurretBehaviour : Behaviour
 {
+    /// <summary>The turret controller's triggers.</summary>
+    public static class Param
+    {
+        public const string Attack = "Attack", Search = "Search";
+    }
+
     public const float ShotTime = 0.15f;
     public const float WarningPopTime = 0.2f;
     /// <summary>Shots aim this far above a target's feet, at its chest.</summary>
@@ -60,8 +66,8 @@ public sealed class TurretBehaviour : Behaviour
         }
         if (myAnim is not null)
         {
-            myAnim.SetTrigger("Attack");
-            myAnim.ResetTrigger("Search");
+            myAnim.SetTrigger(Param.Attack);
+            myAnim.ResetTrigger(Param.Search);
         }
     }
 
@@ -81,8 +87,8 @@ public sealed class TurretBehaviour : Behaviour
         if (IsAlive(WarningSign) && WarningSign.activeSelf) WarningSign.SetActive(false);
         if (myAnim is not null)
         {
-            myAnim.ResetTrigger("Attack");
-            myAnim.SetTrigger("Search");
+            myAnim.ResetTrigger(Param.Attack);
+            myAnim.SetTrigger(Param.Search);
         }
         once = false;
     }

@@ -33,7 +33,8 @@ public static class KeyOwners
         return Playing() && Component.IsAlive(movement) && movement.isActiveAndEnabled && Component.IsAlive(movement.mainCharacter);
     }
 
-    static bool CityWalking() => World.Current?.scene.Find(City.IdleMovement.JoystickName) is not null;
+    /// <summary>The idle character walks on the joystick (the keys and stick lean on it).</summary>
+    public static bool CityWalking() => City.IdleMovement.instance is { joystickControl: true } walker && walker.isActiveAndEnabled;
 
     static bool Playing() => GameManager.instance is { } game && Component.IsAlive(game) && game.isPlaying;
 

@@ -51,12 +51,16 @@ public sealed class LevelSummary : Behaviour
     {
         var sb = new StringBuilder();
         int gained = save.money - _money;
-        sb.Append(gained >= 0 ? "+" : "").Append(gained.ToString(CultureInfo.InvariantCulture)).Append(" $");
-        if (pads > 0) sb.Append("   \u2605 ").Append(built.ToString(CultureInfo.InvariantCulture)).Append(" OF ").Append(pads.ToString(CultureInfo.InvariantCulture)).Append(" BUILT");
+        if (gained != 0) sb.Append(gained > 0 ? "+" : "").Append(gained.ToString(CultureInfo.InvariantCulture)).Append(" $");
+        if (pads > 0)
+        {
+            if (sb.Length > 0) sb.Append("   ");
+            sb.Append("\u2605 ").Append(built.ToString(CultureInfo.InvariantCulture)).Append(" OF ").Append(pads.ToString(CultureInfo.InvariantCulture)).Append(" BUILT");
+        }
         string raised = Raised(save);
-        if (raised.Length > 0) sb.Append('\n').Append(raised);
+        if (raised.Length > 0) sb.Append(sb.Length > 0 ? "\n" : "").Append(raised);
         int next = SceneManagement.loadLastIndex() + 1;
-        sb.Append('\n').Append("NEXT: LEVEL ").Append(next.ToString(CultureInfo.InvariantCulture));
+        sb.Append(sb.Length > 0 ? "\n" : "").Append("NEXT: LEVEL ").Append(next.ToString(CultureInfo.InvariantCulture));
         return sb.ToString();
     }
 
@@ -84,9 +88,16 @@ public sealed class LevelSummary : Behaviour
         var scene = gameObject.scene;
         if (scene is null || IdleMovement.instance is null) return (0, 0);
         scene.FindObjectsOfType(_pads, includeInactive: true);
-        int built = 0;
+        int built = 0, pads = 0;
         for (int i = 0; i < _pads.Count; i++)
-            if (_pads[i].maxSpend || _pads[i].TotalSpent >= _pads[i].requiredMoney) built++;
-        return (built, _pads.Count);
+        {
+            var pad = _pads[i];
+            // Only the town shown: the other one's pads stay in the scene, switched off.
+            var town = pad.gameObject.GetComponentInParent<CityManager>(includeInactive: true);
+            if (pad.requiredMoney <= 0 || town is null || !town.gameObject.activeInHierarchy) continue;
+            pads++;
+            if (pad.maxSpend || pad.TotalSpent >= pad.requiredMoney) built++;
+        }
+        return (built, pads);
     }
 }

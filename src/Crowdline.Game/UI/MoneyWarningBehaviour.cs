@@ -55,6 +55,8 @@ public sealed class MoneyWarningBehaviour : Behaviour
     public void NewCityUnlockedText() => Show(NewCityUnlocked, up: false);
     public void RemindReachLevel(string level) => Show(level, up: false);
     public void BossDefeatPrize(string text) => Show(text, up: false);
+    /// <summary>A short line of the game's own, shown like the reminders.</summary>
+    public void Say(string text) => Show(text, up: false);
 
     /// <summary>Takes the message away at once (its panel closed).</summary>
     public void Hide()

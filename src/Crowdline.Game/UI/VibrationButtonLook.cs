@@ -10,6 +10,8 @@ public sealed class VibrationButtonLook : Behaviour
     public const string NoPadNote = " (gamepad)";
     public static readonly Color OnColor = new(0.26f, 0.7f, 0.95f);
     public static readonly Color OffColor = new(0.45f, 0.47f, 0.52f);
+    // The four captions made once: the look is set every frame and must not build a string each time.
+    const string OnNoPad = OnText + NoPadNote, OffNoPad = OffText + NoPadNote;
 
     public Image disc;
     public Label caption;
@@ -22,7 +24,8 @@ public sealed class VibrationButtonLook : Behaviour
         bool on = ReferenceEquals(disc.sprite, settings.HapticOn) || disc.sprite == settings.HapticOn;
         disc.color = on ? OnColor : OffColor;
         // On the desktop the setting rumbles a gamepad: without one it says so.
-        if (caption is not null) caption.text = (on ? OnText : OffText) + (World.Current?.input.gamepadConnected == true ? "" : NoPadNote);
+        bool pad = World.Current?.input.gamepadConnected == true;
+        if (caption is not null) caption.text = on ? pad ? OnText : OnNoPad : pad ? OffText : OffNoPad;
         if (IsAlive(slash) && slash.activeSelf == on) slash.SetActive(!on);
     }
 }

@@ -220,6 +220,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AName_TheControllerDoesNotKnow_IsSaidOnceAndKept()
+    {
+        var world = DataWorld.New();
+        var controller = new AnimatorController("Door").AddState("Shut").AddState("Open");
+        controller.AddTransition("Shut", "Open", AnimatorCondition.If("open"));
+        var first = new GameObject("a").AddComponent<Animator>();
+        var second = new GameObject("b").AddComponent<Animator>();
+        first.controller = second.controller = controller;
+        using var log = new LogCapture();
+
+        first.SetBool("Open", true);
+        second.SetBool("Open", true);
+        first.SetBool("open", true);
+        world.Frames(1);
+
+        Assert.Equal(["animator controller Door has no parameter \"Open\"; the value is kept but no transition reads it"], log.warnings);
+        Assert.True(second.GetBool("Open"));
+        Assert.Equal("Open", first.GetCurrentStateName());
+        Assert.Equal("Shut", second.GetCurrentStateName());
+    }
+
+    [Fact]
     public void Controller_FloatConditionsAndExitTime_AndNoChangesOnceUsed()
     {
         var world = DataWorld.New();

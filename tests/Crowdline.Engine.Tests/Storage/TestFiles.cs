@@ -2,40 +2,6 @@ using Crowdline.Engine;
 
 namespace Crowdline.Engine.Tests.Storage;
 
-/// <summary>A fresh directory under the system temp folder, removed afterwards.</summary>
-sealed class TempDir : IDisposable
-{
-    public TempDir() => Directory.CreateDirectory(path);
-
-    public string path { get; } = Path.Combine(Path.GetTempPath(), "crowdline-tests", Guid.NewGuid().ToString("N"));
-
-    public string File(string name) => Path.Combine(path, name);
-
-    public string[] Matching(string pattern) => Directory.GetFiles(path, pattern);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(path, recursive: true); }
-        catch (IOException) { }
-    }
-}
-
-/// <summary>Collects warning lines written while it lives.</summary>
-sealed class LogCapture : IDisposable
-{
-    readonly Action<LogLevel, string> _sink;
-
-    public LogCapture()
-    {
-        _sink = (level, message) => { if (level >= LogLevel.Warning) warnings.Add(message); };
-        Log.AddSink(_sink);
-    }
-
-    public List<string> warnings { get; } = new();
-
-    public void Dispose() => Log.RemoveSink(_sink);
-}
-
 /// <summary>Passes writes through until a byte budget is spent, then fails like a full disk.</summary>
 sealed class FailingStream(Stream inner, int failAfterBytes) : Stream
 {

@@ -80,6 +80,22 @@ public class PointerAndButtonTests
         Assert.False(Engine.UI.IsPointerOverElement(new Vector2(540, 960)));
     }
 
+    [Fact]
+    public void AButtonScaledToNothing_IsNotHitEvenAtItsOwnCentre()
+    {
+        var (world, input, button, counter) = ClickableButton();
+        button.transform.localScale = Vector3.Zero;
+        Assert.Null(Engine.UI.ButtonAt(new Vector2(540, 400)));
+        input.Set(TouchPhase.Began, 540, 400);
+        world.Frames(1);
+        input.Set(TouchPhase.Ended, 540, 400);
+        world.Frames(1);
+        Assert.Equal(0, counter.clicks);
+
+        button.transform.localScale = Vector3.One;
+        Assert.Same(button, Engine.UI.ButtonAt(new Vector2(540, 400)));
+    }
+
     sealed class Counter : Behaviour
     {
         public int clicks;

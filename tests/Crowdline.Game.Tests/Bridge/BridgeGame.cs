@@ -35,16 +35,7 @@ public sealed class BridgeGame
     {
         var input = new ScriptedInput();
         var launch = new LaunchOptions { level = level, headless = true, ads = ads, rewarded = rewarded, dataDir = dataDir };
-        var host = GameHost.Create(launch, new GameHostOptions
-        {
-            inMemory = dataDir is null,
-            preferences = new MemoryPreferences(),
-            saveStore = new MemorySaveStore(),
-            remoteSettings = LocalRemoteSettings.FromJson(remoteJson),
-            account = AccountSettings.WithTokens(new Dictionary<int, string>(), appKey),
-            input = input,
-        });
-        host.world.throwExceptions = true;
+        var host = TestHost.Create(launch, input: input, remoteJson: remoteJson, adKey: appKey, tokens: new Dictionary<int, string>(), inMemory: dataDir is null);
         var game = new BridgeGame(host, input);
         game.Frames(3);
         return game;

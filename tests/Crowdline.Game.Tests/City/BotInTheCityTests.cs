@@ -12,14 +12,19 @@ public sealed class BotInTheCityTests
         var city = CityGame.Start(level: 1, crowdSize: 3);
         BotPlayer.Attach(city.input);
 
-        for (int i = 0; i < 60 * 90 && SceneManagement.loadLastIndex() == 1; i++) city.Frames(1);
+        int collected = 0;
+        for (int i = 0; i < 60 * 90 && SceneManagement.loadLastIndex() == 1; i++)
+        {
+            collected = RainbowGateEnding.instance?.collected ?? collected;
+            city.Frames(1);
+        }
 
         Assert.Equal(2, SceneManagement.loadLastIndex());
         Assert.Equal(1, city.Sent("idle_level_end"));
         Assert.Equal(1, city.services.analytics.sent.Count(e => e.name == "level_completed" && e.level == 1));
-        // Level 1's fifteen units: ten finish the waffle house, five go into its tables.
+        // Level 1's fifteen units and a unit per pedestrian met on the way: ten finish the waffle house, the rest go into its tables.
         Assert.Equal(10, city.save.MS_SpendAreaOne);
-        Assert.Equal(5, city.save.SB_MS_SpendAreaOne);
+        Assert.Equal(5 + collected, city.save.SB_MS_SpendAreaOne);
         Assert.Equal(0, city.save.colorMoney);
     }
 

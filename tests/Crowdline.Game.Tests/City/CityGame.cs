@@ -65,16 +65,7 @@ sealed class CityGame
         store ??= new MemorySaveStore();
         if (record is not null) store.json = record;
         var input = new ScriptedInput();
-        var host = GameHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true, ads = ads ? "available" : "unavailable", rewarded = rewarded }, new GameHostOptions
-        {
-            inMemory = true,
-            preferences = new MemoryPreferences(),
-            saveStore = store,
-            remoteSettings = LocalRemoteSettings.FromJson(remote),
-            account = AccountSettings.WithTokens(TestGame.Tokens, AppKey),
-            input = input,
-        });
-        host.world.throwExceptions = true;
+        var host = TestHost.Create(new LaunchOptions { level = level, levelFile = levelFile, headless = true, ads = ads ? "available" : "unavailable", rewarded = rewarded }, input: input, remoteJson: remote, saveStore: store, adKey: AppKey);
         var city = new CityGame(host, input, store);
         city.Frames(3);
         if (crowdSize > 1) city.crowd.CreateStacks(crowdSize - 1);

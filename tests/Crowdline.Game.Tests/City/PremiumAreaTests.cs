@@ -218,4 +218,16 @@ public sealed class PremiumAreaTests
         Assert.Equal(4 + amount, (int)city.crowd.colorMoney);
         Assert.Equal(1, city.Sent(claimEvent));
     }
+
+    [Fact]
+    public void LandedOffTheLuckyWheelTheWalkerGetsTheStickAndTheTownView()
+    {
+        var city = CityGame.Start(level: 2, crowdSize: 10);
+        var wheel = city.Premium(premiumType.premiumRainbowLuckWheel);
+        wheel.transform.position += new System.Numerics.Vector3(60f, 0f, 0f);
+        city.Merge();
+
+        Assert.True(city.crowd.Joystick.activeSelf);
+        Assert.Equal(Crowdline.Game.Crowd.CameraFollow.IdleOffset, Crowdline.Game.Crowd.CameraFollow.instance!.offset);
+    }
 }

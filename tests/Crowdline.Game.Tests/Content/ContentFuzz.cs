@@ -78,6 +78,15 @@ public static class ContentFuzz
         root["harvest"]!["columns"] = 20;
         root["harvest"]!["rows"] = 20;
         root["harvest"]!["spacing"] = 3;
+        // As many pedestrians and cars as a town may hold, on a street along the near edge, clear of it all.
+        var walkers = new JsonArray();
+        var cars = new JsonArray();
+        for (int i = 0; i < CityFileReader.MaxEntries; i++)
+        {
+            walkers.Add(new JsonObject { ["path"] = new JsonArray(Point(-e + 5f, -e + 4f), Point(e - 60f, -e + 4f)) });
+            cars.Add(new JsonObject { ["path"] = new JsonArray(Point(-e + 5f, -e + 2f), Point(e - 60f, -e + 2f), Point(e - 60f, -e + 3f)) });
+        }
+        root["life"] = new JsonObject { ["pedestrians"] = walkers, ["cars"] = cars };
         return root.ToJsonString();
     }
 

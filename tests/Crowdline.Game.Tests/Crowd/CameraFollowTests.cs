@@ -82,20 +82,20 @@ public sealed class CameraFollowTests
         var r = new Rig();
         r.rig.endTargetBool = true;
         r.target.position = new Vector3(0.9f, 0f, 10f);
-        r.target.localScale = new Vector3(2f);
+        r.target.localScale = new Vector3(0.1f);
 
         r.Frames(2);
 
         Assert.Equal(new Vector3(0.9f, 5f, 4f), r.rig.transform.position);
         // Over the walker, clear of it: its height grows with its scale.
-        float over = 2f * CameraFollow.CityCounterLift + CameraFollow.CityCounterClear;
-        Assert.Equal(r.target.position + new Vector3(0f, over, 0f), r.label.transform.position);
+        float over = 0.1f * CameraFollow.CityCounterLift + CameraFollow.CityCounterClear;
+        Assert.Equal(r.target.position + new Vector3(0f, over, 0f), r.label.transform.position, new Vec3Near());
 
         r.rig.isTutorial = true;
         r.target.position = new Vector3(-2f, 0f, 12f);
         r.Frames(2);
         Assert.Equal(-2f, r.rig.transform.position.X, 4);
-        Assert.Equal(new Vector3(0.9f, over, 10f), r.label.transform.position);
+        Assert.Equal(new Vector3(0.9f, over, 10f), r.label.transform.position, new Vec3Near());
     }
 
     [Fact]
@@ -289,5 +289,21 @@ public sealed class CameraFollowTests
 
         world.Run(5f);
         Assert.True(Vector3.Distance(target.position + LerpFollower.TrailOffset, follower.transform.position) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0.066f, 1f)]
+    [InlineData(0.5f, 6.8f * 0.5f / CameraFollow.CityViewedHeight)]
+    public void AWalkerTallerThanTheViewPullsTheTownsCameraBack(float scale, float reach)
+    {
+        var walker = new GameObject("Walker");
+        walker.transform.localScale = new Vector3(scale);
+        Assert.Equal(reach, CameraFollow.CityReach(walker.transform), 3);
+    }
+
+    sealed class Vec3Near : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
     }
 }

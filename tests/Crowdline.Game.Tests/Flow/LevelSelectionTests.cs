@@ -45,6 +45,33 @@ public sealed class LevelSelectionTests
         Assert.Equal("LevelDataNormal/Level1", game.sceneManagement.templatePath);
     }
 
+    /// <summary>
+    /// A seeded, bounded fuzz over remote level lists of numbers anywhere in their range: whatever they
+    /// name, every level plays a template that exists, and the lists are reported on at most once.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AnyRemoteLevelLists_PlayATemplateThatExists(int seed)
+    {
+        var random = new Random(seed);
+        for (int run = 0; run < 12; run++)
+        {
+            string unique = List(random, random.Next(0, 6)), recurring = List(random, random.Next(1, 6));
+            string options = $"{{\\\"uniqueLevels\\\":{unique},\\\"recurringLevels\\\":{recurring}}}";
+            using var log = new LogCapture();
+
+            var game = TestGame.Start(random.Next(1, 40), $"{{\"LevelOptions_V6\":\"{options}\"}}");
+
+            Assert.True(Component.IsAlive(game.sceneManagement.level), $"{unique} {recurring}: {game.sceneManagement.templatePath}");
+            Assert.Empty(game.services.contentErrors);
+            Assert.InRange(log.Matching("left out").Count, 0, 1);
+        }
+    }
+
+    static string List(Random random, int count) =>
+        "[" + string.Join(",", Enumerable.Range(0, count).Select(_ => random.Next(2) == 0 ? random.Next(1, 13) : random.Next(13, RemoteManager.MaxTemplateNumber + 1))) + "]";
+
     [Fact]
     public void MissingTemplateFileIsOneClearError()
     {

@@ -41,7 +41,7 @@ public sealed class ProgressRangesTests
         { "SB_RM_SpendAreaSix", 0, Amount },
         { "SB_RM_SpendAreaSeven", 0, Amount },
         { "cityIndex", 0, 1 },
-        { "petClaimOrder", 0, Amount },
+        { "petClaimOrder", 0, 8 },
         // The boss's counts are held to the slots: a road's places, the boss's parts of a colour.
         { "redMinions", 0, Crowdline.Game.Track.Prefabs.ColorRoadsTemplate.Places },
         { "greenMinions", 0, Crowdline.Game.Track.Prefabs.ColorRoadsTemplate.Places },

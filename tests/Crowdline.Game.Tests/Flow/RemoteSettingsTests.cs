@@ -205,7 +205,7 @@ public sealed class RemoteSettingsTests
     [Fact]
     public void LoneSurrogateValueOrKey_KeepsThatKeysDefaultWithOneLineEach()
     {
-        using var log = new Bridge.LogCapture();
+        using var log = new LogCapture();
 
         var settings = LocalRemoteSettings.FromJson("""{"GunVersion":"\ud800","MoveSpeed":5,"\udc00":1,"LevelOptions_V6":{"uniqueLevels":[2],"recurringLevels":["\ud800"]}}""");
 
@@ -224,7 +224,7 @@ public sealed class RemoteSettingsTests
             string remote = Path.Combine(dir, "remote.json"), account = Path.Combine(dir, "account.json");
             File.WriteAllBytes(remote, [0xEF, 0xBB, 0xBF, .. """{"MoveSpeed":6}"""u8]);
             File.WriteAllText(account, """{"adAppKey":"\ud800","attributionTokens":{"10":"abc123","20":"\ud800"}}""");
-            using var log = new Bridge.LogCapture();
+            using var log = new LogCapture();
 
             Assert.Equal(6f, LocalRemoteSettings.FromFile(remote, mustExist: true).GetFloat("MoveSpeed", 4.2f));
             var settings = AccountSettings.FromFile(account);

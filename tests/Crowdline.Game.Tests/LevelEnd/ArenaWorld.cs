@@ -67,16 +67,7 @@ sealed class ArenaWorld : IDisposable
             ads = ads ?? (adsAvailable ? "available" : "unavailable"),
             rewarded = rewarded,
         };
-        var host = GameHost.Create(launch, new GameHostOptions
-        {
-            inMemory = true,
-            preferences = new MemoryPreferences(),
-            saveStore = store,
-            remoteSettings = LocalRemoteSettings.FromJson(remoteJson),
-            account = AccountSettings.WithTokens(TestGame.Tokens, AppKey),
-            input = input,
-        });
-        host.world.throwExceptions = true;
+        var host = TestHost.Create(launch, input: input, remoteJson: remoteJson, saveStore: store, adKey: AppKey);
         var w = new ArenaWorld(dir, host, input, store);
         w.Frames(3);
         if (crowdSize > 1) w.crowd.CreateStacks(crowdSize - 1);

@@ -68,16 +68,7 @@ sealed class BlockWorld : IDisposable
             ads = adsAvailable ? "available" : "unavailable",
             rewarded = rewarded,
         };
-        var host = GameHost.Create(launch, new GameHostOptions
-        {
-            inMemory = true,
-            preferences = preferences,
-            saveStore = saveStore ?? new MemorySaveStore(),
-            remoteSettings = LocalRemoteSettings.FromJson(remoteBossLevelEnd ? """{"bossLevelEnd": true}""" : "{}"),
-            account = AccountSettings.WithTokens(TestGame.Tokens, AppKey),
-            input = input,
-        });
-        host.world.throwExceptions = true;
+        var host = TestHost.Create(launch, input: input, remoteJson: remoteBossLevelEnd ? """{"bossLevelEnd": true}""" : "{}", preferences: preferences, saveStore: saveStore ?? new MemorySaveStore(), adKey: AppKey);
         var w = new BlockWorld(dir, host, input, preferences) { dt = dt };
         w.Frames(3);
         if (crowdSize > 1) w.crowd.CreateStacks(crowdSize - 1);

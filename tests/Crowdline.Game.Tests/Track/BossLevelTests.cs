@@ -32,6 +32,29 @@ public sealed class BossLevelTests
         Assert.False(w.cannon.fakeTrajectory.activeSelf);
     }
 
+    [Fact]
+    public void HeldKeysFireAndTurnTheCannonAsAFingerWould()
+    {
+        using var w = BossWorld.Load(remote: """{"bossLevelEnd":true,"CannonFireCoolDown":0.5}""");
+        w.ToTheCannon(12);
+
+        w.input.HoldKey(Key.Space);
+        w.Seconds(1.3f);
+        Assert.Equal(2, w.cannon.fired);
+        Assert.Equal(CannonBehaviour.StraightAimY, w.cannon.aimY, 3);
+        w.input.HoldKey(Key.Right);
+        w.Seconds(1f);
+        // A held key is a steady drag of 540 px/s: the barrel swings to the end of its arc and stays there.
+        Assert.Equal(CannonBehaviour.MaxAimY, w.cannon.aimY, 3);
+        w.input.ReleaseKey(Key.Right);
+        w.input.ReleaseKey(Key.Space);
+        w.Seconds(1f);
+        int fired = w.cannon.fired;
+        w.Seconds(1f);
+        Assert.Equal(fired, w.cannon.fired);
+        Assert.False(w.cannon.fakeTrajectory.activeSelf);
+    }
+
     [Theory]
     [InlineData(600f, CannonBehaviour.MaxAimY)]
     [InlineData(-600f, CannonBehaviour.MinAimY)]
@@ -71,6 +94,30 @@ public sealed class BossLevelTests
         w.FireAll(AimRed, seconds: 0.2f);
         // Later loads leave the pad's close timer alone: the offer closes once, on time.
         Assert.True(pad.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheGateClaimedForAVideoCopiesEachFiredStackmanOnceAndTheLevelWaitsForTheCopies()
+    {
+        using var w = BossWorld.Load(red: 109, green: 0, blue: 0, extraPieces: """{"kind":"multiplierGate","z":17.2,"offerX":2},""");
+        w.ads.available = true;
+        w.ads.rewardedOutcome = RewardedResult.Finished;
+        w.ToTheCannon(3);
+        var offer = OfferMultiplierGateManager.instance!;
+        Assert.True(offer.myButton.activeSelf);
+
+        DoubleGateBumpBehaviour.instance!.Tap();
+        w.Seconds(4f);
+        Assert.True(offer.myGate.gameObject.activeSelf);
+        Assert.False(offer.myButton.activeSelf);
+
+        w.FireAll(AimRed);
+
+        // Three fired, two copies each, every one of them a hit on the boss; copies are not copied again.
+        Assert.Equal(3, w.cannon.fired);
+        Assert.Equal(109 - 9, w.save.bossRedPart);
+        Assert.Equal(9, w.save.money);
+        Assert.Equal(1, w.Analytics("level_completed"));
     }
 
     [Fact]
@@ -176,6 +223,9 @@ public sealed class BossLevelTests
         Assert.Equal((7, 8, 9), (w.save.redMinions, w.save.greenMinions, w.save.blueMinions));
         Assert.Contains(frameMaterial.color, w.boss.colors.GetRange(0, 4));
         _ = before;
+        // It stands up whole again for the next level, and nothing more falls off it in this one.
+        Assert.All(w.boss.redParts.Concat(w.boss.greenParts).Concat(w.boss.blueParts), p => Assert.True(p.GetComponent<MeshRenderer>()!.enabled));
+        Assert.Empty(w.boss.activeRed);
         Assert.Equal(1, w.Analytics("level_completed"));
         Assert.True(Crowdline.Game.Flow.GameManager.instance!.winPanel.activeSelf);
     }

@@ -49,15 +49,7 @@ sealed class BossWorld : IDisposable
         var input = new ScriptedInput();
         try
         {
-            var host = GameHost.Create(new LaunchOptions { level = level, levelFile = file, headless = true }, new GameHostOptions
-            {
-                inMemory = true,
-                saveStore = store,
-                remoteSettings = LocalRemoteSettings.FromJson(remote),
-                account = AccountSettings.WithTokens(TestGame.Tokens, TrackLevel.AdKey),
-                input = input,
-            });
-            host.world.throwExceptions = true;
+            var host = TestHost.Create(new LaunchOptions { level = level, levelFile = file, headless = true }, input: input, remoteJson: remote, saveStore: store, adKey: TrackLevel.AdKey);
             var world = new BossWorld(host, input);
             world.Frames(3);
             Assert.Empty(world.services.contentErrors);

@@ -139,4 +139,21 @@ public sealed class ColorSectionTests
         Assert.False(turret.WarningSign.activeSelf);
         Assert.False(turret.once);
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AFailureAfterAColourLane_IsReportedByThatLanesName_UnlessAnObstacleCameBetween(bool obstacle, int reported)
+    {
+        var level = Running(Section, 4, RedLane);
+        level.Seconds(1.5f);
+        var fail = Crowdline.Game.Flow.FailEventManager.instance!;
+        Assert.NotNull(fail.currentColorArea);
+        if (obstacle) fail.currentColorArea = null!;
+
+        level.gameManager.FailLevel();
+        level.Frames(2);
+
+        Assert.Equal(reported, level.services.analytics.sent.Count(e => e.name == "color_area_2_failed" && e.level == 2));
+    }
 }

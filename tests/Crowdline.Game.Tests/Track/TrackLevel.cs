@@ -34,14 +34,7 @@ sealed class TrackLevel
         File.WriteAllText(file, $$$"""{"track":{"length":{{{length}}}},"pieces":[{{{pieces}}}],"ending":{"kind":"finish","z":{{{length}}}}}""");
         try
         {
-            var host = GameHost.Create(new LaunchOptions { level = levelNumber, levelFile = file, headless = true, colourMarks = colourMarks }, new GameHostOptions
-            {
-                inMemory = true,
-                remoteSettings = LocalRemoteSettings.FromJson(remote),
-                account = AccountSettings.WithTokens(TestGame.Tokens, AdKey),
-                input = input,
-            });
-            host.world.throwExceptions = true;
+            var host = TestHost.Create(new LaunchOptions { level = levelNumber, levelFile = file, headless = true, colourMarks = colourMarks }, input: input, remoteJson: remote, adKey: AdKey);
             var level = new TrackLevel(host);
             level.Frames(3);
             Assert.Empty(level.services.contentErrors);

@@ -54,4 +54,22 @@ public sealed class IdleHintTests
         w.Seconds(IdleHint.IdleSeconds + 0.5f);
         Assert.False(Crowdline.Engine.Tween.IsTweening(control.transform));
     }
+
+    [Fact]
+    public void TheWalkHintKeepsOffTheLuckyWheelsCardAndComesBackWithTheStick()
+    {
+        var city = Crowdline.Game.Tests.City.CityGame.Start(level: 2, crowdSize: 10).Merge();
+        var wheel = city.Premium(Crowdline.Game.City.PremiumAreaBehaviour.premiumType.premiumRainbowLuckWheel);
+        var hand = Crowdline.Game.City.IdleTutorialHandBehaviour.instance!.Hand;
+        Assert.True(wheel.isOffering);
+
+        Crowdline.Game.City.IdleTutorialHandBehaviour.Show(true);
+        city.Seconds(IdleHint.IdleSeconds + 0.5f);
+        Assert.False(hand.activeInHierarchy);
+
+        wheel.CameraAction();   // the wheel is done with: the stick is back
+        city.Frames(2);
+        Assert.True(city.crowd.Joystick.activeSelf);
+        Assert.True(hand.activeInHierarchy);
+    }
 }

@@ -79,7 +79,7 @@ public sealed class KeyboardAndPadPlayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void FromAFreshRecord_KeysAloneOrAPadAlone_ReachLevelThree(bool pad)
+    public void FromAFreshRecord_KeysAloneOrAPadAlone_PlayThroughTheCityTheBlocksAndTheArena(bool pad)
     {
         var input = new ScriptedInput();
         var host = GameHost.Create(new LaunchOptions { level = 1, headless = true }, new GameHostOptions
@@ -95,7 +95,7 @@ public sealed class KeyboardAndPadPlayTests
         var player = new Player(input, pad);
 
         int touches = 0;
-        for (int frame = 0; frame < 60 * 240 && SceneManagement.loadLastIndex() < 3; frame++)
+        for (int frame = 0; frame < 60 * 240 && SceneManagement.loadLastIndex() < 5; frame++)
         {
             host.Step(Dt);
             if (input.touchCount > 0) touches++;
@@ -103,6 +103,7 @@ public sealed class KeyboardAndPadPlayTests
         }
 
         Assert.Equal(0, touches);
-        Assert.True(SceneManagement.loadLastIndex() >= 3, $"stuck at level {SceneManagement.loadLastIndex()} at {GameTime.time:0.0} s: playing {GameManager.instance?.isPlaying}, starter {playButton.shown}, focus {FocusNavigator.live?.focused?.gameObject.name}, order [{string.Join(",", FocusNavigator.live?.order.Select(b => b.gameObject.name) ?? [])}], leader {Component.IsAlive(PlayerMovement.instance?.mainCharacter)}");
+        // Through the town, the blocks and the arena with its upgrade card.
+        Assert.True(SceneManagement.loadLastIndex() >= 5, $"stuck at level {SceneManagement.loadLastIndex()} at {GameTime.time:0.0} s: playing {GameManager.instance?.isPlaying}, starter {playButton.shown}, focus {FocusNavigator.live?.focused?.gameObject.name}, order [{string.Join(",", FocusNavigator.live?.order.Select(b => b.gameObject.name) ?? [])}], leader {Component.IsAlive(PlayerMovement.instance?.mainCharacter)}");
     }
 }

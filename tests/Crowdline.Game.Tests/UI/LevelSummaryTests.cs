@@ -1,4 +1,5 @@
 using Crowdline.Engine;
+using Crowdline.Game.City;
 using Crowdline.Game.Flow;
 using Crowdline.Game.Tests.City;
 using Crowdline.Game.UI;
@@ -34,6 +35,11 @@ public sealed class LevelSummaryTests
         city.Frames(2);
 
         string text = Summary(city.world);
-        Assert.Matches(@"^\+0 \$   ★ \d+ OF \d+ BUILT\nNEXT: LEVEL 4$", text);
+        var built = System.Text.RegularExpressions.Regex.Match(text, @"^★ (\d+) OF (\d+) BUILT\nNEXT: LEVEL 4$");
+        Assert.True(built.Success, text);
+        // A fresh town: nothing built yet, and only the shown town's pads count.
+        Assert.Equal("0", built.Groups[1].Value);
+        int pads = city.world.scene.FindObjectOfType<CityManager>() is { } town ? town.GetComponentsInChildren<SpendPadBehaviour>(includeInactive: true).Count(p => p.requiredMoney > 0) : -1;
+        Assert.Equal(pads.ToString(System.Globalization.CultureInfo.InvariantCulture), built.Groups[2].Value);
     }
 }

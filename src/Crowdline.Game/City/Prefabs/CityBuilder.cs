@@ -36,8 +36,17 @@ public static class CityBuilder
         var sides = Pads(city, t, p, buildings);
         Blocks(city, t, p, sides);
         var premiumRoot = new GameObject("Premium", t).transform;
+        bool petPanel = false;
         foreach (var d in city.premium)
+        {
+            // Without a sound give order the pet area is left out; the pets already owned still follow.
+            if (d.kind == PremiumAreaBehaviour.premiumType.premiumPetReward && (city.pets is null || petPanel)) continue;
+            petPanel |= d.kind == PremiumAreaBehaviour.premiumType.premiumPetReward;
             PremiumBuilder.Build(d, premiumRoot, p, PavementTop, d.building is not null && buildings.TryGetValue(d.building, out var b) ? b : null);
+        }
+        PetBuilder.Build(city, t, p, PavementTop, petPanel);
+        if (city.fortuneWheel is not null) FortuneWheelBuilder.Build(city.fortuneWheel, t, p, PavementTop);
+        LifeBuilder.Build(city.life, t, p, GroundTop);
         if (city.harvest is not null) Harvest(city.harvest, t, p);
         if (city.comingSoon is not null) ComingSoon(city.comingSoon, t, p);
         Bounds(city, t);

@@ -25,6 +25,11 @@ public sealed class CityDefinition
     public List<PremiumDefinition> premium = new();
     public HarvestDefinition? harvest;
     public ComingSoonDefinition? comingSoon;
+    public PetsDefinition? pets;
+    public FortuneWheelDefinition? fortuneWheel;
+    public LifeDefinition life = new();
+    /// <summary>Problems found in parts that are left out on their own (pets, wheel, life): the rest of the town is still built.</summary>
+    public int partProblems;
 
     public BuildingDefinition? Building(string? id)
     {

@@ -124,6 +124,7 @@ public static class CityFileReader
             };
             soon.ReportUnknownFields();
         }
+        CityLifeReader.Read(root, city);
         root.ReportUnknownFields();
         return city;
     }

@@ -57,7 +57,8 @@ public sealed class CityLibrary
         var problems = new LevelProblems(display);
         var city = CityFileReader.ReadFile(file, display, problems);
         foreach (var message in problems.messages) _report(message);
-        if (city is null || problems.any)
+        // Broken pets, wheel or town life are left out on their own; any other problem keeps the town away.
+        if (city is null || problems.count > city.partProblems)
         {
             _report($"{display}: the town is not built; the level plays its run and the idle phase has no town");
             return null;

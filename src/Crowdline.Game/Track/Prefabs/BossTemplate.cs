@@ -157,10 +157,11 @@ public static class BossTemplate
             .AddState("GetHit", 0.3f, loop: false, motion: new Recoil())
             .AddState("Injured", 3.2f, motion: new Sway(2f, 9f, 0.02f));
         c.AddTransition(new AnimatorTransition("GetHit", "Idle", [], exitTime: 1f));
-        c.AddTransition("Idle", "Injured", AnimatorCondition.If("injure"));
-        c.AddTransition("Idle", "Injured", AnimatorCondition.If("injureR"));
-        c.AddTransition("GetHit", "Injured", AnimatorCondition.If("injure"));
-        c.AddTransition("GetHit", "Injured", AnimatorCondition.If("injureR"));
+        c.AddTransition("Idle", "Injured", AnimatorCondition.If(BossBehaviour.Param.Injure));
+        c.AddTransition("Idle", "Injured", AnimatorCondition.If(BossBehaviour.Param.InjureR));
+        c.AddTransition("GetHit", "Injured", AnimatorCondition.If(BossBehaviour.Param.Injure));
+        c.AddTransition("GetHit", "Injured", AnimatorCondition.If(BossBehaviour.Param.InjureR));
+        c.AddTransition("Injured", "Idle", AnimatorCondition.IfNot(BossBehaviour.Param.Injure), AnimatorCondition.IfNot(BossBehaviour.Param.InjureR));
         c.Freeze();
         return c;
     }

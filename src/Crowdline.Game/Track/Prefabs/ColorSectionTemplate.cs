@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Content.Levels;
 using Crowdline.Game.Crowd;
+using Crowdline.Game.Flow;
 
 namespace Crowdline.Game.Track.Prefabs;
 
@@ -102,6 +103,8 @@ public static class ColorSectionTemplate
         // Along the lane, in its own (stretched) units: a quarter in from either end.
         ColourMarks.Add(go.transform, new Vector3(0f, MarkLift, -0.25f), colour, MarkHeight);
         ColourMarks.Add(go.transform, new Vector3(0f, MarkLift, 0.25f), colour, MarkHeight);
+        // The analytics name a failure just after this lane is reported by.
+        go.AddComponent<FailEventBehaviour>().colorAreaCode = $"color_area_{index + 1}_failed";
         return go.AddComponent<ColorAreaBehaviour>();
     }
 

@@ -103,8 +103,8 @@ public static class TurretTemplate
         var c = new AnimatorController("Turret")
             .AddState("Search", 2.4f, motion: new HeadYaw(-SearchSweepDegrees, SearchSweepDegrees))
             .AddState("Attack", 0.3f, motion: new HeadYaw(0f, 0f));
-        c.AddTransition("Search", "Attack", AnimatorCondition.Trigger("Attack"))
-            .AddTransition("Attack", "Search", AnimatorCondition.Trigger("Search"));
+        c.AddTransition("Search", "Attack", AnimatorCondition.Trigger(TurretBehaviour.Param.Attack))
+            .AddTransition("Attack", "Search", AnimatorCondition.Trigger(TurretBehaviour.Param.Search));
         c.Freeze();
         return c;
     }

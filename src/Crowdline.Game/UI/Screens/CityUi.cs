@@ -185,7 +185,7 @@ public static class CityUi
     };
 
     /// <summary>A violet-rimmed dark card; its face is its first child, so whatever is added next draws over it.</summary>
-    static RectTransform Card(string name, Transform parent, Vector2 size, Vector2 anchor)
+    public static RectTransform Card(string name, Transform parent, Vector2 size, Vector2 anchor)
     {
         var card = SceneUi.Element(name, parent, anchor, size + new Vector2(12f, 12f));
         var rim = card.gameObject.AddComponent<Image>();
@@ -199,15 +199,18 @@ public static class CityUi
         return card;
     }
 
-    static Button NoThanks(Transform parent, Vector2 anchor)
+    static Button NoThanks(Transform parent, Vector2 anchor) => NoThanks(parent, anchor, NoThanksButtonName, "NO THANKS");
+
+    /// <summary>A quiet text control (no thanks, back).</summary>
+    public static Button NoThanks(Transform parent, Vector2 anchor, string name, string text)
     {
-        var rt = SceneUi.Element(NoThanksButtonName, parent, anchor, new Vector2(560f, 100f));
+        var rt = SceneUi.Element(name, parent, anchor, new Vector2(560f, 100f));
         var image = rt.gameObject.AddComponent<Image>();
         image.color = new Color(0f, 0f, 0f, 0f);
         var button = ButtonSound.Add(rt.gameObject.AddComponent<Button>());
         button.targetGraphic = image;
         button.cancel = true;
-        SceneUi.Text("Text", rt.transform, "NO THANKS", SceneUi.Middle, new Vector2(560f, 90f), 48f, Muted);
+        SceneUi.Text("Text", rt.transform, text, SceneUi.Middle, new Vector2(560f, 90f), 48f, Muted);
         return button;
     }
 }

@@ -94,7 +94,8 @@ public static class SceneUi
     public static (GameObject panel, Button button) EndPanel(string name, Transform canvas, string title, Color titleColor, string buttonText)
     {
         var panel = Stretch(name, canvas);
-        panel.gameObject.AddComponent<Image>().color = UiPalette.PanelColor;
+        // Nearly opaque: a card left open under it must not read through.
+        panel.gameObject.AddComponent<Image>().color = UiPalette.PanelColor.WithAlpha(0.95f);
         Text("Title", panel.transform, title, new Vector2(0.5f, 0.62f), new Vector2(1000f, 200f), 96f, titleColor);
         var button = TextButton(buttonText + "Button", panel.transform, buttonText, new Vector2(0.5f, 0.4f), Vector2.Zero, UiPalette.ButtonColor);
         panel.gameObject.SetActive(false);

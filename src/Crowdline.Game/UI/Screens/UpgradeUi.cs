@@ -109,11 +109,13 @@ public static class UpgradeUi
         }
 
         var next = SceneUi.TextButton(NextButtonName, card.transform, "NEXT", SceneUi.Middle, new Vector2(0f, -350f), UiPalette.ButtonColor);
+        next.focusFirst = true; // Enter goes on; the upgrades are a Tab away
         next.onClick.AddListener(static () => { SceneManagement.save(); SceneManagement.load(); });
         next.gameObject.SetActive(false);
         manager.MyNextButton = next.gameObject;
         root.gameObject.AddComponent<IdleHint>().nudge = next.transform;
         var retry = SceneUi.TextButton(TryAgainButtonName, card.transform, "TRY AGAIN", SceneUi.Middle, new Vector2(0f, -350f), new Color(0.92f, 0.42f, 0.38f));
+        retry.focusFirst = true;
         retry.onClick.AddListener(SceneManagement.load);
         retry.gameObject.SetActive(false);
         manager.TryAgainButton = retry.gameObject;
