@@ -126,6 +126,24 @@ public sealed class CityLifeTests
     }
 
     [Fact]
+    public void WaitingAtTheBusStop_CallsTheBus_AndARiderBoardsASecond_UntilTheCharacterLeaves()
+    {
+        var city = CityGame.Start(level: 2, record: """{"cityIndex": 1}""").Merge();
+        var bus = BusBehaviour.instance!;
+        var stop = city.Find<BusStopBehaviour>(_ => true);
+        city.StandOn(stop);
+        city.Seconds(BusBehaviour.DriveInTime + 2.2f);
+
+        Assert.True(bus.started);
+        Assert.InRange(bus.Xnumber, 2, 3);
+        city.StepAway();
+        city.Frames(2);
+        int boarded = bus.Xnumber;
+        city.Seconds(2f);
+        Assert.Equal(boarded, bus.Xnumber);
+    }
+
+    [Fact]
     public void NameTags_ReadOneOfTheEightNames()
     {
         var city = CityGame.Start(level: 2).Merge();
