@@ -101,20 +101,23 @@ public sealed class BossLevelEndManager : Behaviour, ILevelEndReport
         p.LevelEndKill();
     }
 
-    /// <summary>The part tumbles off the giant and is gone.</summary>
+    /// <summary>The part's slot goes dark on the giant, and a copy of the part tumbles off it.</summary>
     static void KnockOff(GameObject part)
     {
         if (!IsAlive(part)) return;
+        var renderer = part.GetComponent<MeshRenderer>();
+        if (renderer is not null) renderer.enabled = false;
         var t = part.transform;
-        t.SetParent(null, true);
+        var falling = Instantiate(part, t.position, t.rotation);
+        falling.transform.localScale = t.lossyScale;
+        var shown = falling.GetComponent<MeshRenderer>();
+        if (shown is not null) shown.enabled = true;
+        var f = falling.transform;
         float side = t.position.X >= 0f ? 1f : -1f;
-        t.DOMove(t.position + new Vector3(side * 0.8f, -FallDepth, 0.6f), FallTime).SetEase(Ease.InQuad);
-        t.DORotate(new Vector3(120f, 40f * side, 80f), FallTime);
-        t.DOScale(Vector3.Zero, FallTime).SetEase(Ease.InQuad).OnComplete(() =>
-        {
-            var renderer = part.GetComponent<MeshRenderer>();
-            if (renderer is not null) renderer.enabled = false;
-        });
+        f.DOMove(t.position + new Vector3(side * 0.8f, -FallDepth, 0.6f), FallTime).SetEase(Ease.InQuad);
+        f.DORotate(new Vector3(120f, 40f * side, 80f), FallTime);
+        f.DOScale(Vector3.Zero, FallTime).SetEase(Ease.InQuad);
+        Destroy(falling, FallTime);
     }
 
     static void LowerSavedCount(ColorRoadBehaviour.ColorType type)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crowdline.Engine;
 using Crowdline.Game.Crowd;
 using Crowdline.Game.Flow;
@@ -27,6 +28,9 @@ public sealed class BossBehaviour : Behaviour
     public const string PrizeText = "YOU EARNED $400!";
     public const float ShakeTime = 0.3f;
     public const float ShakeStrength = 0.1f;
+    /// <summary>After the last part falls the boss stands up whole again, in its new colours, for next time.</summary>
+    public const float RebuildDelay = 1.2f;
+    public const float RebuildTime = 0.5f;
 
     public static BossBehaviour? instance => World.Instance<BossBehaviour>();
 
@@ -160,8 +164,42 @@ public sealed class BossBehaviour : Behaviour
         if (IsAlive(end)) end.paid += Prize;
         var warning = MoneyWarningBehaviour.instance;
         if (IsAlive(warning)) warning.BossDefeatPrize(PrizeText);
+        Invoke(StandUpWhole, RebuildDelay);
         var counter = LevelEnd.DiamondCollect.instance;
         if (IsAlive(counter)) counter.UpdateDiamondText();
+    }
+
+    /// <summary>
+    /// Every part pops back onto the giant: the boss that the next level meets. The parts are not in play in
+    /// this level (the lists of standing parts stay empty), so a late stackman only pays out.
+    /// </summary>
+    public void StandUpWhole()
+    {
+        if (IsAlive(myAnim))
+        {
+            myAnim.SetBool("injure", false);
+            myAnim.SetBool("injureR", false);
+        }
+        PopIn(redParts, red);
+        PopIn(greenParts, green);
+        PopIn(blueParts, blue);
+    }
+
+    static void PopIn(List<GameObject> slots, Material material)
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (!IsAlive(slot)) continue;
+            var renderer = slot.GetComponent<MeshRenderer>();
+            if (renderer is null) continue;
+            renderer.enabled = true;
+            if (material is not null) renderer.sharedMaterial = material;
+            var t = slot.transform;
+            Vector3 size = t.localScale;
+            t.localScale = Vector3.Zero;
+            t.DOScale(size, RebuildTime).SetEase(Ease.OutBack).SetDelay(i * 0.004f);
+        }
     }
 
     /// <summary>Three disjoint parts of the palette for the three body sets: entries 0–3, 4–7 and 8–11.</summary>

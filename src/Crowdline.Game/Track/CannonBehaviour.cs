@@ -50,6 +50,7 @@ public sealed class CannonBehaviour : Behaviour
 
     // The aim as its own angle: an Euler y read back from a rotation may come out in another range.
     float _aimY = StraightAimY;
+    [NoClone] bool _keysHeld;
 
     /// <summary>The cannon's turn about y now, in [145, 215] degrees.</summary>
     public float aimY => _aimY;
@@ -74,12 +75,25 @@ public sealed class CannonBehaviour : Behaviour
     protected override void Update()
     {
         var input = World.Current?.input;
-        if (input is null || input.touchCount == 0 || !cannonReady)
+        if (input is null || !cannonReady || input.touchCount == 0 && !SteerKeys.Holding(input))
         {
+            _keysHeld = false;
             ShowTrajectory(false);
             return;
         }
-        var touch = input.GetTouch(0);
+        if (input.touchCount > 0) FollowFinger(input.GetTouch(0));
+        else FollowKeys(input);
+        fireActionTime += GameTime.deltaTime;
+        if (fireActionTime > CoolDown)
+        {
+            fireActionTime = 0f;
+            FireStackMan();
+        }
+    }
+
+    void FollowFinger(Touch touch)
+    {
+        _keysHeld = false;
         switch (touch.phase)
         {
             case TouchPhase.Began:
@@ -91,12 +105,15 @@ public sealed class CannonBehaviour : Behaviour
         }
         // The aim line shows for as long as the finger is down, also for a finger put down before the first load.
         ShowTrajectory(touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled));
-        fireActionTime += GameTime.deltaTime;
-        if (fireActionTime > CoolDown)
-        {
-            fireActionTime = 0f;
-            FireStackMan();
-        }
+    }
+
+    // The keyboard and pad stand in for the finger: held, they fire; left and right turn the barrel as a steady drag.
+    void FollowKeys(IInput input)
+    {
+        if (!_keysHeld) fireActionTime = 0f;
+        _keysHeld = true;
+        TurnBy(SteerKeys.Direction(input) * SteerKeys.PixelsPerSecond * GameTime.deltaTime * AimPerPixel);
+        ShowTrajectory(true);
     }
 
     /// <summary>Turns the cannon about its own y axis, held within its arc.</summary>

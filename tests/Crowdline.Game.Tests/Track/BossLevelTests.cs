@@ -32,6 +32,29 @@ public sealed class BossLevelTests
         Assert.False(w.cannon.fakeTrajectory.activeSelf);
     }
 
+    [Fact]
+    public void HeldKeysFireAndTurnTheCannonAsAFingerWould()
+    {
+        using var w = BossWorld.Load(remote: """{"bossLevelEnd":true,"CannonFireCoolDown":0.5}""");
+        w.ToTheCannon(12);
+
+        w.input.HoldKey(Key.Space);
+        w.Seconds(1.3f);
+        Assert.Equal(2, w.cannon.fired);
+        Assert.Equal(CannonBehaviour.StraightAimY, w.cannon.aimY, 3);
+        w.input.HoldKey(Key.Right);
+        w.Seconds(1f);
+        // A held key is a steady drag of 540 px/s: the barrel swings to the end of its arc and stays there.
+        Assert.Equal(CannonBehaviour.MaxAimY, w.cannon.aimY, 3);
+        w.input.ReleaseKey(Key.Right);
+        w.input.ReleaseKey(Key.Space);
+        w.Seconds(1f);
+        int fired = w.cannon.fired;
+        w.Seconds(1f);
+        Assert.Equal(fired, w.cannon.fired);
+        Assert.False(w.cannon.fakeTrajectory.activeSelf);
+    }
+
     [Theory]
     [InlineData(600f, CannonBehaviour.MaxAimY)]
     [InlineData(-600f, CannonBehaviour.MinAimY)]
@@ -200,6 +223,9 @@ public sealed class BossLevelTests
         Assert.Equal((7, 8, 9), (w.save.redMinions, w.save.greenMinions, w.save.blueMinions));
         Assert.Contains(frameMaterial.color, w.boss.colors.GetRange(0, 4));
         _ = before;
+        // It stands up whole again for the next level, and nothing more falls off it in this one.
+        Assert.All(w.boss.redParts.Concat(w.boss.greenParts).Concat(w.boss.blueParts), p => Assert.True(p.GetComponent<MeshRenderer>()!.enabled));
+        Assert.Empty(w.boss.activeRed);
         Assert.Equal(1, w.Analytics("level_completed"));
         Assert.True(Crowdline.Game.Flow.GameManager.instance!.winPanel.activeSelf);
     }

@@ -161,6 +161,7 @@ public static class BossTemplate
         c.AddTransition("Idle", "Injured", AnimatorCondition.If(BossBehaviour.Param.InjureR));
         c.AddTransition("GetHit", "Injured", AnimatorCondition.If(BossBehaviour.Param.Injure));
         c.AddTransition("GetHit", "Injured", AnimatorCondition.If(BossBehaviour.Param.InjureR));
+        c.AddTransition("Injured", "Idle", AnimatorCondition.IfNot(BossBehaviour.Param.Injure), AnimatorCondition.IfNot(BossBehaviour.Param.InjureR));
         c.Freeze();
         return c;
     }
