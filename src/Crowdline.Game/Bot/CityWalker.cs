@@ -273,7 +273,10 @@ public sealed class CityWalker
             float d = FlatDistanceSquared(npc.transform.position, here);
             if (d >= best) continue;
             best = d;
-            goal = npc.transform.position;
+            // Aimed through, not at: the bot stops short of a goal, and a pedestrian is only met by walking into it.
+            Vector3 at = npc.transform.position, toward = at - here;
+            toward.Y = 0f;
+            goal = toward.LengthSquared() > 1e-6f ? at + Vector3.Normalize(toward) * ArriveDistance * 2f : at;
             found = true;
         }
         _people.Clear();

@@ -43,6 +43,21 @@ public sealed class BotInTheCityTests
         Assert.True(city.crowd.colorMoney < 1f);
         Assert.Equal(e.walletAtMerge + e.gained, e.poured + (int)city.crowd.colorMoney);
     }
+
+    [Fact]
+    public void FromLevelTwo_TheBotClaimsTheFortuneWheelAndAPet_AndCollectsPedestriansOnItsWay()
+    {
+        var city = CityGame.Start(level: 2, crowdSize: 8);
+        BotPlayer.Attach(city.input);
+
+        for (int i = 0; i < 60 * 120 && city.Sent("idle_level_end") == 0; i++) city.Frames(1);
+
+        Assert.Equal(1, city.Sent("luck_wheel_claimed"));
+        Assert.NotNull(city.ending.fortune);
+        Assert.Equal(1, city.services.analytics.sent.Count(e => e.name.StartsWith("pet_")));
+        Assert.Equal(1, city.save.petClaimOrder);
+        Assert.True(city.ending.collected > 0, "no pedestrian was collected");
+    }
 }
 
 public sealed class LandingTests

@@ -11,8 +11,8 @@ namespace Crowdline.Game.City.Prefabs;
 /// </summary>
 public static class FortuneWheelBuilder
 {
-    public const float Radius = 0.46f;
-    public const float HubHeight = 1.05f;
+    public const float Radius = 0.36f;
+    public const float HubHeight = 0.85f;
     public const float PlateSize = 1.3f;
     /// <summary>The middle of the plate the character steps on, in front of the wheel.</summary>
     public static readonly Vector3 StepCentre = new(0f, 0f, -0.75f);

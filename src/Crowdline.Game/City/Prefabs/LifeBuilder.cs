@@ -50,12 +50,13 @@ public static class LifeBuilder
         box.isTrigger = true;
         float h = StackmanTemplate.FigureHeight;
         box.center = new Vector3(0f, h / 2f, 0f);
-        box.size = new Vector3(h * 0.45f, h, h * 0.45f);
+        box.size = new Vector3(h * 0.7f, h, h * 0.7f);
         go.AddComponent<NpcBehaviour>();
         var tag = new GameObject("NameTag", go.transform);
         tag.transform.localPosition = new Vector3(0f, TagHeight / CityFigures.PersonScale, 0f);
         var label = tag.AddComponent<WorldLabel>();
-        label.fontSize = 0.12f;
+        // The figure's own scale shrinks what it carries: the tag is sized back up to read at 12 cm.
+        label.fontSize = 0.12f / CityFigures.PersonScale;
         label.color = Color.white;
         label.outlineColor = new Color(0.08f, 0.1f, 0.2f);
         label.outlineWidth = 0.14f;
@@ -132,7 +133,8 @@ public static class LifeBuilder
         door.transform.localScale = new Vector3(0.3f);
         var text = new GameObject("XText", holder.transform);
         var label = text.AddComponent<WorldLabel>();
-        label.fontSize = 0.3f;
+        // Shown in the door's units (0.3): 0.2 m letters.
+        label.fontSize = 0.2f / 0.3f;
         label.color = new Color(1f, 0.85f, 0.3f);
         label.outlineColor = new Color(0.25f, 0.12f, 0f);
         label.outlineWidth = 0.14f;
