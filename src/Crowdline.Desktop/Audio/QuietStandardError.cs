@@ -19,16 +19,16 @@ public static partial class QuietStandardError
         int sink = Open("/dev/null", WriteOnly);
         if (saved < 0 || sink < 0 || Dup2(sink, StandardError) < 0)
         {
-            if (sink >= 0) Close(sink);
-            if (saved >= 0) Close(saved);
+            if (sink >= 0) _ = Close(sink);
+            if (saved >= 0) _ = Close(saved);
             return call();
         }
-        Close(sink);
+        _ = Close(sink);
         try { return call(); }
         finally
         {
-            Dup2(saved, StandardError);
-            Close(saved);
+            _ = Dup2(saved, StandardError); // nothing left to restore it with if this fails
+            _ = Close(saved);
         }
     }
 

@@ -53,12 +53,12 @@ public static class BalanceCommand
         var bar = new ProgressBar(jobs.Count);
         int done = 0;
         bar.Show(0);
-        BalanceThreads.Run(jobs, workers, stop.Token, result =>
+        BalanceThreads.Run(jobs, workers, result =>
         {
             var job = byId[result.id];
             summaries[job.file].runs.Add(result);
             bar.Show(++done, summaries[job.file].level.name);
-        });
+        }, stop.Token);
         bar.Done();
         clock.Stop();
 

@@ -91,29 +91,7 @@ public static class LevelsCommand
     static List<string> LevelFiles(string directory)
     {
         var files = new List<string>(Directory.EnumerateFiles(directory, "*.json", SearchOption.AllDirectories));
-        files.Sort(NaturalOrder);
+        files.Sort(Tools.LevelFile.NaturalOrder);
         return files;
-    }
-
-    // Level2 before Level10: runs of digits compare by value.
-    static int NaturalOrder(string a, string b)
-    {
-        int i = 0, j = 0;
-        while (i < a.Length && j < b.Length)
-        {
-            if (char.IsAsciiDigit(a[i]) && char.IsAsciiDigit(b[j]))
-            {
-                int si = i, sj = j;
-                while (i < a.Length && char.IsAsciiDigit(a[i])) i++;
-                while (j < b.Length && char.IsAsciiDigit(b[j])) j++;
-                int byValue = long.Parse(a.AsSpan(si, Math.Min(i - si, 18))).CompareTo(long.Parse(b.AsSpan(sj, Math.Min(j - sj, 18))));
-                if (byValue != 0) return byValue;
-                continue;
-            }
-            if (a[i] != b[j]) return a[i].CompareTo(b[j]);
-            i++;
-            j++;
-        }
-        return (a.Length - i).CompareTo(b.Length - j);
     }
 }

@@ -16,11 +16,11 @@ public static class PlayCommand
     /// How `play` boots the game: builds the running world from the launch options, reading the window's
     /// input. The one place the game is started from the window.
     /// </summary>
-    public static Func<LaunchOptions, IInput, World> GameBoot = static (launch, input) =>
+    public static Func<LaunchOptions, IInput, World> GameBoot { get; set; } = static (launch, input) =>
         GameHost.Create(launch, new GameHostOptions { input = input }).world;
 
     /// <summary>Opens the window and runs the world it is handed; tests put a stand-in here.</summary>
-    public static Func<PlayArgs, Func<IInput, World>, int> OpenWindow = GameWindow.Run;
+    public static Func<PlayArgs, Func<IInput, World>, int> OpenWindow { get; set; } = GameWindow.Run;
 
     /// <summary>Runs the window; the command line has checked the options.</summary>
     public static int Run(LaunchOptions launch, PlayArgs args)

@@ -85,7 +85,7 @@ public sealed class FramePainter
         before = drawCalls;
     }
 
-    void DrawSky(DrawList list, ScreenFit fit)
+    static void DrawSky(DrawList list, ScreenFit fit)
     {
         var top = ToColor(list.skyTop);
         var horizon = ToColor(list.skyHorizon);
@@ -329,7 +329,7 @@ public sealed class FramePainter
         Rlgl.EnableDepthMask();
     }
 
-    void DrawTrails(DrawList list, ScreenFit fit)
+    static void DrawTrails(DrawList list, ScreenFit fit)
     {
         if (list.trails.Count == 0) return;
         int renderH = Raylib.GetRenderHeight();

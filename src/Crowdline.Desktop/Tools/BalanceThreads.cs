@@ -17,7 +17,7 @@ public static class BalanceThreads
     /// on the calling thread as it arrives. Returns early when <paramref name="cancel"/> fires: runs in play
     /// stop at their next frame and are not reported.
     /// </summary>
-    public static void Run(IReadOnlyList<BalanceJob> jobs, int workers, CancellationToken cancel, Action<BalanceResult> done)
+    public static void Run(IReadOnlyList<BalanceJob> jobs, int workers, Action<BalanceResult> done, CancellationToken cancel)
     {
         var queue = new ConcurrentQueue<BalanceJob>(jobs);
         using var results = new BlockingCollection<BalanceResult>();

@@ -35,7 +35,7 @@ public sealed unsafe partial class RawClicks : IDisposable
             int major = 2, minor = 1;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             byte* bits = stackalloc byte[4];
@@ -43,8 +43,8 @@ public sealed unsafe partial class RawClicks : IDisposable
             bits[XIRawButtonPress / 8] |= 1 << (XIRawButtonPress % 8);
             bits[XIRawButtonRelease / 8] |= 1 << (XIRawButtonRelease % 8);
             var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
             return new RawClicks(display, opcode);
         }
         catch (DllNotFoundException) { return null; }
@@ -56,7 +56,7 @@ public sealed unsafe partial class RawClicks : IDisposable
     {
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             var cookie = (XGenericEventCookie*)_event;
             if (cookie->type != GenericEvent || cookie->extension != _opcode) continue;
             if (XGetEventData(_display, cookie) == 0) continue;
@@ -71,7 +71,7 @@ public sealed unsafe partial class RawClicks : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
     }
 

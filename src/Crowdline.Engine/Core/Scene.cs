@@ -30,7 +30,6 @@ public sealed class Scene
         _hasDestroyed = true;
     }
 
-    internal void OnParentChanged(GameObject go, bool isRoot) => world.physics.OnParentChanged(go);
 
     internal void CompactDestroyed()
     {

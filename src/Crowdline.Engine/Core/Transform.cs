@@ -184,7 +184,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
-        gameObject.scene?.OnParentChanged(gameObject, newParent is null);
+        if (gameObject.scene is not null) PhysicsWorld.OnParentChanged(gameObject);
         var newScene = newParent is null ? gameObject.scene : newParent.gameObject.scene;
         if (newScene != gameObject.scene) Scene.MoveTree(gameObject, newScene);
 

@@ -266,7 +266,6 @@ public sealed class World
                 if (c is Behaviour b) routines.StopAll(b);
             }
         }
-        physics.OnActivationChanged(go);
     }
 
     // Components of the root and of the descendants whose own activeSelf is on (the root's own flag is

@@ -5,7 +5,7 @@ namespace Crowdline.Engine;
 internal enum ContactPhase : byte { Enter, Stay, Exit }
 
 /// <summary>A touching pair found in one step. The registration ids tell whether both colliders are still the same live ones.</summary>
-internal struct ContactRecord
+internal struct ContactRecord : ContactDelivery.IContact<ContactRecord>
 {
     public Collider a, b;
     public int regA, regB;
@@ -17,6 +17,8 @@ internal struct ContactRecord
     public float depth;
 
     public readonly bool StillRegistered => a.regId == regA && b.regId == regB;
+
+    public readonly ContactRecord As(ContactPhase phase) => this with { phase = phase };
 
     public static long Key(int regA, int regB) =>
         regA < regB ? ((long)regA << 32) | (uint)regB : ((long)regB << 32) | (uint)regA;

@@ -122,12 +122,9 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A re-parented tree: its colliders may belong to another body now.</summary>
-    internal void OnParentChanged(GameObject go) => MarkAttachments(go);
+    internal static void OnParentChanged(GameObject go) => MarkAttachments(go);
 
-    // Colliders follow activation through their own OnEnable/OnDisable; nothing more to do here.
-    internal void OnActivationChanged(GameObject go) { _ = go; }
-
-    void MarkAttachments(GameObject go)
+    static void MarkAttachments(GameObject go)
     {
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
@@ -361,25 +358,7 @@ public sealed class PhysicsWorld
         if (into < 0f) body.velocity = body.FreezeMoves(body.velocity - outward * into);
     }
 
-    void CollectEvents()
-    {
-        _events.Clear();
-        // Exits first, so a stackman leaving one area and entering the next ends up in the next.
-        foreach (var pair in _previous)
-        {
-            var r = pair.Value;
-            if (_current.ContainsKey(pair.Key) || !r.StillRegistered) continue;
-            r.phase = ContactPhase.Exit;
-            _events.Add(r);
-        }
-        foreach (var pair in _current)
-        {
-            var r = pair.Value;
-            r.phase = _previous.ContainsKey(pair.Key) ? ContactPhase.Stay : ContactPhase.Enter;
-            _events.Add(r);
-        }
-        (_previous, _current) = (_current, _previous);
-    }
+    void CollectEvents() => ContactDelivery.Diff(ref _previous, ref _current, _events, stays: true);
 
     // ---- delivery --------------------------------------------------------------------------
 

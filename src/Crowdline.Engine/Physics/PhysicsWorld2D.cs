@@ -12,11 +12,14 @@ internal sealed class PhysicsWorld2D
     Dictionary<long, Contact2D> _current = new(), _previous = new();
     int _nextRegId;
 
-    internal struct Contact2D
+    internal struct Contact2D : ContactDelivery.IContact<Contact2D>
     {
         public Collider2D a, b;
         public int regA, regB;
         public bool enter;
+
+        public readonly bool StillRegistered => a.regId == regA && b.regId == regB;
+        public readonly Contact2D As(ContactPhase phase) => this with { enter = phase == ContactPhase.Enter };
     }
 
     public PhysicsWorld2D(World world) => _world = world;
@@ -74,25 +77,8 @@ internal sealed class PhysicsWorld2D
         _current.TryAdd(key, new Contact2D { a = a, b = b, regA = a.regId, regB = b.regId });
     }
 
-    void CollectEvents()
-    {
-        _events.Clear();
-        foreach (var pair in _previous)
-        {
-            var c = pair.Value;
-            if (_current.ContainsKey(pair.Key) || c.a.regId != c.regA || c.b.regId != c.regB) continue;
-            c.enter = false;
-            _events.Add(c);
-        }
-        foreach (var pair in _current)
-        {
-            if (_previous.ContainsKey(pair.Key)) continue;
-            var c = pair.Value;
-            c.enter = true;
-            _events.Add(c);
-        }
-        (_previous, _current) = (_current, _previous);
-    }
+    // Triggers in 2D hear enters and exits only.
+    void CollectEvents() => ContactDelivery.Diff(ref _previous, ref _current, _events, stays: false);
 
     void Dispatch()
     {

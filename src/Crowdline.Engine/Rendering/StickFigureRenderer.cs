@@ -38,7 +38,9 @@ public sealed class StickFigureRenderer : Renderer
 
     public float GetBlendShapeWeight(int index) => index == 0 ? _swell : 0f;
 
+#pragma warning disable CA1822 // read on the renderer, as a skinned mesh's count is
     public int blendShapeCount => 1;
+#pragma warning restore CA1822
 
     /// <summary>The state the figure is posed in and how far through it (normalized), Idle at 0 without an animator.</summary>
     public (string state, float normalizedTime) pose

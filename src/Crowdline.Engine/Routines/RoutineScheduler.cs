@@ -88,7 +88,7 @@ public sealed class RoutineScheduler
     }
 
     // Returns false when the yielded value is a nested iterator that runs at once.
-    bool SetWait(Routine r, object? yielded)
+    static bool SetWait(Routine r, object? yielded)
     {
         switch (yielded)
         {

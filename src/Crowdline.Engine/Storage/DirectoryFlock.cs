@@ -33,7 +33,7 @@ internal sealed class DirectoryFlock : IDisposable
         int errno = Marshal.GetLastPInvokeError();
         inUse = errno == WouldBlock();
         error = inUse ? null : Marshal.GetLastPInvokeErrorMessage();
-        close(fd);
+        _ = close(fd); // nothing more to do if even closing fails
         return null;
     }
 
@@ -45,7 +45,7 @@ internal sealed class DirectoryFlock : IDisposable
     public void Dispose()
     {
         if (_fd < 0) return;
-        close(_fd);
+        _ = close(_fd); // the lock goes with the descriptor either way
         _fd = -1;
     }
 

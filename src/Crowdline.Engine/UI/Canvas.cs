@@ -14,7 +14,9 @@ public sealed class Canvas : Component
 
     CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
 
+#pragma warning disable CA1822 // read on the canvas, as a canvas scaler's setting is
     public Vector2 referenceResolution => ReferenceResolution;
+#pragma warning restore CA1822
     /// <summary>Canvases draw in rising order; higher ones also take pointer hits first.</summary>
     public int sortingOrder;
 

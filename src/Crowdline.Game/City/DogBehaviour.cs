@@ -56,8 +56,8 @@ public sealed class DogBehaviour : Behaviour
     void Set(bool idle, bool run, bool walk)
     {
         if (!IsAlive(_anim)) return;
-        _anim.SetBool("idle", idle);
-        _anim.SetBool("run", run);
-        _anim.SetBool("walk", walk);
+        _anim.SetBool(PetParam.Idle, idle);
+        _anim.SetBool(PetParam.Run, run);
+        _anim.SetBool(PetParam.Walk, walk);
     }
 }

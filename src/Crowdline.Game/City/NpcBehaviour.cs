@@ -45,8 +45,8 @@ public sealed class NpcBehaviour : Behaviour
     void SetMood(bool walk)
     {
         if (!IsAlive(myAnim)) return;
-        myAnim.SetBool("Walk", walk);
-        myAnim.SetBool("waitIdle", !walk);
+        myAnim.SetBool(PedestrianParam.Walk, walk);
+        myAnim.SetBool(PedestrianParam.WaitIdle, !walk);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -77,6 +77,17 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>
+    /// The outcome of a rewarded video shown for an offer: a finished one pays <paramref name="reward"/> and
+    /// holds the next interstitial off for its full wait; a skipped or failed one pays nothing.
+    /// </summary>
+    public static void PayIfFinished(RewardedResult result, Action reward)
+    {
+        if (result != RewardedResult.Finished) return;
+        reward();
+        if (instance is { } ads) ads.interstitialTimer = 0f;
+    }
+
+    /// <summary>
     /// The rewarded-video request of every offer. With no video available: <paramref name="onNotReady"/>
     /// (the offer undoing its own preparation) runs, then the "Ad not ready" message unless
     /// <paramref name="notReadyMessage"/> is false, and null comes back; the offer stays open. Otherwise the

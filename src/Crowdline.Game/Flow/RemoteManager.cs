@@ -16,6 +16,16 @@ public sealed class RemoteManager : Behaviour
 
     public static RemoteManager? instance => World.Instance<RemoteManager>();
 
+    /// <summary>The default of the last level with two colour areas (turret sections and arena endings).</summary>
+    public const int DefaultThreeAreaLevel = 15;
+
+    /// <summary>
+    /// Whether this level's turret sections and arena endings have three colour areas: the levels past the
+    /// remote starting level (two up to it).
+    /// </summary>
+    public static bool ThreeColourAreas() =>
+        (instance?.doubleTripleColorAreaStartingLevel ?? DefaultThreeAreaLevel) < SceneManagement.loadLastIndex();
+
     public LevelOptions levelOptions = RemoteRecord.Parse<LevelOptions>("LevelOptions_V6", DefaultLevelOptions, DefaultLevelOptions, LevelOptionsProblem);
     public aiRemoteOptions AI_options = RemoteRecord.Parse<aiRemoteOptions>("AI_Options", DefaultAiOptions, DefaultAiOptions, AiOptionsProblem);
     public float interstitialFrequency = 30f;
@@ -23,7 +33,7 @@ public sealed class RemoteManager : Behaviour
     public float moveSpeed = 4.2f;
     public float swerveSpeed = 0.25f;
     public bool zentrixInput;
-    public int doubleTripleColorAreaStartingLevel = 15;
+    public int doubleTripleColorAreaStartingLevel = DefaultThreeAreaLevel;
     public float NextLevelButtonDelay = 5f;
     public bool arcadeIdleInterstitial;
     public int arcadeExtraStackAmount = 100;

@@ -108,17 +108,15 @@ public static class GunRig
     static ParticleSystem Flash(Transform gun)
     {
         var go = new GameObject("FireEffect", gun);
-        var flash = go.AddComponent<ParticleSystem>();
-        flash.playOnAwake = false;
-        flash.burstCount = 7;
-        flash.startLifetime = 0.08f;
-        flash.startSpeed = 2.2f;
-        flash.startSize = 0.07f;
-        flash.endSizeFactor = 0.2f;
-        flash.shapeAngle = 28f;
-        flash.shapeRadius = 0.01f;
-        flash.maxParticles = 40;
-        flash.duration = 0.05f;
+        var flash = (ParticlePreset.MuzzleFlash with
+        {
+            startLifetime = 0.08f,
+            startSpeed = 2.2f,
+            startSize = 0.07f,
+            burstCount = 7,
+            shapeRadius = 0.01f,
+            shapeAngle = 28f,
+        }).AddTo(go);
         return flash;
     }
 

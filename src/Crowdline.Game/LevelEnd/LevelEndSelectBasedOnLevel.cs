@@ -6,16 +6,12 @@ namespace Crowdline.Game.LevelEnd;
 /// <summary>Shows the two-area arena up to the remote starting level of the three-area one, that one after it.</summary>
 public sealed class LevelEndSelectBasedOnLevel : Behaviour
 {
-    public const int DefaultThreeAreaLevel = 15;
-
     public GameObject levelEnd_2_Area;
     public GameObject levelEnd_3_Area;
 
     protected override void Start()
     {
-        var remote = RemoteManager.instance;
-        int from = IsAlive(remote) ? remote.doubleTripleColorAreaStartingLevel : DefaultThreeAreaLevel;
-        bool three = from < SceneManagement.loadLastIndex();
+        bool three = RemoteManager.ThreeColourAreas();
         if (IsAlive(levelEnd_3_Area)) levelEnd_3_Area.SetActive(three);
         if (IsAlive(levelEnd_2_Area)) levelEnd_2_Area.SetActive(!three);
     }

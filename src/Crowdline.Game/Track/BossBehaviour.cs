@@ -177,8 +177,8 @@ public sealed class BossBehaviour : Behaviour
     {
         if (IsAlive(myAnim))
         {
-            myAnim.SetBool("injure", false);
-            myAnim.SetBool("injureR", false);
+            myAnim.SetBool(Param.Injure, false);
+            myAnim.SetBool(Param.InjureR, false);
         }
         PopIn(redParts, red);
         PopIn(greenParts, green);

@@ -122,13 +122,8 @@ public sealed class NewIncrementalButtonBehaviour : Behaviour
 
     public void IncrementalButtonRequestRewarded() => AdsManager.RequestRewarded(IncrementalButtonRewardedWatched);
 
-    public void IncrementalButtonRewardedAdResultCallback(RewardedResult result)
-    {
-        if (result != RewardedResult.Finished) return;
-        IncrementalButtonRewardedWatched();
-        var ads = AdsManager.instance;
-        if (ads is not null) ads.interstitialTimer = 0f;
-    }
+    public void IncrementalButtonRewardedAdResultCallback(RewardedResult result) =>
+        AdsManager.PayIfFinished(result, IncrementalButtonRewardedWatched);
 
     public void IncrementalButtonRewardedWatched()
     {

@@ -4,6 +4,21 @@ namespace Crowdline.Engine.Tests.Rendering;
 
 public class ParticleAndTrailTests
 {
+    [Fact]
+    public void APreset_SetsEverySettingOfTheSystem_AndTheBlankOneIsTheSystemsDefault()
+    {
+        _ = DataWorld.New();
+        var fresh = new GameObject("fresh").AddComponent<ParticleSystem>();
+        var blank = new ParticlePreset().AddTo(new GameObject("blank"));
+        var settings = typeof(ParticlePreset).GetProperties().Where(p => p.CanWrite).Select(p => p.Name).ToList();
+        foreach (var name in settings)
+            Assert.Equal(typeof(ParticleSystem).GetField(name)!.GetValue(fresh), typeof(ParticleSystem).GetField(name)!.GetValue(blank));
+
+        // Every public setting of the system but its seed has a preset value.
+        var fields = typeof(ParticleSystem).GetFields().Where(f => !f.IsStatic && f.Name != nameof(ParticleSystem.randomSeed)).Select(f => f.Name);
+        Assert.Equal(fields.Order(), settings.Order());
+    }
+
     static GameObject BloodTemplate(int burst, float life)
     {
         var t = GameObject.Template("Blood");

@@ -21,6 +21,8 @@ public sealed unsafe class TextPainter
 
     public enum Pass { Outline, Fill }
 
+    static readonly int[] Symbols = [0x20AC, 0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715, 0x2212, 0x25B6, 0x23F8, 0x266A, 0x2699];
+    static readonly int[] MarkShapes = [0x25A0, 0x25B2, 0x25C6, 0x25CF];
     static readonly Vector2[] OutlineDirections = BuildDirections(16);
 
     readonly Font _bold;
@@ -94,9 +96,9 @@ public sealed unsafe class TextPainter
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x20AC, 0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715, 0x2212, 0x25B6, 0x23F8, 0x266A, 0x2699 });
+        list.AddRange(Symbols);
         // The colour marks: square, triangle, diamond, disc.
-        list.AddRange(new[] { 0x25A0, 0x25B2, 0x25C6, 0x25CF });
+        list.AddRange(MarkShapes);
         return list.ToArray();
     }
 

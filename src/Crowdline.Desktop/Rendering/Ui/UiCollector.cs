@@ -50,7 +50,7 @@ public sealed class UiCollector
         public Vector2 Apply(Vector2 p) => centre + (p - centre) * scale;
     }
 
-    void Walk(Transform t, bool worldSpace, Press press, UiList ui)
+    static void Walk(Transform t, bool worldSpace, Press press, UiList ui)
     {
         var go = t.gameObject;
         if (!go.activeSelf) return;
@@ -89,7 +89,7 @@ public sealed class UiCollector
         });
     }
 
-    void AddGraphic(Graphic g, RectTransform rt, bool worldSpace, Press press, UiList ui)
+    static void AddGraphic(Graphic g, RectTransform rt, bool worldSpace, Press press, UiList ui)
     {
         var box = Box(rt, worldSpace, out float rotation);
         Vector2 min = press.Apply(box.min), size = box.size * press.scale;

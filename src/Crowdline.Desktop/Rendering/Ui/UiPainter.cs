@@ -70,7 +70,7 @@ public sealed class UiPainter
         return new Rectangle(topLeft.X, topLeft.Y, rect.Z * fit.scale, rect.W * fit.scale);
     }
 
-    void DrawPanel(in UiItem item, ScreenFit fit)
+    static void DrawPanel(in UiItem item, ScreenFit fit)
     {
         if (item.color.W <= 0.001f || item.rect.Z <= 0f || item.rect.W <= 0f) return;
         var r = ToWindow(item.rect, fit);

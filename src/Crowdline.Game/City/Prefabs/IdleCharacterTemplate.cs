@@ -66,22 +66,18 @@ public static class IdleCharacterTemplate
     static GameObject BuildBurst(string name, Color colour, int count, float size, float speed)
     {
         var root = GameObject.Template(name);
-        var particles = root.AddComponent<ParticleSystem>();
-        particles.playOnAwake = true;
-        particles.duration = 0.1f;
-        particles.startLifetime = 0.5f;
-        particles.startSpeed = speed;
-        particles.startSize = size;
-        particles.startColor = colour;
-        particles.burstCount = count;
-        particles.maxParticles = count;
-        particles.shape = ParticleShape.Sphere;
-        particles.shapeRadius = 0.08f;
-        particles.gravity = 1.2f;
-        particles.randomness = 0.5f;
-        particles.endSizeFactor = 0.2f;
-        particles.damping = 0.6f;
-        particles.destroyWhenDone = true;
+        var particles = (ParticlePreset.Splash with
+        {
+            startLifetime = 0.5f,
+            startSpeed = speed,
+            startSize = size,
+            startColor = colour,
+            gravity = 1.2f,
+            burstCount = count,
+            maxParticles = count,
+            shapeRadius = 0.08f,
+            damping = 0.6f,
+        }).AddTo(root);
         return root;
     }
 

@@ -182,22 +182,20 @@ public static class ArenaTemplate
     static GameObject BuildClash()
     {
         var root = GameObject.Template("FightEffects");
-        var particles = root.AddComponent<ParticleSystem>();
-        particles.playOnAwake = true;
-        particles.duration = 8f;
-        particles.emissionRate = 24f;
-        particles.burstCount = 24;
-        particles.maxParticles = 120;
-        particles.startLifetime = 0.45f;
-        particles.startSpeed = 2.6f;
-        particles.startSize = 0.06f;
-        particles.startColor = new Color(1f, 0.86f, 0.35f);
-        particles.shape = ParticleShape.Sphere;
-        particles.shapeRadius = 0.15f;
-        particles.gravity = 0.9f;
-        particles.randomness = 0.6f;
-        particles.endSizeFactor = 0.2f;
-        particles.destroyWhenDone = true;
+        var particles = (ParticlePreset.Splash with
+        {
+            duration = 8f,
+            startLifetime = 0.45f,
+            startSpeed = 2.6f,
+            startSize = 0.06f,
+            startColor = new Color(1f, 0.86f, 0.35f),
+            gravity = 0.9f,
+            emissionRate = 24f,
+            burstCount = 24,
+            maxParticles = 120,
+            shapeRadius = 0.15f,
+            randomness = 0.6f,
+        }).AddTo(root);
         root.transform.localScale = Vector3.One;
         return root;
     }

@@ -100,20 +100,20 @@ public static class DroneZoneTemplate
         }
         var gun = new GameObject("Gun", drone.transform);
         gun.transform.localPosition = new Vector3(0f, -0.16f, 0f);
-        var muzzle = gun.AddComponent<ParticleSystem>();
-        muzzle.playOnAwake = false;
-        muzzle.duration = DroneGunTime;
-        muzzle.emissionRate = 50f;
-        muzzle.burstCount = 6;
-        muzzle.startLifetime = 0.35f;
-        muzzle.startSpeed = 6f;
-        muzzle.startSize = 0.07f;
-        muzzle.startColor = TurretTemplate.ShotColor;
-        muzzle.maxParticles = 120;
-        muzzle.shape = ParticleShape.Cone;
-        muzzle.shapeAngle = 40f;
-        muzzle.shapeRadius = 0.04f;
-        muzzle.endSizeFactor = 0.3f;
+        var muzzle = (ParticlePreset.MuzzleFlash with
+        {
+            duration = DroneGunTime,
+            startLifetime = 0.35f,
+            startSpeed = 6f,
+            startSize = 0.07f,
+            startColor = TurretTemplate.ShotColor,
+            emissionRate = 50f,
+            burstCount = 6,
+            maxParticles = 120,
+            shapeRadius = 0.04f,
+            shapeAngle = 40f,
+            endSizeFactor = 0.3f,
+        }).AddTo(gun);
         // The cone points along the emitter's forward; this one fires down onto the pads.
         gun.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
         drone.SetActive(false);

@@ -109,20 +109,20 @@ public static class HazardParts
     {
         var go = new GameObject("Sparks", parent);
         go.transform.localPosition = localPosition;
-        var particles = go.AddComponent<ParticleSystem>();
-        particles.playOnAwake = false;
-        particles.duration = 0.1f;
-        particles.startLifetime = 0.5f;
-        particles.startSpeed = 2.4f;
-        particles.startSize = 0.06f;
-        particles.startColor = color;
-        particles.burstCount = 22;
-        particles.maxParticles = 40;
-        particles.shape = ParticleShape.Sphere;
-        particles.shapeRadius = 0.2f;
-        particles.gravity = 1.5f;
-        particles.randomness = 0.6f;
-        particles.endSizeFactor = 0.2f;
+        var particles = (ParticlePreset.Splash with
+        {
+            playOnAwake = false,
+            startLifetime = 0.5f,
+            startSpeed = 2.4f,
+            startSize = 0.06f,
+            startColor = color,
+            gravity = 1.5f,
+            burstCount = 22,
+            maxParticles = 40,
+            shapeRadius = 0.2f,
+            randomness = 0.6f,
+            destroyWhenDone = false,
+        }).AddTo(go);
         return particles;
     }
 }

@@ -68,19 +68,16 @@ public static class TurretTemplate
 
     static ParticleSystem Flash(Transform muzzle)
     {
-        var particles = muzzle.gameObject.AddComponent<ParticleSystem>();
-        particles.playOnAwake = false;
-        particles.duration = 0.05f;
-        particles.startLifetime = 0.12f;
-        particles.startSpeed = 1.6f;
-        particles.startSize = 0.22f;
-        particles.startColor = ShotColor;
-        particles.burstCount = 14;
-        particles.maxParticles = 40;
-        particles.shape = ParticleShape.Cone;
-        particles.shapeAngle = 18f;
-        particles.shapeRadius = 0.02f;
-        particles.endSizeFactor = 0.2f;
+        var particles = (ParticlePreset.MuzzleFlash with
+        {
+            startLifetime = 0.12f,
+            startSpeed = 1.6f,
+            startSize = 0.22f,
+            startColor = ShotColor,
+            burstCount = 14,
+            shapeRadius = 0.02f,
+            shapeAngle = 18f,
+        }).AddTo(muzzle.gameObject);
         return particles;
     }
 

@@ -106,17 +106,18 @@ public sealed class StackGroupPieceKind : LevelPieceKind<StackGroupPieceKind.Dat
         var glow = new GameObject("Glow", group);
         glow.transform.localPosition = new Vector3(0f, 0.1f, 0f);
         glow.transform.localRotation = Rotation.Euler(-90f, 0f, 0f);
-        var particles = glow.AddComponent<ParticleSystem>();
-        particles.loop = true;
-        particles.emissionRate = 8f;
-        particles.burstCount = 0;
-        particles.startLifetime = 1.2f;
-        particles.startSpeed = 0.5f;
-        particles.startSize = 0.12f;
-        particles.shape = ParticleShape.Cone;
-        particles.shapeRadius = 0.4f;
-        particles.shapeAngle = 10f;
-        particles.endSizeFactor = 0.4f;
+        var particles = (new ParticlePreset
+        {
+            loop = true,
+            startLifetime = 1.2f,
+            startSpeed = 0.5f,
+            startSize = 0.12f,
+            emissionRate = 8f,
+            burstCount = 0,
+            shapeRadius = 0.4f,
+            shapeAngle = 10f,
+            endSizeFactor = 0.4f,
+        }).AddTo(glow);
     }
 
     static Transform Anchor(Transform root, string name, float x)
