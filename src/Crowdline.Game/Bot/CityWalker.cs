@@ -40,6 +40,8 @@ public sealed class CityWalker
     public const int MaxTries = 3;
     /// <summary>A pedestrian this near is collected on the way.</summary>
     public const float PedestrianDetour = 2f;
+    /// <summary>After this long in a town the bot moves on, as a player would with a wallet too big to pour.</summary>
+    public const float PatienceSeconds = 75f;
 
     readonly List<GameObject> _found = new();
     readonly List<GameObject> _people = new();
@@ -54,6 +56,7 @@ public sealed class CityWalker
     Vector3 _goal = new(float.NaN);
     float _hiddenSince = float.NegativeInfinity;
     int _fortuneVisits;
+    float _walkingSince = float.NegativeInfinity;
 
     /// <summary>The character, when the city phase has begun.</summary>
     public GameObject? FindCharacter(Scene scene)
@@ -72,6 +75,12 @@ public sealed class CityWalker
     public bool Walk(World world, GameObject character, BotFinger finger, Vector2 home)
     {
         if (_scene != world.scene) Reset(world.scene);
+        if (float.IsNegativeInfinity(_walkingSince)) _walkingSince = GameTime.time;
+        if (GameTime.time - _walkingSince > PatienceSeconds)
+        {
+            finger.Lift();
+            return false;
+        }
         if (AnswerOffers(finger)) return true;
         if (VideoShowing())
         {
@@ -122,6 +131,7 @@ public sealed class CityWalker
         _hiddenSince = float.NegativeInfinity;
         _goal = new Vector3(float.NaN);
         _fortuneVisits = 0;
+        _walkingSince = float.NegativeInfinity;
     }
 
     /// <summary>The fill offer and the premium pop-ups: claimed while videos are available, the wheel refused otherwise.</summary>
