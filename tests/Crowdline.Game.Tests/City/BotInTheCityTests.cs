@@ -58,4 +58,17 @@ public sealed class BotInTheCityTests
         Assert.Equal(1, city.save.petClaimOrder);
         Assert.True(city.ending.collected > 0, "no pedestrian was collected");
     }
+
+    [Fact]
+    public void WithAWalletTooBigToPour_TheBotMovesOnAfterItsPatience_AndTheRestStaysBanked()
+    {
+        var city = CityGame.Start(level: 5, crowdSize: 4, record: """{"colorMoney": 5000}""", ads: false);
+        BotPlayer.Attach(city.input);
+
+        float limit = CityWalker.PatienceSeconds + 40f;
+        for (int i = 0; i < 60 * limit && city.Sent("idle_level_end") == 0; i++) city.Frames(1);
+
+        Assert.Equal(1, city.Sent("idle_level_end"));
+        Assert.True(city.save.colorMoney > 1000, $"the unpoured units stay in the record ({city.save.colorMoney})");
+    }
 }
