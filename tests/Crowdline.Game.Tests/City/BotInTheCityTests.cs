@@ -62,7 +62,7 @@ public sealed class BotInTheCityTests
     [Fact]
     public void WithAWalletTooBigToPour_TheBotMovesOnAfterItsPatience_AndTheRestStaysBanked()
     {
-        var city = CityGame.Start(level: 5, crowdSize: 4, record: """{"colorMoney": 5000}""", ads: false);
+        var city = CityGame.Start(level: 5, crowdSize: 4, record: """{"colorMoney": 5000, "cityIndex": 1}""", ads: false);
         BotPlayer.Attach(city.input);
 
         float limit = CityWalker.PatienceSeconds + 40f;
