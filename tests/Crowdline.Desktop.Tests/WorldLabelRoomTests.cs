@@ -42,6 +42,16 @@ public class WorldLabelRoomTests
         Assert.Equal(1f, slots[1].alpha);
     }
 
+    [Fact]
+    public void ACornerTouchingANearLabel_LeavesAGateNumberOpaque()
+    {
+        // The crowd's colour mark just under a gate's "+9": the boxes touch at their edges only.
+        var slots = new List<WorldLabelPainter.Slot> { Label(300, 900, 160, 80, 6f), Label(420, 970, 60, 60, 2f) };
+        WorldLabelPainter.MakeRoom(slots, Fit);
+        Assert.Equal(1f, slots[0].alpha);
+        Assert.Equal(1f, slots[1].alpha);
+    }
+
     [Theory]
     [InlineData(600f, 1f)]      // well below the band
     [InlineData(40f, 0f)]       // inside the band

@@ -22,6 +22,8 @@ public sealed class WorldLabelPainter
     public const float SameDepth = 0.2f;
     public const float MinShrink = 0.6f;
     public const float CoveredAlpha = 0.3f;
+    /// <summary>A label fades, or a badge turns see-through, only where the other covers this share of it.</summary>
+    public const float FadeShare = 0.2f;
     /// <summary>Gap kept between neighbours, as a share of the smaller label's height.</summary>
     const float Gap = 0.12f;
 
@@ -80,13 +82,22 @@ public sealed class WorldLabelPainter
             {
                 ref var far = ref span[i];
                 ref var near = ref span[j];
-                if (!Overlap(far.rect, near.rect)) continue;
+                // A label's box is wider than its letters: a corner touching another leaves it readable.
+                if (CoveredShare(far.rect, near.rect) < FadeShare) continue;
                 if (near.badge && !far.badge) near.alpha = MathF.Min(near.alpha, far.alpha > 0.05f ? CoveredAlpha : near.alpha);
                 else if (!far.badge) far.alpha = MathF.Min(far.alpha, CoveredAlpha);
             }
     }
 
     static bool SameDepthAs(float a, float b) => MathF.Abs(a - b) <= SameDepth * MathF.Max(MathF.Abs(a), MathF.Abs(b));
+
+    /// <summary>The share of <paramref name="a"/>'s box that <paramref name="b"/> covers.</summary>
+    public static float CoveredShare(Vector4 a, Vector4 b)
+    {
+        float w = MathF.Min(a.X + a.Z, b.X + b.Z) - MathF.Max(a.X, b.X);
+        float h = MathF.Min(a.Y + a.W, b.Y + b.W) - MathF.Max(a.Y, b.Y);
+        return w <= 0f || h <= 0f || a.Z <= 0f || a.W <= 0f ? 0f : w * h / (a.Z * a.W);
+    }
 
     public static bool Overlap(Vector4 a, Vector4 b) =>
         a.X < b.X + b.Z && b.X < a.X + a.Z && a.Y < b.Y + b.W && b.Y < a.Y + a.W;
