@@ -125,6 +125,14 @@ public sealed class DiamondCollect : Behaviour
         yield return Wait.Seconds(CountStartDelay);
         for (int i = 0; i < diamondNum; i++)
         {
+            // Money spent while the count runs (an upgrade bought at once) lowers where it stops.
+            int stored = StoredMoney();
+            if (diamondCount >= stored)
+            {
+                diamondCount = stored;
+                ShowCount();
+                break;
+            }
             diamondCount++;
             ShowCount();
             GameServices.current?.sound.Play(SoundCue.CoinCount);

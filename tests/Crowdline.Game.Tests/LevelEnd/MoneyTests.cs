@@ -97,6 +97,26 @@ public sealed class MoneyTests
     }
 
     [Fact]
+    public void MoneySpentWhileTheCountRuns_StopsTheCountAtWhatIsLeft()
+    {
+        using var w = BlockWorld.Start(3);
+        w.save.money = 100;
+        w.counter.LevelEndDiamond(35);
+        w.Frames(70);
+        // An upgrade of 50 bought halfway through the count.
+        w.save.money -= 50;
+        w.counter.UpdateDiamondText();
+        int most = 0;
+        for (int f = 0; f < 150; f++)
+        {
+            w.Frames(1);
+            most = Math.Max(most, w.counter.diamondCount);
+        }
+        Assert.Equal(85, most);
+        Assert.Equal("85", w.counter.diamondCountTxt.text);
+    }
+
+    [Fact]
     public void APayoutOfZeroFliesNothingCountsNothingButIsStillSent()
     {
         using var w = BlockWorld.Start(3);
