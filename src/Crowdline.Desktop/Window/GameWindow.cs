@@ -108,6 +108,7 @@ public static class GameWindow
         }
         // A world booted with a scripted finger (a timeline or the bot) keeps it; otherwise the mouse plays.
         if (world.input is NullInput) world.input = input;
+        world.viewed = true;
         // The game's cues reach the speakers; the renderer's own test scene has no sound.
         var sound = GameServices.current?.sound;
         using var speakers = sound is null ? null : SpeakerOutput.Open(Warn);

@@ -73,6 +73,12 @@ public sealed class World
     /// <summary>When set, a callback exception is rethrown instead of logged (tests use this).</summary>
     public bool throwExceptions { get; set; }
 
+    /// <summary>
+    /// True while a window draws this world. Work that only changes the look (fading what hides the
+    /// crowd) skips worlds nobody sees: sims, balance runs and tests.
+    /// </summary>
+    public bool viewed { get; set; }
+
     /// <summary>Objects that survive scene loads (services of the boot scene).</summary>
     internal readonly List<GameObject> persistent = new();
 

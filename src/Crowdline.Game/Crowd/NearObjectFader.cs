@@ -34,7 +34,9 @@ public sealed class NearObjectFader : Behaviour
         var camera = Camera.main;
         var movement = PlayerMovement.instance;
         var world = gameObject.scene?.world;
-        if (camera is null || world is null || !IsAlive(movement) || !IsAlive(movement.mainCharacter) || !Running())
+        // Nobody sees a headless world: the look is left alone and the frame costs nothing.
+        if (world is { viewed: false } && _faded.Count == 0 && _fadedLabels.Count == 0) return;
+        if (camera is null || world is null || !world.viewed || !IsAlive(movement) || !IsAlive(movement.mainCharacter) || !Running())
         {
             RestoreAll();
             return;

@@ -25,6 +25,7 @@ public sealed class NearObjectFaderTests
     public void ABlockBetweenTheCameraAndTheLeaderFadesWhileItIsThereAndOnlyThen()
     {
         var game = TestGame.Start(level: 2);
+        game.world.viewed = true;
         game.gameManager.isPlaying = true;
         game.Frames(2);
         var eye = Camera.main!.transform.position;
@@ -38,6 +39,21 @@ public sealed class NearObjectFaderTests
         Assert.Same(material, block.sharedMaterial);   // only the look changes
 
         block.transform.position += new Vector3(30f, 0f, 0f);
+        game.Frames(1);
+        Assert.Equal(1f, block.fade);
+    }
+
+    [Fact]
+    public void AWorldNobodySees_IsLeftAsItLooks()
+    {
+        var game = TestGame.Start(level: 2);
+        game.gameManager.isPlaying = true;
+        game.Frames(2);
+        var eye = Camera.main!.transform.position;
+        var leader = PlayerMovement.instance!.mainCharacter.position;
+        var block = new GameObject("Crate").AddComponent<MeshRenderer>();
+        block.transform.position = Vector3.Lerp(eye, leader + new Vector3(0f, NearObjectFader.FocusHeight, 0f), 0.5f);
+
         game.Frames(1);
         Assert.Equal(1f, block.fade);
     }
