@@ -127,24 +127,30 @@ public sealed class AtomicFile
     /// Moves the main file aside to <c>&lt;name&gt;.corrupt-yyyyMMddHHmmss</c> (copies it if it cannot be
     /// moved) so that its bytes are kept; returns the aside path, or null if neither worked.
     /// </summary>
-    public string? MoveAside(DateTime now)
+    public string? MoveAside(DateTime now) => MoveTo(path, AsidePath(path, "corrupt", now));
+
+    public string? MoveAside() => MoveAside(DateTime.Now);
+
+    /// <summary>As <see cref="MoveAside(DateTime)"/> for the backup, to <c>&lt;name&gt;.bak.corrupt-yyyyMMddHHmmss</c>.</summary>
+    public string? MoveBackupAside(DateTime now) => MoveTo(backupPath, AsidePath(backupPath, "corrupt", now));
+
+    public string? MoveBackupAside() => MoveBackupAside(DateTime.Now);
+
+    /// <summary>Copies the main file to <c>&lt;name&gt;.&lt;tag&gt;-yyyyMMddHHmmss</c>, leaving it in place; the copy's path, or null.</summary>
+    public string? CopyAside(string tag, DateTime now) => CopyTo(path, AsidePath(path, tag, now));
+
+    static string? MoveTo(string source, string aside)
     {
-        string aside = AsidePath("corrupt", now);
         try
         {
-            File.Move(path, aside);
+            File.Move(source, aside);
             return aside;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return CopyTo(aside);
+            return CopyTo(source, aside);
         }
     }
-
-    public string? MoveAside() => MoveAside(DateTime.Now);
-
-    /// <summary>Copies the main file to <c>&lt;name&gt;.&lt;tag&gt;-yyyyMMddHHmmss</c>, leaving it in place; the copy's path, or null.</summary>
-    public string? CopyAside(string tag, DateTime now) => CopyTo(AsidePath(tag, now));
 
     /// <summary>
     /// Tidies up after a run that was killed: removes a temporary file left by a write that never
@@ -170,19 +176,19 @@ public sealed class AtomicFile
         return done.Count == 0 ? null : $"{path}: {string.Join("; ", done)}";
     }
 
-    string AsidePath(string tag, DateTime now)
+    static string AsidePath(string source, string tag, DateTime now)
     {
         string stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.{tag}-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.{tag}-{stamp}-{n}";
+        string aside = $"{source}.{tag}-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{source}.{tag}-{stamp}-{n}";
         return aside;
     }
 
-    string? CopyTo(string aside)
+    static string? CopyTo(string source, string aside)
     {
         try
         {
-            File.Copy(path, aside);
+            File.Copy(source, aside);
             return aside;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }

@@ -16,6 +16,8 @@ public sealed class JsonSaveStore : ISaveStore
     byte[]? _held;
     JsonDocument? _peeked;
     bool _peekedWhole;
+    // A peek that found nothing to load: the next load finds nothing too, without reading and warning again.
+    bool _peekedNothing;
 
     /// <summary>The progress file of a data directory.</summary>
     public static JsonSaveStore InDirectory(string dataDir) => new(Path.Combine(dataDir, FileName));
@@ -43,8 +45,9 @@ public sealed class JsonSaveStore : ISaveStore
             return true;
         }
         // What a peek read is what the next load gets: the file is read, and reported on, once.
-        var doc = _peeked ?? _file.Load(out _peekedWhole);
+        var doc = _peeked ?? (_peekedNothing ? null : _file.Load(out _peekedWhole));
         _peeked = claim ? null : doc;
+        _peekedNothing = !claim && doc is null;
         if (doc is null) return false;
         var unread = RecordSerializer.TryRead(record, doc.RootElement);
         if (!_peekedWhole) AddLeftOut(record, doc.RootElement, unread);
@@ -112,5 +115,6 @@ public sealed class JsonSaveStore : ISaveStore
     {
         _peeked?.Dispose();
         _peeked = null;
+        _peekedNothing = false;
     }
 }

@@ -44,20 +44,15 @@ internal sealed class JsonStoreFile
         string? parseError = null;
         if (status == FileReadStatus.Read && TryParse(bytes, out var doc, out parseError, out whole))
             return doc;
-        string problem;
         if (status == FileReadStatus.Missing)
         {
             if (!File.Exists(file.backupPath)) return null;
-            problem = $"{path} is missing";
+            return LoadBackup($"{path} is missing", mainBroken: false, mainAside: null);
         }
-        else
-        {
-            problem = status == FileReadStatus.Unreadable
-                ? $"{path} cannot be read ({OneLine(readError)})"
-                : $"{path} is not valid ({parseError})";
-            problem += SetAside();
-        }
-        return LoadBackup(problem);
+        string problem = status == FileReadStatus.Unreadable
+            ? $"{path} cannot be read ({OneLine(readError)})"
+            : $"{path} is not valid ({parseError})";
+        return LoadBackup(problem, mainBroken: true, file.MoveAside());
     }
 
     /// <summary>Marks the main file as loaded into the game, so it may be replaced without a copy.</summary>
@@ -76,31 +71,43 @@ internal sealed class JsonStoreFile
         return null;
     }
 
-    string SetAside()
-    {
-        string? aside = file.MoveAside();
-        return aside is null ? "; it could not be moved aside" : $"; kept it as {Path.GetFileName(aside)}";
-    }
+    string SetAside() => Kept(file.MoveAside());
 
-    JsonDocument? LoadBackup(string problem)
+    static string Kept(string? aside) => aside is null ? "; it could not be moved aside" : $"; kept it as {Path.GetFileName(aside)}";
+
+    /// <summary>
+    /// Tries the backup after the main file failed, and says in one line what was found and done. A broken
+    /// backup is set aside too, so the saves that follow cannot write over its bytes.
+    /// </summary>
+    JsonDocument? LoadBackup(string problem, bool mainBroken, string? mainAside)
     {
         string bakName = Path.GetFileName(file.backupPath);
+        string keptMain = mainBroken ? Kept(mainAside) : "";
         var status = file.TryReadBackup(out var bytes, out string? readError);
         string? parseError = null;
         if (status == FileReadStatus.Read && TryParse(bytes, out var doc, out parseError, out _, file.backupPath))
         {
-            Log.Warn($"{problem}; loaded {bakName} instead");
+            Log.Warn($"{problem}{keptMain}; loaded {bakName} instead");
             return doc;
         }
-        string why = status switch
+        if (status == FileReadStatus.Missing)
         {
-            FileReadStatus.Missing => "",
-            FileReadStatus.Unreadable => $"; {bakName} cannot be read either ({OneLine(readError)})",
-            _ => $"; {bakName} is not valid either ({parseError})",
-        };
-        Log.Warn($"{problem}{why}; starting from defaults");
+            Log.Warn($"{problem}{keptMain}; starting fresh");
+            return null;
+        }
+        string why = status == FileReadStatus.Unreadable
+            ? $"; {bakName} cannot be read either ({OneLine(readError)})"
+            : $"; {bakName} is not valid either ({parseError})";
+        string? bakAside = file.MoveBackupAside();
+        string kept = !mainBroken ? Kept(bakAside)
+            : mainAside is not null && bakAside is not null ? $"; kept them as {Path.GetFileName(mainAside)} and {Path.GetFileName(bakAside)}"
+            : $"{KeptAs(path, mainAside)}{KeptAs(file.backupPath, bakAside)}";
+        Log.Warn($"{problem}{why}{kept}; starting fresh");
         return null;
     }
+
+    static string KeptAs(string source, string? aside) =>
+        aside is null ? $"; {Path.GetFileName(source)} could not be moved aside" : $"; kept {Path.GetFileName(source)} as {Path.GetFileName(aside)}";
 
     /// <summary>
     /// Replaces the file with <paramref name="bytes"/>; false if that failed. The first failure is logged

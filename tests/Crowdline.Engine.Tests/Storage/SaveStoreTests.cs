@@ -332,6 +332,38 @@ public class SaveStoreTests
         Assert.Contains("is missing; loaded progress.json.bak instead", Assert.Single(log.warnings));
     }
 
+    /// <summary>A broken backup is kept aside as well, and start-up (a peek, then the load) says so once.</summary>
+    [Theory]
+    [InlineData("garbage", "progress.json is not valid (not JSON", "; kept them as progress.json.corrupt-")]
+    [InlineData(null, "progress.json is missing", "; kept it as progress.json.bak.corrupt-")]
+    public void BrokenBackup_IsKeptAsideWithOneWarningAndTheGameStartsFresh(string? main, string problem, string kept)
+    {
+        using var dir = new TempDir();
+        string path = dir.File("progress.json");
+        if (main is not null) File.WriteAllText(path, main);
+        File.WriteAllText(path + ".bak", "[1, 2]");
+        var store = new JsonSaveStore(path);
+        using var log = new LogCapture();
+
+        var record = new ProgressRecord();
+        Assert.False(store.Peek(record));
+        Assert.False(store.Load(record));
+
+        string line = Assert.Single(log.warnings);
+        Assert.Contains(problem, line);
+        Assert.Contains("; progress.json.bak is not valid either (expected a JSON object, found an array)", line);
+        Assert.Contains(kept, line);
+        Assert.EndsWith("; starting fresh", line);
+        if (main is not null) Assert.DoesNotContain("missing", line);
+        Assert.Equal(0, record.money);
+
+        // Two saves later both broken files are still there as they were.
+        Assert.True(store.Save(new ProgressRecord { money = 1 }));
+        Assert.True(store.Save(new ProgressRecord { money = 2 }));
+        Assert.Equal("[1, 2]", File.ReadAllText(Assert.Single(dir.Matching("progress.json.bak.corrupt-*"))));
+        if (main is not null) Assert.Equal(main, File.ReadAllText(Assert.Single(dir.Matching("progress.json.corrupt-*"))));
+    }
+
     [Fact]
     public void NoFileAtAll_LoadsNothingSilently()
     {

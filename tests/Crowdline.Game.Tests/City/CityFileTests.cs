@@ -60,7 +60,7 @@ public sealed class CityFileTests
     [InlineData("$.buildings[0].colour", "\"#FF0000\"", "$.buildings[0].colour", "not a known field")]
     [InlineData("$.markings[0].to", "[0, 1e6]", "$.markings[0].to[1]", "between -200 and 200")]
     [InlineData("$.markings[0].to", "[0, 40]", "$.markings[0].to", "outside the ground")]
-    [InlineData("$.ground.max", "[9.4, 1e39]", "$.ground.max[1]", "must be a number")]
+    [InlineData("$.ground.max", "[9.4, 1e39]", "$.ground.max[1]", "must be between -200 and 200, not 1e39")]
     [InlineData("$.ground.min", "[-1e5, -1]", "$.ground.min[0]", "between -200 and 200")]
     [InlineData("$.pads[0].building", "\"\"", "$.pads[0].building", "not be empty")]
     [InlineData("$.pads[0].side.buildings", "[\"\"]", "$.pads[0].side.buildings[0]", "not be empty")]

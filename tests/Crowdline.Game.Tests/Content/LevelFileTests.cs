@@ -34,6 +34,8 @@ public sealed class LevelFileTests
     [InlineData("{\"kind\":\"prop\",\"z\":10,\"colour\":\"#FF0000\"}", "Level9.json: $.pieces[1].colour: is not a known field here")]
     [InlineData("{\"kind\":\"prop\",\"z\":10,\"size\":[1,2]}", "Level9.json: $.pieces[1].size: must be an array of three numbers")]
     [InlineData("{\"kind\":\"prop\",\"z\":500}", "Level9.json: $.pieces[1].z: must be between 0 and 80, not 500")]
+    [InlineData("{\"kind\":\"prop\",\"z\":1e308}", "Level9.json: $.pieces[1].z: must be between 0 and 80, not 1e308")]
+    [InlineData("{\"kind\":\"prop\",\"z\":10,\"size\":[1,1e39,1]}", "Level9.json: $.pieces[1].size[1]: must be between 0.01 and 3.4e38, not 1e39")]
     [InlineData("{\"kind\":\"arch\",\"z\":10,\"color\":\"red\"}", "Level9.json: $.pieces[1].color: must be a colour")]
     [InlineData("{\"z\":10}", "Level9.json: $.pieces[1].kind: is required")]
     [InlineData("7", "Level9.json: $.pieces[1]: must be an object")]
@@ -53,6 +55,7 @@ public sealed class LevelFileTests
     [Theory]
     [InlineData("{\"pieces\":[]}", "$.track: is required")]
     [InlineData("{\"track\":{\"length\":-3},\"ending\":{\"kind\":\"finish\",\"z\":1}}", "$.track.length: must be between 1 and 2000")]
+    [InlineData("{\"track\":{\"length\":1e308},\"ending\":{\"kind\":\"finish\",\"z\":1}}", "$.track.length: must be between 1 and 2000, not 1e308")]
     [InlineData("{\"track\":{\"length\":50},\"ending\":{\"kind\":\"arch\",\"z\":50}}", "$.ending.kind: unknown ending kind \"arch\"")]
     [InlineData("{\"track\":{\"length\":50},\"start\":{\"z\":20},\"ending\":{\"kind\":\"finish\",\"z\":10}}", "$.ending.z: must lie past the start")]
     [InlineData("{\"track\":{\"length\":50},\"ending\":{\"kind\":\"finish\",\"z\":50},\"bonus\":1}", "$.bonus: is not a known field here")]
@@ -62,6 +65,17 @@ public sealed class LevelFileTests
         var (_, problems) = Read(json);
 
         Assert.Contains(problems, m => m.StartsWith("Level9.json: " + expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AHugeNumberIsQuotedOnlyInPart()
+    {
+        string digits = "9" + new string('0', 100_000);
+        var (_, problems) = Read($$$"""{"track":{"length":{{{digits}}}},"ending":{"kind":"finish","z":1}}""");
+
+        string message = Assert.Single(problems);
+        Assert.StartsWith($"Level9.json: $.track.length: must be between 1 and 2000, not {digits[..LevelJson.MaxQuoted]}… (100001 characters)", message);
+        Assert.True(message.Length < 400, $"{message.Length} characters");
     }
 
     [Fact]

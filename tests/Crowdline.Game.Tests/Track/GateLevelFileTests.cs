@@ -20,6 +20,7 @@ public sealed class GateLevelFileTests
     [InlineData("""{"kind":"multiplierGate","z":20,"offerX":3,"padX":2.5,"padDz":-4}""")]
     [InlineData("""{"kind":"speedChanger","z":20,"slowMode":false}""")]
     [InlineData("""{"kind":"slowZone","z":20,"length":12},{"kind":"gates","z":26,"left":{"number":5},"right":{"number":3}}""")]
+    [InlineData("""{"kind":"gates","z":20,"left":{"number":2e2},"right":{"number":3.0}}""")]
     [InlineData("""{"kind":"slowDown","z":20},{"kind":"ramp","z":30}""")]
     [InlineData("""{"kind":"gates","z":20,"left":{"number":5},"right":{"number":3}},{"kind":"gates","z":21,"left":{"number":5},"right":{"number":3}}""")]
     public void SoundPiecesPass(string pieces) => Assert.Empty(Problems(pieces));
@@ -28,6 +29,9 @@ public sealed class GateLevelFileTests
     [InlineData("""{"kind":"gates","z":20,"left":{"number":-1},"right":{"number":3}}""", "Level7.json: $.pieces[0].left.number: must be between 0 and 200, not -1")]
     [InlineData("""{"kind":"rings","z":20,"left":{"number":2},"right":{"number":-4,"red":true}}""", "Level7.json: $.pieces[0].right.number: must be between 0 and 200, not -4")]
     [InlineData("""{"kind":"gates","z":20,"left":{"number":2.5},"right":{"number":3}}""", "Level7.json: $.pieces[0].left.number: must be a whole number")]
+    [InlineData("""{"kind":"gates","z":20,"left":{"number":1000000000000},"right":{"number":3}}""", "Level7.json: $.pieces[0].left.number: must be between 0 and 200, not 1000000000000")]
+    [InlineData("""{"kind":"gates","z":20,"left":{"number":-1e400},"right":{"number":3}}""", "Level7.json: $.pieces[0].left.number: must be between 0 and 200, not -1e400")]
+    [InlineData("""{"kind":"gates","z":20,"left":{"number":2e2},"right":{"number":201.0}}""", "Level7.json: $.pieces[0].right.number: must be between 0 and 200, not 201.0")]
     [InlineData("""{"kind":"gates","z":20,"left":{"number":2}}""", "Level7.json: $.pieces[0].right: is required")]
     [InlineData("""{"kind":"gates","z":20,"left":{"number":2,"red":"yes"},"right":{"number":3}}""", "Level7.json: $.pieces[0].left.red: must be true or false")]
     [InlineData("""{"kind":"gates","z":20,"left":{"number":2,"blue":true},"right":{"number":3}}""", "Level7.json: $.pieces[0].left.blue: is not a known field here")]

@@ -50,34 +50,64 @@ public sealed class LevelJson
     public float Number(string name, float fallback, bool required = false, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
     {
         if (!TryGet(name, out var v)) return Missing(name, "a number", fallback, required);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !float.IsFinite((float)d))
-        {
-            Problem(name, "must be a number");
-            return fallback;
-        }
-        float f = (float)d;
-        if (f < min || f > max)
-        {
-            Problem(name, $"must be {RangeText(min, max)}, not {Format(f)}");
-            return fallback;
-        }
-        return f;
+        if (FloatProblem(v, min, max, out float f) is not { } problem) return f;
+        Problem(name, problem);
+        return fallback;
     }
 
     public int Integer(string name, int fallback, bool required = false, int min = int.MinValue, int max = int.MaxValue)
     {
         if (!TryGet(name, out var v)) return Missing(name, "a whole number", fallback, required);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
+        if (IntegerProblem(v, min, max, out int i) is not { } problem) return i;
+        Problem(name, problem);
+        return fallback;
+    }
+
+    /// <summary>Null when <paramref name="v"/> is a number within [min, max] that a float holds, else what is wrong with it.</summary>
+    static string? FloatProblem(JsonElement v, float min, float max, out float value)
+    {
+        value = 0;
+        if (!TryReadNumber(v, out double d)) return "must be a number";
+        value = (float)d;
+        if (float.IsFinite(value) && value >= min && value <= max) return null;
+        // Beyond a float the unbounded sides have a limit after all, and the message must name it.
+        return float.IsFinite(value)
+            ? $"must be {RangeText(min, max)}, not {NumberText(v)}"
+            : $"must be {RangeText(Math.Max(min, -float.MaxValue), Math.Min(max, float.MaxValue))}, not {NumberText(v)}";
+    }
+
+    /// <summary>Null when <paramref name="v"/> is a whole number within [min, max], else what is wrong with it.</summary>
+    static string? IntegerProblem(JsonElement v, int min, int max, out int value)
+    {
+        value = 0;
+        if (!TryReadNumber(v, out double d)) return "must be a whole number";
+        if (v.TryGetInt32(out value)) return value >= min && value <= max ? null : $"must be {RangeText(min, max)}, not {NumberText(v)}";
+        if (double.IsFinite(d) && d != Math.Floor(d)) return "must be a whole number";
+        // A whole number written 1e2 or 5.0 is as good as 100 or 5; one past an int has the int's limits.
+        if (d >= min && d <= max)
         {
-            Problem(name, "must be a whole number");
-            return fallback;
+            value = (int)d;
+            return null;
         }
-        if (i < min || i > max)
-        {
-            Problem(name, $"must be {RangeText(min, max)}, not {i}");
-            return fallback;
-        }
-        return i;
+        return d >= int.MinValue && d <= int.MaxValue
+            ? $"must be {RangeText(min, max)}, not {NumberText(v)}"
+            : $"must be between {min} and {max}, not {NumberText(v)}";
+    }
+
+    /// <summary>The value of a JSON number; one too large even for a double reads as an infinity, out of every range.</summary>
+    static bool TryReadNumber(JsonElement v, out double d)
+    {
+        d = double.NaN;
+        if (v.ValueKind != JsonValueKind.Number) return false;
+        if (!v.TryGetDouble(out d)) d = v.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+        return true;
+    }
+
+    /// <summary>A number as the file writes it, cut after <see cref="MaxQuoted"/> characters.</summary>
+    static string NumberText(JsonElement v)
+    {
+        string raw = v.GetRawText();
+        return raw.Length <= MaxQuoted ? raw : $"{raw[..MaxQuoted]}… ({raw.Length} characters)";
     }
 
     public bool Flag(string name, bool fallback)
@@ -153,13 +183,12 @@ public sealed class LevelJson
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !float.IsFinite((float)d) || (float)d < min || (float)d > max)
+            if (FloatProblem(item, min, max, out float f) is { } problem)
             {
-                bool bounded = min > float.NegativeInfinity || max < float.PositiveInfinity;
-                problems.Add($"{FieldPath(name)}[{i}]", bounded ? $"must be a number {RangeText(min, max)}" : "must be a number");
+                problems.Add($"{FieldPath(name)}[{i}]", problem);
                 return fallback;
             }
-            xyz[i++] = (float)d;
+            xyz[i++] = f;
         }
         return new Vector3(xyz[0], xyz[1], xyz[2]);
     }
@@ -222,17 +251,12 @@ public sealed class LevelJson
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !float.IsFinite((float)d))
+            if (FloatProblem(item, -extent, extent, out float f) is { } problem)
             {
-                problems.Add($"{at}[{i}]", "must be a number");
+                problems.Add($"{at}[{i}]", problem);
                 return fallback;
             }
-            if (Math.Abs(d) > extent)
-            {
-                problems.Add($"{at}[{i}]", $"must be {RangeText(-extent, extent)}, not {Format((float)d)}");
-                return fallback;
-            }
-            xz[i++] = (float)d;
+            xz[i++] = f;
         }
         return new Vector2(xz[0], xz[1]);
     }
@@ -256,9 +280,9 @@ public sealed class LevelJson
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int n) || n < min || n > max)
+            if (IntegerProblem(item, min, max, out int n) is { } problem)
             {
-                problems.Add($"{FieldPath(name)}[{i}]", $"must be a whole number {RangeText(min, max)}");
+                problems.Add($"{FieldPath(name)}[{i}]", problem);
                 return fallback;
             }
             result.Add(n);
@@ -358,5 +382,6 @@ public sealed class LevelJson
         : float.IsPositiveInfinity(max) ? $"at least {Format(min)}"
         : $"between {Format(min)} and {Format(max)}";
 
-    static string Format(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+    // A float's own limits are written short (3.4e38), every other bound as it reads.
+    static string Format(float f) => f.ToString(Math.Abs(f) >= 1e9f ? "0.#e0" : "0.###", CultureInfo.InvariantCulture);
 }
