@@ -88,6 +88,24 @@ public class UiTests
     }
 
     [Fact]
+    public void ARoundedOpaquePanel_CastsAShadow_UnlessItsPictureTurnsItOff()
+    {
+        var (world, canvas) = NewCanvas();
+        var card = Element(canvas, new Vector2(300, 300), Vector2.Zero).gameObject.AddComponent<Image>();
+        card.cornerRadius = 20;
+        var eye = Element(card.transform, new Vector2(20, 20), Vector2.Zero).gameObject.AddComponent<Image>();
+        eye.cornerRadius = 10;
+        eye.dropShadow = false;
+        var glass = Element(canvas, new Vector2(100, 100), Vector2.Zero).gameObject.AddComponent<Image>();
+        glass.cornerRadius = 20;
+        glass.color = Color.white.WithAlpha(0.5f);
+        world.Step(1f / 60f);
+        var ui = new UiList();
+        new UiCollector().Collect(world, ui);
+        Assert.Equal(new[] { true, false, false }, ui.items.Select(i => i.shadow));
+    }
+
+    [Fact]
     public void AButtonThatCannotBePressed_GreysItsImage()
     {
         var (world, canvas) = NewCanvas();

@@ -12,6 +12,8 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in reference pixels for plain panels.</summary>
     public float cornerRadius;
     public bool preserveAspect;
+    /// <summary>Rounded opaque panels cast a soft shadow; the small parts of a drawn picture turn it off.</summary>
+    public bool dropShadow = true;
 
     /// <summary>Share of a filled image that shows, 0..1.</summary>
     public float fillAmount { get => _fillAmount; set => _fillAmount = Mathf.Clamp01(value); }

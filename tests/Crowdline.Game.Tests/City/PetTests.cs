@@ -215,4 +215,60 @@ public sealed class PetTests
         city.Seconds(1.5f);
         Assert.Equal(1, city.save.petClaimOrder);
     }
+
+    /// <summary>The names of the shapes a slot's picture is drawn with, in drawing order.</summary>
+    static string Outline(PetSlotBehaviour slot)
+    {
+        var picture = slot.transform.Find("Picture")!;
+        var parts = new List<string>();
+        for (int i = 0; i < picture.childCount; i++) parts.Add(picture.GetChild(i).name);
+        return string.Join(",", parts);
+    }
+
+    [Fact]
+    public void EachSlot_ShowsItsOwnPicture_AndALockedOneKeepsItsPictureAndNameInSight()
+    {
+        var city = CityGame.Start(level: 2, record: """{"isFoxClaim": true, "petClaimOrder": 1}""").Merge();
+        city.StandOn(PetArea(city));
+        city.Seconds(0.6f);
+        var slots = RandomPetRewardSystem.instance!.slots;
+        Assert.Equal(PetKinds.Count, slots.Select(Outline).Distinct().Count());
+
+        foreach (var slot in slots.Where(s => s.petTypes != petType.fox))
+        {
+            Assert.True(slot.LockObj.activeInHierarchy, $"{slot.petTypes} shows no lock");
+            var name = slot.GetComponentsInChildren<Label>().Single(l => l.gameObject.name == "Name");
+            Assert.Equal(PetPanelUiName(slot.petTypes), name.text);
+            var nameBox = name.GetComponent<RectTransform>()!.GetScreenRect();
+            var picture = slot.transform.Find("Picture")!.GetComponent<RectTransform>()!.GetScreenRect();
+            // The lock may dim the picture, but nothing of it is solid over the picture or the name.
+            foreach (var image in slot.LockObj.GetComponentsInChildren<Image>())
+            {
+                var box = image.GetComponent<RectTransform>()!.GetScreenRect();
+                if (image.gameObject.name == "Dim") Assert.InRange(image.color.a, 0.2f, 0.7f);
+                else
+                {
+                    Assert.False(Overlaps(box, nameBox), $"{slot.petTypes}'s lock covers its name");
+                    Assert.True(Area(Intersect(box, picture)) < 0.15f * Area(picture), $"{slot.petTypes}'s lock covers its picture");
+                }
+            }
+            Assert.DoesNotContain(slot.LockObj.GetComponentsInChildren<Label>(), l => Overlaps(l.GetComponent<RectTransform>()!.GetScreenRect(), picture));
+        }
+        var fox = Slot(petType.fox);
+        Assert.False(fox.LockObj.activeInHierarchy);
+        Assert.True(fox.PetOff.activeInHierarchy);
+    }
+
+    static string PetPanelUiName(petType kind) => Crowdline.Game.UI.Screens.PetPanelUi.Name(kind);
+
+    static bool Overlaps(ScreenRect a, ScreenRect b) => Area(Intersect(a, b)) > 0f;
+
+    static ScreenRect Intersect(ScreenRect a, ScreenRect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new ScreenRect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    static float Area(ScreenRect r) => r.width * r.height;
 }

@@ -175,6 +175,22 @@ public sealed class ScreenLayoutTests
         AssertClear(city.world);
     }
 
+    [Theory]
+    [InlineData("{}")]
+    // Owned pets in the lower row wear their markers right over the claim's row.
+    [InlineData("""{"isRabbitClaim": true, "isLamaClaim": true, "isLama": true, "isPenguClaim": true, "isGoatClaim": true, "isDogClaim": true, "petClaimOrder": 5}""")]
+    public void ThePetPanel(string record)
+    {
+        var city = CityGame.Start(level: 3, crowdSize: 10, record: record);
+        Started(city.world);
+        city.Merge();
+        city.Seconds(0.5f);
+        city.StandOn(city.Premium(premiumType.premiumPetReward));
+        city.Seconds(0.8f);
+        Assert.True(CheckPets.instance!.petClaimButton.activeInHierarchy);
+        AssertClear(city.world);
+    }
+
     [Fact]
     public void TheTownDone()
     {

@@ -154,7 +154,7 @@ public sealed class UiCollector
             color = color,
             cornerRadius = radius,
             rotation = rotation,
-            shadow = radius > 0f && color.W > 0.9f,
+            shadow = image.dropShadow && radius > 0f && color.W > 0.9f,
         });
     }
 
