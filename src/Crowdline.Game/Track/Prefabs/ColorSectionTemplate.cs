@@ -87,19 +87,7 @@ public static class ColorSectionTemplate
     /// <summary>A lane: its own renderer is the floor in its colour, which the stackmen compare with theirs.</summary>
     static ColorAreaBehaviour Area(LevelBuildContext context, Transform parent, int index, Vector3 centre, Vector3 size, Color colour)
     {
-        var go = new GameObject($"Area{index}", parent);
-        go.tag = ColorAreaBehaviour.AreaTag;
-        go.transform.localPosition = centre;
-        go.transform.localScale = size;
-        var floor = go.AddComponent<MeshRenderer>();
-        floor.mesh = PrimitiveMesh.Plane;
-        floor.sharedMaterial = context.MaterialFor(colour);
-        floor.castShadows = false;
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = new Vector3(0f, TriggerHeight / 2f, 0f);
-        box.size = new Vector3(1f, TriggerHeight, 1f);
-        DroneZoneTemplate.LaneField(context, go.transform, colour);
+        var go = DroneZoneTemplate.ColouredFloor(context, parent, $"Area{index}", ColorAreaBehaviour.AreaTag, centre, size, colour, TriggerHeight);
         // Along the lane, in its own (stretched) units: a quarter in from either end.
         ColourMarks.Add(go.transform, new Vector3(0f, MarkLift, -0.25f), colour, MarkHeight);
         ColourMarks.Add(go.transform, new Vector3(0f, MarkLift, 0.25f), colour, MarkHeight);

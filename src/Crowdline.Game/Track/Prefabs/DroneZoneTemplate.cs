@@ -44,23 +44,33 @@ public static class DroneZoneTemplate
     /// <summary>A pad: its own renderer is the floor in its colour, which the stackmen compare with theirs.</summary>
     static DroneAreaPartBehaviour Pad(LevelBuildContext context, Transform zone, int index, Vector3 centre, float lane, Color colour, bool open)
     {
-        var go = new GameObject($"Pad{index}", zone);
-        go.tag = DroneAreaPartBehaviour.PadTag;
+        var go = ColouredFloor(context, zone, $"Pad{index}", DroneAreaPartBehaviour.PadTag, centre, new Vector3(lane, 1f, PadLength), colour, TriggerHeight);
+        ColourMarks.Add(go.transform, new Vector3(0f, MarkLift, 0f), colour, MarkHeight);
+        var pad = go.AddComponent<DroneAreaPartBehaviour>();
+        pad.isTrueArea = open;
+        return pad;
+    }
+
+    /// <summary>
+    /// A lane or pad: a floor of its colour (whose renderer the stackmen compare with theirs), scaled to the
+    /// lane, with a trigger box over it and the lighter field inside.
+    /// </summary>
+    public static GameObject ColouredFloor(LevelBuildContext context, Transform parent, string name, string tag, Vector3 centre, Vector3 scale, Color colour, float triggerHeight)
+    {
+        var go = new GameObject(name, parent);
+        go.tag = tag;
         go.transform.localPosition = centre;
-        go.transform.localScale = new Vector3(lane, 1f, PadLength);
+        go.transform.localScale = scale;
         var floor = go.AddComponent<MeshRenderer>();
         floor.mesh = PrimitiveMesh.Plane;
         floor.sharedMaterial = context.MaterialFor(colour);
         floor.castShadows = false;
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.center = new Vector3(0f, TriggerHeight / 2f, 0f);
-        box.size = new Vector3(1f, TriggerHeight, 1f);
+        box.center = new Vector3(0f, triggerHeight / 2f, 0f);
+        box.size = new Vector3(1f, triggerHeight, 1f);
         LaneField(context, go.transform, colour);
-        ColourMarks.Add(go.transform, new Vector3(0f, MarkLift, 0f), colour, MarkHeight);
-        var pad = go.AddComponent<DroneAreaPartBehaviour>();
-        pad.isTrueArea = open;
-        return pad;
+        return go;
     }
 
     /// <summary>
