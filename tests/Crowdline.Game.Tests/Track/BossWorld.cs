@@ -14,27 +14,18 @@ namespace Crowdline.Game.Tests.Track;
 /// red, green, blue from z 18.4, the boss past them), with the boss and minion counts stored in the
 /// record before the level loads. The crowd stands at the start until a test sends it on.
 /// </summary>
-sealed class BossWorld : IDisposable
+sealed class BossWorld : HostedGame, IDisposable
 {
-    public const float Dt = TestGame.Dt;
     public const float AreaZ = 10f;
 
-    public GameHost host { get; }
     public ScriptedInput input { get; }
-    public World world => host.world;
-    public GameServices services => host.services;
-    public LocalAdService ads => (LocalAdService)services.ads;
     public StackingManager crowd => StackingManager.instance!;
     public SaveManager save => SaveManager.instance!;
     public CannonBehaviour cannon => CannonBehaviour.instance!;
     public BossBehaviour boss => BossBehaviour.instance!;
     public BossLevelEndManager end => BossLevelEndManager.instance!;
 
-    BossWorld(GameHost host, ScriptedInput input)
-    {
-        this.host = host;
-        this.input = input;
-    }
+    BossWorld(GameHost host, ScriptedInput input) : base(host) => this.input = input;
 
     public static BossWorld Load(int red = 109, int green = 109, int blue = 109, int redMinions = 0, int greenMinions = 0, int blueMinions = 0,
         string remote = """{"bossLevelEnd":true}""", int level = 2, string extraPieces = "", string? rawParts = null)
@@ -56,22 +47,6 @@ sealed class BossWorld : IDisposable
             return world;
         }
         finally { File.Delete(file); }
-    }
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) host.Step(Dt);
-    }
-
-    public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
-
-    public T One<T>() where T : class => world.scene.FindObjectOfType<T>(includeInactive: true)!;
-
-    public List<T> All<T>() where T : class
-    {
-        var found = new List<T>();
-        world.scene.FindObjectsOfType(found, includeInactive: true);
-        return found;
     }
 
     public ColorRoadBehaviour Road(ColorRoadBehaviour.ColorType type) => All<ColorRoadBehaviour>().Find(r => r.myType == type)!;

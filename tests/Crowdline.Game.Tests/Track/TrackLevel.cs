@@ -12,20 +12,15 @@ namespace Crowdline.Game.Tests.Track;
 /// loader, so the kinds, the templates and the components are tested together. The ad service has an
 /// application key, so rewarded videos can play.
 /// </summary>
-sealed class TrackLevel
+sealed class TrackLevel : HostedGame
 {
-    public const float Dt = TestGame.Dt;
     public const string AdKey = "abcdef123";
 
-    public GameHost host { get; }
-    public World world => host.world;
-    public GameServices services => host.services;
     public StackingManager crowd => StackingManager.instance!;
     public GameManager gameManager => GameManager.instance!;
     public List<GameObject> list => crowd.myStackList;
-    public LocalAdService ads => (LocalAdService)services.ads;
 
-    TrackLevel(GameHost host) => this.host = host;
+    TrackLevel(GameHost host) : base(host) { }
 
     /// <summary>A level of the given length holding <paramref name="pieces"/> (the body of a JSON array), not yet playing.</summary>
     public static TrackLevel Load(string pieces, float length = 60f, string remote = "{}", ScriptedInput? input = null, int levelNumber = 2, bool colourMarks = true)
@@ -41,22 +36,6 @@ sealed class TrackLevel
             return level;
         }
         finally { File.Delete(file); }
-    }
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) host.Step(Dt);
-    }
-
-    public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
-
-    public T One<T>() where T : class => world.scene.FindObjectOfType<T>(includeInactive: true)!;
-
-    public List<T> All<T>() where T : class
-    {
-        var found = new List<T>();
-        world.scene.FindObjectsOfType(found, includeInactive: true);
-        return found;
     }
 
     /// <summary>Grows the crowd to <paramref name="size"/> and lets it line up behind the leader.</summary>
