@@ -87,7 +87,7 @@ public sealed class AnalyticsFunnel
         foreach (var p in _players)
         {
             if (p.lastLevel == level) stopped++;
-            var calls = Calls(p, level);
+            var calls = p.Of(level);
             if (calls is null) continue;
             if (calls.started > 0)
             {
@@ -98,13 +98,6 @@ public sealed class AnalyticsFunnel
             if (calls.failed > 0) failed++;
         }
         return new FunnelRow(level, started, completed, failed, Median(attempts), stopped);
-    }
-
-    static LevelCalls? Calls(PlayerLevels p, int level)
-    {
-        foreach (var (l, calls) in p.levels)
-            if (l == level) return calls;
-        return null;
     }
 
     static double Median(List<int> values)

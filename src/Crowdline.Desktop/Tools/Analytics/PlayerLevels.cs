@@ -11,6 +11,9 @@ public sealed class PlayerLevels
 
     public IEnumerable<KeyValuePair<int, LevelCalls>> levels => _levels;
 
+    /// <summary>This player's calls of one level, or null when the player never met it.</summary>
+    public LevelCalls? Of(int level) => _levels.TryGetValue(level, out var calls) ? calls : null;
+
     /// <summary>The highest level this player started, or 0 when none.</summary>
     public int lastLevel { get; private set; }
 
