@@ -29,8 +29,7 @@ public class LiveReloadTests
         {
             string file = Path.Combine(dir.FullName, "level.json");
             Save(file, Level(70), 1);
-            var host = GameHost.Create(new LaunchOptions { level = 2, levelFile = file, headless = true, watch = true },
-                new GameHostOptions { inMemory = true, remoteSettings = LocalRemoteSettings.Empty() });
+            var host = TestHost.Create(new LaunchOptions { level = 2, levelFile = file, watch = true });
             void Seconds(float s) { for (int i = 0; i < s * 60; i++) host.Step(1f / 60f); }
             Seconds(0.5f);
             var reload = host.world.scene.FindObjectOfType<LevelFileReload>()!;
